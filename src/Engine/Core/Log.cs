@@ -1,0 +1,52 @@
+namespace Tessera.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>One line of the game's log.</summary>
+public readonly record struct LogLine(LogLevel Level, string Text, double Time);
+
+/// <summary>The game's log. Every line goes to the sinks (the console in the app) and is kept in a bounded
+/// book that tests and the state dump can read.</summary>
+public static class Log
+{
+    public static void Info(string text) => Write(LogLevel.Info, text);
+    public static void Warning(string text) => Write(LogLevel.Warning, text);
+    public static void Error(string text) => Write(LogLevel.Error, text);
+
+    private static void Write(LogLevel level, string text)
+    {
+        var runtime = Runtime.TryCurrent;
+        if (runtime == null)
+        {
+            Console.Error.WriteLine(text);
+            return;
+        }
+        runtime.LogBook.Add(level, text);
+    }
+}
+
+/// <summary>The kept lines of one engine instance, plus its sinks.</summary>
+public sealed class LogBook
+{
+    private readonly Queue<LogLine> lines = new();
+    private readonly int capacity;
+
+    public LogBook(int capacity = 2000) => this.capacity = capacity;
+
+    public event Action<LogLine>? LineWritten;
+
+    public IReadOnlyCollection<LogLine> Lines => lines;
+
+    public bool Contains(string text) => lines.Any(l => l.Text == text);
+    public bool ContainsPart(string part) => lines.Any(l => l.Text.Contains(part, StringComparison.Ordinal));
+
+    public void Clear() => lines.Clear();
+
+    internal void Add(LogLevel level, string text)
+    {
+        var line = new LogLine(level, text, Runtime.TryCurrent?.Clock.Elapsed ?? 0);
+        if (lines.Count == capacity) lines.Dequeue();
+        lines.Enqueue(line);
+        LineWritten?.Invoke(line);
+    }
+}

@@ -1,0 +1,41 @@
+namespace Tessera.Engine;
+
+/// <summary>A backend without a window: nothing is drawn, sound is silent, and the events are the ones the
+/// caller queues. The game screen defaults to 1080 × 1920.</summary>
+public sealed class HeadlessBackend : IBackend
+{
+    private readonly List<InputEvent> queued = new();
+
+    public HeadlessBackend(int screenWidth = 1080, int screenHeight = 1920, float frameTime = 1f / 60f)
+    {
+        ScreenWidth = screenWidth;
+        ScreenHeight = screenHeight;
+        FrameTime = frameTime;
+    }
+
+    public CountingRenderer Counter { get; } = new();
+    public IRenderer Renderer => Counter;
+    public IAudioDevice Audio { get; } = new SilentAudioDevice();
+    public OfflinePlatformServices Services { get; } = new();
+    public IPlatformServices Platform => Services;
+    public int ScreenWidth { get; set; }
+    public int ScreenHeight { get; set; }
+    public float FrameTime { get; set; }
+    public bool CloseRequested { get; set; }
+
+    /// <summary>Queues an event for the next frame (points in game-screen pixels).</summary>
+    public void Queue(InputEvent e) => queued.Add(e);
+
+    public float PollEvents(List<InputEvent> into)
+    {
+        into.AddRange(queued);
+        queued.Clear();
+        return FrameTime;
+    }
+
+    public void BeginDraw() => Counter.BeginFrame();
+    public void EndDraw() { }
+    public void SetTargetFrameRate(int framesPerSecond) { }
+    public bool SaveScreenshot(string path) => false;
+    public void Dispose() { }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+
+namespace Tessera.Engine;
+
+/// <summary>Sends the frame's pointer changes to the topmost object under the pointer: user-interface
+/// layers first (highest sort order first), then world pointer areas. Events bubble up from the hit object
+/// to the nearest parent with a handler.</summary>
+internal sealed class PointerRouter
+{
+    private readonly Runtime runtime;
+    private GameObject? pressed;
+    private Vector2 lastPosition;
+
+    public PointerRouter(Runtime runtime) => this.runtime = runtime;
+
+    public GameObject? Pressed => pressed;
+
+    public void Route(InputState input)
+    {
+        var at = input.PointerPosition;
+        if (input.PointerPressedThisFrame)
+        {
+            pressed = HitTest(at);
+            lastPosition = at;
+            if (pressed != null) Dispatch<IPointerDownHandler>(pressed, Event(at), static (h, e) => h.OnPointerDown(e));
+        }
+        if (pressed != null && pressed.IsDestroyed) pressed = null;
+        if (pressed != null && input.PointerHeld && at != lastPosition)
+        {
+            lastPosition = at;
+            Dispatch<IDragHandler>(pressed, Event(at), static (h, e) => h.OnDrag(e));
+        }
+        if (input.PointerReleasedThisFrame && pressed != null)
+        {
+            var target = pressed;
+            pressed = null;
+            var e = Event(at);
+            Dispatch<IPointerUpHandler>(target, e, static (h, ev) => h.OnPointerUp(ev));
+            var over = HitTest(at);
+            if (over != null && IsSelfOrDescendant(over, target))
+                Dispatch<IPointerClickHandler>(target, e, static (h, ev) => h.OnPointerClick(ev));
+        }
+    }
+
+    public GameObject? HitTest(Vector2 screen)
+    {
+        var layers = runtime.ScreenLayersTopFirst();
+        foreach (var layer in layers)
+        {
+            var hit = layer.HitTest(screen);
+            if (hit != null) return hit;
+        }
+        var camera = Camera.Main;
+        if (camera == null) return null;
+        var world = camera.ScreenToWorldPoint(screen);
+        PointerArea? best = null;
+        foreach (var area in runtime.PointerAreas)
+        {
+            if (!area.IsActiveAndEnabled || !area.Contains(world)) continue;
+            if (best == null || area.Order >= best.Order) best = area;
+        }
+        return best?.GameObject;
+    }
+
+    private PointerEvent Event(Vector2 screen)
+    {
+        var camera = Camera.Main;
+        return new PointerEvent(screen, camera?.ScreenToWorldPoint(screen) ?? Vector3.Zero);
+    }
+
+    private static bool IsSelfOrDescendant(GameObject obj, GameObject ancestor)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+            if (t.GameObject == ancestor) return true;
+        return false;
+    }
+
+    private void Dispatch<T>(GameObject from, PointerEvent e, Action<T, PointerEvent> call) where T : class
+    {
+        for (var t = from.Transform; t != null; t = t.Parent)
+        {
+            bool handled = false;
+            foreach (var c in t.GameObject.Components)
+            {
+                if (c is T handler && c.IsActiveAndEnabled)
+                {
+                    handled = true;
+                    runtime.Guard(c, () => call(handler, e));
+                }
+            }
+            if (handled) return;
+        }
+    }
+}
