@@ -1,0 +1,51 @@
+using Tessera.Engine;
+
+namespace Tessera.Game.Flow;
+
+/// <summary>A scene's dialog list, opened by fixed slot number (<see cref="DialogSlot"/>). One per scene: a
+/// second live copy removes itself, so <see cref="instance"/> is always the loaded scene's list.</summary>
+public sealed class MenuManager : Behaviour
+{
+    public static MenuManager? instance;
+
+    /// <summary>The scene's dialogs by slot; unused slots stay empty.</summary>
+    public GameObject?[] listDialog = [];
+
+    protected override void Awake()
+    {
+        if (instance != null && instance != this && !instance.IsDestroyed)
+        {
+            Log.Warning($"A second dialog list on {Name} was removed");
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        instance = this;
+    }
+
+    /// <summary>Dialogs may be built open; the scene starts with all of them closed.</summary>
+    protected override void Start()
+    {
+        foreach (var dialog in listDialog) dialog?.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Opens the dialog in this slot; a slot the list does not have is ignored. Other dialogs stay as they are.</summary>
+    public void ShowDialog(int index)
+    {
+        if (index < 0 || index >= listDialog.Length) return;
+        listDialog[index]?.SetActive(true);
+    }
+
+    public bool IsShowDialog()
+    {
+        foreach (var dialog in listDialog)
+            if (dialog != null && dialog.ActiveInHierarchy) return true;
+        return false;
+    }
+
+    internal static void ResetStatics() => instance = null;
+}

@@ -1,0 +1,38 @@
+using System.Globalization;
+using Tessera.Engine;
+
+namespace Tessera.Game.Services;
+
+/// <summary>Time stamps of game actions, kept as text under the action name followed by "_time": seconds since
+/// 1970-01-01 00:00 read on the local clock, written in the shortest form that reads back to the same number.
+/// A stamp that is missing, empty or unreadable reads as 0, meaning "never".</summary>
+public static class TimeUtils
+{
+    private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
+
+    public static double GetCurrentTime() => (GameClock.Now() - Epoch).TotalSeconds;
+
+    public static void SetActionTime(string action, double time) =>
+        Prefs.SetString(StampKey(action), time.ToString("R", CultureInfo.InvariantCulture));
+
+    public static void SetActionTime(string action) => SetActionTime(action, GetCurrentTime());
+
+    public static double GetActionTime(string action)
+    {
+        string text = Prefs.GetString(StampKey(action));
+        if (text.Length == 0) return 0;
+        // A stamp that is not a finite number cannot be a moment; treating it as "never" keeps deltas sane.
+        return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double time) && double.IsFinite(time)
+            ? time
+            : 0;
+    }
+
+    /// <summary>Seconds since the action was stamped; 0 when it never was.</summary>
+    public static double GetActionDeltaTime(string action)
+    {
+        double stamp = GetActionTime(action);
+        return stamp == 0 ? 0 : GetCurrentTime() - stamp;
+    }
+
+    private static string StampKey(string action) => action + PrefKeys.TimeSuffix;
+}
