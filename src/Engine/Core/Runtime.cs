@@ -301,10 +301,11 @@ public sealed class Runtime
                 Input.Apply(e.Type, default, e.Key);
                 return;
         }
-        Input.Apply(e.Type, ToScreenPixels(e.Point, e.Space));
+        // Screen points of a frame's events are already game-screen pixels; only world points need the camera.
+        Input.Apply(e.Type, e.Space == InputSpace.World ? ToScreenPixels(e.Point, e.Space) : e.Point);
     }
 
-    /// <summary>Turns an event point into game-screen pixels.</summary>
+    /// <summary>Turns a world point, or a screen point in design pixels, into game-screen pixels.</summary>
     public Vector2 ToScreenPixels(Vector2 point, InputSpace space)
     {
         if (space == InputSpace.World)
