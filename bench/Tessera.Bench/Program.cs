@@ -1,6 +1,9 @@
+using BenchmarkDotNet.Running;
+
 namespace Tessera.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) { }
+    /// <summary>Runs the benchmarks picked on the command line (all of them with <c>--filter *</c>).</summary>
+    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 }

@@ -37,6 +37,9 @@ public sealed class LogBook
 
     public IReadOnlyCollection<LogLine> Lines => lines;
 
+    /// <summary>Errors written since the book was made, including those the bounded book has let go.</summary>
+    public int ErrorCount { get; private set; }
+
     public bool Contains(string text) => lines.Any(l => l.Text == text);
     public bool ContainsPart(string part) => lines.Any(l => l.Text.Contains(part, StringComparison.Ordinal));
 
@@ -45,6 +48,7 @@ public sealed class LogBook
     internal void Add(LogLevel level, string text)
     {
         var line = new LogLine(level, text, Runtime.TryCurrent?.Clock.Elapsed ?? 0);
+        if (level == LogLevel.Error) ErrorCount++;
         if (lines.Count == capacity) lines.Dequeue();
         lines.Enqueue(line);
         LineWritten?.Invoke(line);

@@ -219,9 +219,25 @@ public sealed class Runtime
         }
         catch (Exception e)
         {
-            Log.Error($"{b.GetType().Name} on {b.GameObject.Name}: {e}");
+            LogFailure(b, e);
         }
     }
+
+    /// <summary>The same for the per-frame callbacks: a static lambda is cached, while a method group such as
+    /// <c>b.Update</c> would allocate a delegate for every component on every frame.</summary>
+    internal void Guard(Behaviour b, Action<Behaviour> call)
+    {
+        try
+        {
+            call(b);
+        }
+        catch (Exception e)
+        {
+            LogFailure(b, e);
+        }
+    }
+
+    private static void LogFailure(Behaviour b, Exception e) => Log.Error($"{b.GetType().Name} on {b.GameObject.Name}: {e}");
 
     /// <summary>Runs one frame of game logic.</summary>
     public void Frame(float realDelta, IReadOnlyList<InputEvent>? events = null)
@@ -242,13 +258,13 @@ public sealed class Runtime
             for (int i = 0; i < count; i++)
             {
                 var b = updateBuffer[i];
-                if (b.started && b.IsActiveAndEnabled) Guard(b, b.Update);
+                if (b.started && b.IsActiveAndEnabled) Guard(b, static x => x.Update());
             }
             Routines.StepAll(Clock.DeltaTime, Clock.UnscaledDeltaTime, Clock.FrameCount);
             for (int i = 0; i < count; i++)
             {
                 var b = updateBuffer[i];
-                if (b.started && b.IsActiveAndEnabled) Guard(b, b.LateUpdate);
+                if (b.started && b.IsActiveAndEnabled) Guard(b, static x => x.LateUpdate());
             }
             Array.Clear(updateBuffer, 0, count);
         }
@@ -285,7 +301,7 @@ public sealed class Runtime
             if (b.IsDestroyed || b.started) continue;
             if (!b.IsActiveAndEnabled) continue;  // queued again when it is enabled
             b.started = true;
-            Guard(b, b.Start);
+            Guard(b, static x => x.Start());
         }
     }
 
@@ -345,14 +361,14 @@ public sealed class Runtime
         renderer.Clear(camera?.BackgroundColor ?? Color.Black);
         if (camera != null)
         {
-            worldRenderers.Sort(RendererOrder.Instance);
+            worldRenderers.Sort(RendererOrder.Comparison);
             for (int i = 0; i < worldRenderers.Count; i++)
             {
                 var r = worldRenderers[i];
                 if (r.IsActiveAndEnabled) r.Draw(renderer, camera);
             }
         }
-        screenLayers.Sort(LayerOrder.Instance);
+        screenLayers.Sort(LayerOrder.Comparison);
         for (int i = 0; i < screenLayers.Count; i++) screenLayers[i].DrawLayer(renderer);
     }
 
@@ -360,7 +376,7 @@ public sealed class Runtime
     {
         layersTopFirst.Clear();
         layersTopFirst.AddRange(screenLayers);
-        layersTopFirst.Sort(LayerOrder.Instance);
+        layersTopFirst.Sort(LayerOrder.Comparison);
         layersTopFirst.Reverse();
         return layersTopFirst;
     }
@@ -385,6 +401,8 @@ public sealed class Runtime
     private sealed class RendererOrder : IComparer<Renderer>
     {
         public static readonly RendererOrder Instance = new();
+        // Sorting through an IComparer wraps it in a new delegate on every call; a kept delegate does not.
+        public static readonly Comparison<Renderer> Comparison = Instance.Compare;
         public int Compare(Renderer? a, Renderer? b)
         {
             int c = a!.SortingOrder.CompareTo(b!.SortingOrder);
@@ -395,6 +413,7 @@ public sealed class Runtime
     private sealed class LayerOrder : IComparer<IScreenLayer>
     {
         public static readonly LayerOrder Instance = new();
+        public static readonly Comparison<IScreenLayer> Comparison = Instance.Compare;
         public int Compare(IScreenLayer? a, IScreenLayer? b)
         {
             int c = a!.SortOrder.CompareTo(b!.SortOrder);

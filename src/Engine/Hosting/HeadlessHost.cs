@@ -41,22 +41,15 @@ public sealed class HeadlessHost
     {
         for (int i = 0; i < frames; i++)
         {
-            int errorsBefore = CountErrors();
+            int errorsBefore = Runtime.LogBook.ErrorCount;
             Host.Step();
-            if (FailOnError && CountErrors() > errorsBefore)
+            if (FailOnError && Runtime.LogBook.ErrorCount > errorsBefore)
                 throw new InvalidOperationException("The frame logged an error: " + Runtime.LogBook.Lines.Last(l => l.Level == LogLevel.Error).Text);
         }
     }
 
     /// <summary>Steps whole frames until at least this much game time (unscaled) has passed.</summary>
     public void StepSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / FrameTime - 1e-4f)));
-
-    private int CountErrors()
-    {
-        int n = 0;
-        foreach (var l in Runtime.LogBook.Lines) if (l.Level == LogLevel.Error) n++;
-        return n;
-    }
 
     /// <summary>Queues a pointer event for the next frame.</summary>
     public void Pointer(InputEventType type, Vector2 point, InputSpace space = InputSpace.World)
