@@ -1,0 +1,4 @@
+namespace Tessera.Engine;
+
+/// <summary>The way a slider's value grows across its rectangle.</summary>
+public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }

@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace Tessera.Engine;
+
+/// <summary>
+/// A text drawn in its rectangle with the system font, aligned left, centre or right and top, middle or
+/// bottom. <see cref="FontSize"/> is the line height in canvas units. Lines break at "\n" and, with
+/// <see cref="WordWrap"/>, between words where a line would be wider than the rectangle. The broken lines
+/// are kept until the text, its size, the rectangle's width or the canvas scale changes.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private readonly List<string> lines = new(1);
+    private readonly List<float> lineWidths = new(1);
+    private string? laidOutValue;
+    private float laidOutSize = -1f, laidOutWidth = -1f, laidOutScale = -1f;
+    private bool laidOutWrap;
+
+    public string Value = "";
+    public float FontSize = 48f;
+    public HorizontalAlignment Alignment = HorizontalAlignment.Center;
+    public VerticalAlignment VerticalAlignment = VerticalAlignment.Middle;
+    public bool WordWrap = true;
+    /// <summary>Distance between line tops, in line heights.</summary>
+    public float LineSpacing = 1.15f;
+
+    internal override void Paint(UiPainter painter, in UiSpace space, Rect rect, float alpha)
+    {
+        var color = DrawColor(alpha);
+        if (color.A <= 0f || string.IsNullOrEmpty(Value) || FontSize <= 0f) return;
+        BreakLines(painter, rect.Width);
+
+        float step = FontSize * LineSpacing;
+        float total = FontSize + step * (lines.Count - 1);
+        float top = VerticalAlignment switch
+        {
+            VerticalAlignment.Top => rect.YMax,
+            VerticalAlignment.Bottom => rect.YMin + total,
+            _ => rect.Center.Y + total / 2f,
+        };
+        for (int i = 0; i < lines.Count; i++)
+        {
+            float width = lineWidths[i];
+            float x = Alignment switch
+            {
+                HorizontalAlignment.Left => rect.XMin,
+                HorizontalAlignment.Right => rect.XMax - width,
+                _ => rect.Center.X - width / 2f,
+            };
+            painter.DrawText(space, lines[i], new Vector2(x, top - i * step), FontSize, color);
+        }
+    }
+
+    /// <summary>Breaks the text into lines for this width; measured at the canvas scale, so a button's
+    /// press animation does not break it again every frame.</summary>
+    private void BreakLines(UiPainter painter, float width)
+    {
+        float scale = painter.ScaleFactor;
+        if (ReferenceEquals(laidOutValue, Value) && laidOutSize == FontSize && laidOutWidth == width
+            && laidOutScale == scale && laidOutWrap == WordWrap) return;
+        laidOutValue = Value;
+        laidOutSize = FontSize;
+        laidOutWidth = width;
+        laidOutScale = scale;
+        laidOutWrap = WordWrap;
+        lines.Clear();
+        lineWidths.Clear();
+
+        float pixels = FontSize * scale;
+        float Measure(string s) => pixels <= 0 ? 0 : painter.Renderer.MeasureText(s, pixels).X / scale;
+
+        foreach (var paragraph in Value.Split('\n'))
+        {
+            if (!WordWrap || Measure(paragraph) <= width)
+            {
+                AddLine(paragraph, Measure(paragraph));
+                continue;
+            }
+            string line = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                string candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && Measure(candidate) > width)
+                {
+                    AddLine(line, Measure(line));
+                    line = word;
+                }
+                else line = candidate;
+            }
+            AddLine(line, Measure(line));
+        }
+    }
+
+    private void AddLine(string line, float width)
+    {
+        lines.Add(line);
+        lineWidths.Add(width);
+    }
+}

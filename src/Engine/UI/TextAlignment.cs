@@ -1,0 +1,5 @@
+namespace Tessera.Engine;
+
+public enum HorizontalAlignment { Left, Center, Right }
+
+public enum VerticalAlignment { Top, Middle, Bottom }
