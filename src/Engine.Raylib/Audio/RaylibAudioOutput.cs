@@ -1,0 +1,77 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Tessera.Engine.RaylibBackend;
+
+/// <summary>
+/// The sound device: one Raylib audio stream whose callback, on the sound thread, pulls samples from the
+/// <see cref="VoiceMixer"/>. Raylib's stream callback carries no context, so the one open output is static.
+/// </summary>
+internal sealed unsafe class RaylibAudioOutput : IDisposable
+{
+    private static VoiceMixer? activeMixer;
+    private static volatile string? callbackFault;
+
+    private readonly Raylib_cs.AudioStream stream;
+    private bool faultReported;
+
+    public VoiceMixer Mixer { get; }
+
+    private RaylibAudioOutput(VoiceMixer mixer, Raylib_cs.AudioStream stream)
+    {
+        Mixer = mixer;
+        this.stream = stream;
+    }
+
+    /// <summary>Opens the sound device, or returns null when there is none (the caller plays silently).</summary>
+    public static RaylibAudioOutput? Open()
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady()) return null;
+        var mixer = new VoiceMixer();
+        var stream = Raylib.LoadAudioStream(VoiceMixer.OutputRate, 32, 1);
+        if (!Raylib.IsAudioStreamValid(stream))
+        {
+            Raylib.CloseAudioDevice();
+            return null;
+        }
+        activeMixer = mixer;
+        Raylib.SetAudioStreamCallback(stream, &FillBuffer);
+        Raylib.PlayAudioStream(stream);
+        return new RaylibAudioOutput(mixer, stream);
+    }
+
+    /// <summary>Reports the first fault the sound thread met (it cannot write to the log itself).</summary>
+    public void ReportFaults()
+    {
+        if (faultReported || callbackFault is not { } fault) return;
+        faultReported = true;
+        Log.Error("Sound mixing failed: " + fault);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void FillBuffer(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames);
+        try
+        {
+            if (activeMixer is { } mixer) mixer.Mix(output);
+            else output.Clear();
+        }
+        catch (Exception e)
+        {
+            // An exception must never cross into native code; the buffer plays silence instead.
+            output.Clear();
+            callbackFault ??= e.Message;
+        }
+    }
+
+    public void Dispose()
+    {
+        Raylib.StopAudioStream(stream);
+        Raylib.UnloadAudioStream(stream);
+        activeMixer = null;
+        Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,73 @@
+using Raylib_cs;
+
+namespace Tessera.Engine.RaylibBackend;
+
+/// <summary>
+/// Puts the finished game screen into the window: the bars in the frame's clear colour, then the render
+/// texture through a small shader that turns it grey by a factor (0 leaves it unchanged). The shader also
+/// writes full opacity, so the blended alpha of the texture never lets the bars show through the picture.
+/// </summary>
+internal sealed unsafe class GrayScalePresenter : IDisposable
+{
+    private const string FragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float grayScale;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb * colDiffuse.rgb * fragColor.rgb;
+            float luma = dot(c, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(mix(c, vec3(luma), grayScale), 1.0);
+        }
+        """;
+
+    private readonly RlShader shader;
+    private readonly int factorLocation;
+
+    public GrayScalePresenter()
+    {
+        fixed (byte* fragment = System.Text.Encoding.UTF8.GetBytes(FragmentShader + "\0"))
+            shader = Raylib.LoadShaderFromMemory(null, (sbyte*)fragment);
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+            Log.Warning("The grey-scale shader did not compile; the picture stays in colour.");
+        factorLocation = Raylib.GetShaderLocation(shader, "grayScale");
+    }
+
+    public void Present(RlTexture picture, GameScreenFit fit, int framebufferWidth, int framebufferHeight, Color clear, float grayScale)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RaylibRenderer.ToRaylib(clear with { A = 1f }));
+        UseFramebufferPixels(framebufferWidth, framebufferHeight);
+
+        float factor = Math.Clamp(grayScale, 0f, 1f);
+        Raylib.SetShaderValue(shader, factorLocation, &factor, ShaderUniformDataType.Float);
+        Raylib.BeginShaderMode(shader);
+        // Render textures are stored bottom-up: a negative source height turns the picture right way up.
+        var source = new RlRectangle(0, 0, picture.Width, -picture.Height);
+        var dest = new RlRectangle(fit.X, fit.Y, fit.Width, fit.Height);
+        Raylib.DrawTexturePro(picture, source, dest, System.Numerics.Vector2.Zero, 0f, RlColor.White);
+        Raylib.EndShaderMode();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Raylib's window coordinates are scaled screen coordinates on high-DPI screens; the game screen is
+    /// measured in real framebuffer pixels, so the window pass draws in those.
+    /// </summary>
+    private static void UseFramebufferPixels(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    public void Dispose() => Raylib.UnloadShader(shader);
+}

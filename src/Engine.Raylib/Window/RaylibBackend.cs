@@ -1,0 +1,221 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tessera.Engine.RaylibBackend;
+
+/// <summary>
+/// The game in a native window. Each frame is drawn into a render texture the size of the game screen, in
+/// the framebuffer's real pixels, and then put into the window, letterboxed when the window's shape is
+/// outside the portrait ratios the game adapts to (see <see cref="GameScreenFit"/>). The mouse is the touch,
+/// Escape is the back key, losing focus or being minimised is going to the background, and closing the
+/// window asks the game to quit.
+/// </summary>
+public sealed class RaylibBackend : IBackend
+{
+    private const int MinWindowWidth = 270;
+    private const int MinWindowHeight = 360;
+    // A window taller than this share of the screen is shrunk (keeping its shape) so it fits on small screens.
+    private const float MaxShareOfMonitor = 0.9f;
+
+    private readonly RaylibRenderer renderer;
+    private readonly TextFont font;
+    private readonly GrayScalePresenter presenter;
+    private readonly RaylibAudioOutput? audioOutput;
+    private readonly Stopwatch frameClock = new();
+    private RlRenderTexture picture;
+    private GameScreenFit fit;
+    private bool hasPicture;
+    private bool pointerHeld;
+    private Vector2 lastPointer;
+    private bool active = true;
+    private bool windowGone;
+    private bool firstFrameLogged;
+    private bool disposed;
+
+    public RaylibBackend(RaylibWindowOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(MinWindowWidth, options.Width), Math.Max(MinWindowHeight, options.Height), options.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (no display or no OpenGL 3.3).");
+        X11WindowWatch.Install();
+        Raylib.SetExitKey(KeyboardKey.Null);  // Escape is the game's back key
+        Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
+        FitOnMonitor();
+
+        font = TextFont.Load();
+        renderer = new RaylibRenderer(font);
+        presenter = new GrayScalePresenter();
+
+        audioOutput = RaylibAudioOutput.Open();
+        if (audioOutput == null) Log.Info("No sound device is ready; the game plays silently.");
+        Audio = audioOutput?.Mixer ?? (IAudioDevice)new SilentAudioDevice();
+
+        Refit();
+        Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} ({Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} pixels), font {font.Description}");
+    }
+
+    public IRenderer Renderer => renderer;
+    public IAudioDevice Audio { get; }
+    public IPlatformServices Platform { get; } = new DesktopPlatformServices();
+    public int ScreenWidth => fit.Width;
+    public int ScreenHeight => fit.Height;
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>GPU textures currently uploaded (for the frame measurements).</summary>
+    public int UploadedTextures => renderer.UploadedTextures;
+
+    public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+
+    public float PollEvents(List<InputEvent> into)
+    {
+        // Raylib gathers the window's events at the end of each drawn frame; this reads what it gathered.
+        float seconds = frameClock.IsRunning ? (float)frameClock.Elapsed.TotalSeconds : 1f / 60f;
+        frameClock.Restart();
+
+        if (X11WindowWatch.CheckWindowGone() && !windowGone)
+        {
+            windowGone = true;
+            Log.Warning("The game window was destroyed from outside; quitting.");
+        }
+        if (windowGone || Raylib.WindowShouldClose()) CloseRequested = true;
+        if (windowGone) return seconds;
+
+        Refit();
+        ReadFocus(into);
+        ReadPointer(into);
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) into.Add(new InputEvent(0, InputEventType.Key, Key: "Escape"));
+        audioOutput?.ReportFaults();
+        return seconds;
+    }
+
+    private void ReadFocus(List<InputEvent> into)
+    {
+        bool nowActive = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        if (nowActive == active) return;
+        active = nowActive;
+        if (!active && pointerHeld)
+        {
+            // A drag cut short by leaving the window ends where it was, rather than staying held forever.
+            pointerHeld = false;
+            into.Add(new InputEvent(0, InputEventType.Up, lastPointer));
+        }
+        into.Add(new InputEvent(0, active ? InputEventType.Focus : InputEventType.Blur));
+    }
+
+    private void ReadPointer(List<InputEvent> into)
+    {
+        var at = PointerOnGameScreen();
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (down && !pointerHeld) into.Add(new InputEvent(0, InputEventType.Down, at));
+        else if (down && at != lastPointer) into.Add(new InputEvent(0, InputEventType.Move, at));
+        else if (!down && pointerHeld) into.Add(new InputEvent(0, InputEventType.Up, at));
+        pointerHeld = down;
+        lastPointer = at;
+    }
+
+    /// <summary>The mouse in game-screen pixels: Raylib reports it in (possibly DPI-scaled) window
+    /// coordinates; the game screen is measured in framebuffer pixels, offset by any bars.</summary>
+    private Vector2 PointerOnGameScreen()
+    {
+        var window = Raylib.GetMousePosition();
+        var dpi = FramebufferPerWindowUnit();
+        return fit.ToGameScreen(window * dpi);
+    }
+
+    private static Vector2 FramebufferPerWindowUnit()
+    {
+        int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        if (sw <= 0 || sh <= 0) return Vector2.One;
+        return new Vector2((float)Raylib.GetRenderWidth() / sw, (float)Raylib.GetRenderHeight() / sh);
+    }
+
+    /// <summary>Fits the game screen to the window as it is now; a minimised window keeps the last fit.</summary>
+    private void Refit()
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        if (w <= 0 || h <= 0 || Raylib.IsWindowMinimized()) return;
+        fit = GameScreenFit.For(w, h);
+    }
+
+    public void BeginDraw()
+    {
+        if (!hasPicture || picture.Texture.Width != fit.Width || picture.Texture.Height != fit.Height)
+        {
+            if (hasPicture) Raylib.UnloadRenderTexture(picture);
+            picture = Raylib.LoadRenderTexture(fit.Width, fit.Height);
+            Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
+            hasPicture = true;
+        }
+        Raylib.BeginTextureMode(picture);
+        // Colour blends as usual, but alpha adds up towards opaque, so the picture (and a screenshot of it)
+        // stays opaque where translucent things were drawn over the cleared background.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, GlOne, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        renderer.BeginFrame();
+    }
+
+    private const int GlOne = 1;
+
+    public void EndDraw()
+    {
+        renderer.EndFrame();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        if (windowGone) return;
+        presenter.Present(picture.Texture, fit, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), renderer.ClearColor, renderer.GrayScale);
+        if (!firstFrameLogged)
+        {
+            firstFrameLogged = true;
+            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Log.Info($"First frame drawn {sinceStart.TotalMilliseconds:F0} ms after start");
+        }
+    }
+
+    /// <summary>Saves the last drawn game screen (without any bars), at its pixel size, as a PNG.</summary>
+    public unsafe bool SaveScreenshot(string path)
+    {
+        if (!hasPicture) return false;
+        var image = Raylib.LoadImageFromTexture(picture.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(&image);  // render textures are stored bottom-up
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            return Raylib.ExportImage(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>On a screen too small for the asked size the window is shrunk to fit, keeping its shape.</summary>
+    private static void FitOnMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int monitorHeight = Raylib.GetMonitorHeight(monitor), monitorWidth = Raylib.GetMonitorWidth(monitor);
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (monitorHeight <= 0 || monitorWidth <= 0) return;
+        float k = MathF.Min(1f, MathF.Min(monitorHeight * MaxShareOfMonitor / h, monitorWidth * MaxShareOfMonitor / w));
+        if (k >= 1f) return;
+        int nw = Math.Max(MinWindowWidth, (int)(w * k)), nh = Math.Max(MinWindowHeight, (int)(h * k));
+        Raylib.SetWindowSize(nw, nh);
+        Raylib.SetWindowPosition((monitorWidth - nw) / 2, (monitorHeight - nh) / 2);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        audioOutput?.Dispose();
+        if (hasPicture) Raylib.UnloadRenderTexture(picture);
+        presenter.Dispose();
+        renderer.Dispose();
+        font.Dispose();
+        Raylib.CloseWindow();
+    }
+}
