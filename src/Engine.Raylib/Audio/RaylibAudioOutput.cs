@@ -27,7 +27,11 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
     /// <summary>Opens the sound device, or returns null when there is none (the caller plays silently).</summary>
     public static RaylibAudioOutput? Open()
     {
+        // Without a device Raylib and ALSA would each print their own complaint; the caller logs one line.
+        AlsaQuiet.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady()) return null;
         var mixer = new VoiceMixer();
         var stream = Raylib.LoadAudioStream(VoiceMixer.OutputRate, 32, 1);

@@ -40,10 +40,10 @@ internal sealed unsafe class GrayScalePresenter : IDisposable
     public void Present(RlTexture picture, GameScreenFit fit, int framebufferWidth, int framebufferHeight, Color clear, float grayScale)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RaylibRenderer.ToRaylib(clear with { A = 1f }));
+        float factor = Math.Clamp(grayScale, 0f, 1f);
+        Raylib.ClearBackground(RaylibRenderer.ToRaylib(Grey(clear with { A = 1f }, factor)));
         UseFramebufferPixels(framebufferWidth, framebufferHeight);
 
-        float factor = Math.Clamp(grayScale, 0f, 1f);
         Raylib.SetShaderValue(shader, factorLocation, &factor, ShaderUniformDataType.Float);
         Raylib.BeginShaderMode(shader);
         // Render textures are stored bottom-up: a negative source height turns the picture right way up.
@@ -53,6 +53,15 @@ internal sealed unsafe class GrayScalePresenter : IDisposable
         Raylib.EndShaderMode();
         Raylib.EndDrawing();
     }
+
+    /// <summary>The bars turn grey with the picture, by the shader's formula.</summary>
+    private static Color Grey(Color c, float factor)
+    {
+        float luma = c.R * LumaR + c.G * LumaG + c.B * LumaB;
+        return Color.Lerp(c, new Color(luma, luma, luma), factor);
+    }
+
+    private const float LumaR = 0.299f, LumaG = 0.587f, LumaB = 0.114f;
 
     /// <summary>
     /// Raylib's window coordinates are scaled screen coordinates on high-DPI screens; the game screen is

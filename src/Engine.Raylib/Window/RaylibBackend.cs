@@ -16,7 +16,7 @@ public sealed class RaylibBackend : IBackend
     private const int MinWindowWidth = 270;
     private const int MinWindowHeight = 360;
     // A window taller than this share of the screen is shrunk (keeping its shape) so it fits on small screens.
-    private const float MaxShareOfMonitor = 0.9f;
+    private const float MaxShareOfMonitor = 0.94f;
 
     private readonly RaylibRenderer renderer;
     private readonly TextFont font;

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Tessera.Window.Tests;
+
+/// <summary>The real game app started as its own process, with its output collected for failure messages.</summary>
+public sealed class AppProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly StringBuilder output = new();
+
+    private AppProcess(Process process)
+    {
+        this.process = process;
+        process.OutputDataReceived += (_, e) => Append(e.Data);
+        process.ErrorDataReceived += (_, e) => Append(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public int Id => process.Id;
+
+    public string Output
+    {
+        get { lock (output) return output.ToString(); }
+    }
+
+    /// <summary>Starts the app built next to these tests (Debug or Release, as the tests were built).</summary>
+    public static AppProcess Start(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Path.GetDirectoryName(AppAssembly)!,
+        };
+        start.ArgumentList.Add(AppAssembly);
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        return new AppProcess(Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start."));
+    }
+
+    /// <summary>src/App's output for the configuration these tests were built in.</summary>
+    public static string AppAssembly
+    {
+        get
+        {
+            // The tests run from tests/Window.Tests/bin/{Configuration}/{framework}/.
+            var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            string framework = here.Name, configuration = here.Parent!.Name;
+            var root = here.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
+            var path = Path.Combine(root, "src", "App", "bin", configuration, framework, "Tessera.dll");
+            if (!File.Exists(path)) throw new FileNotFoundException("The app is not built next to the tests.", path);
+            return path;
+        }
+    }
+
+    /// <summary>Waits for the app to end; on time-out it is killed and the test fails with its output.</summary>
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail($"The app did not exit within {timeout.TotalSeconds:F0} s. Output:\n{Output}");
+        }
+        process.WaitForExit();  // lets the output readers finish
+        return process.ExitCode;
+    }
+
+    private void Append(string? line)
+    {
+        if (line == null) return;
+        lock (output) output.AppendLine(line);
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.Dispose();
+    }
+}

@@ -1,0 +1,37 @@
+namespace Tessera.Window.Tests;
+
+/// <summary>The real app in a real window: it draws the board, and closing the window ends it cleanly.</summary>
+public sealed class AppWindowTests : IDisposable
+{
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+    private readonly string dataDir = Directory.CreateTempSubdirectory("tessera-window-").FullName;
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    [WindowFact]
+    public void The_screenshot_shows_the_board()
+    {
+        string shot = Path.Combine(dataDir, "shot.png");
+        using var app = AppProcess.Start("--data-dir", dataDir, "--seconds", "2", "--screenshot", shot);
+
+        Assert.True(app.WaitForExit(StartTimeout) == 0, "The app failed:\n" + app.Output);
+        Assert.True(File.Exists(shot), "No screenshot was written:\n" + app.Output);
+
+        var image = PngImage.Load(shot);
+        Assert.True(image.Height > image.Width, $"The game screen is portrait, not {image.Width}x{image.Height}.");
+        Assert.True(ScreenPixels.ShareUnlike(image, ScreenPixels.BoardArea(image), ScreenPixels.Background(image)) > 0.3,
+            "The board area looks like plain background.");
+    }
+
+    [WindowFact]
+    public void Closing_the_window_quits_with_exit_code_zero()
+    {
+        using var app = AppProcess.Start("--data-dir", dataDir);
+        var window = XDoTool.WaitForWindow(app.Id, StartTimeout);
+        Thread.Sleep(1000);  // let it draw a few frames first
+
+        XDoTool.Run("windowclose", window);
+
+        Assert.True(app.WaitForExit(StartTimeout) == 0, "The app did not end cleanly:\n" + app.Output);
+    }
+}
