@@ -1,6 +1,9 @@
+using Tessera.Game.Scenes;
+
 namespace Tessera.App;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) =>
+        AppCommandLine.Run(args, Console.Out, Console.Error, GameScenes.RegisterAll);
 }

@@ -25,6 +25,7 @@ public static class GameStatics
         GameClock.ResetStatics();
         TimerScript.ResetStatics();
         MenuManager.ResetStatics();
+        LaunchOptions.ResetStatics();
         Action[] resets;
         lock (registeredResets) resets = registeredResets.ToArray();
         foreach (var reset in resets) reset();

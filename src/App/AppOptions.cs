@@ -1,0 +1,34 @@
+namespace Tessera.App;
+
+/// <summary>What the command line asked for, after parsing and checking.</summary>
+public sealed record AppOptions
+{
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public bool Headless { get; init; }
+    public double? Seconds { get; init; }
+    public bool Autoplay { get; init; }
+    public string? Scene { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? DumpStatePath { get; init; }
+    public bool Offline { get; init; }
+    public string? InputPath { get; init; }
+    public string? RecordPath { get; init; }
+
+    /// <summary>Replayed and recorded runs step the game at a fixed frame time, so they repeat frame for frame.</summary>
+    public bool FixedStep => Headless || InputPath != null || RecordPath != null;
+
+    /// <summary>The first reason these options cannot run together, or null.</summary>
+    public string? Conflict()
+    {
+        if (Headless && Seconds == null) return "--headless needs --seconds S (how long to run without a window)";
+        if (ScreenshotPath != null && Headless) return "--screenshot needs the window; it cannot be used with --headless";
+        if (ScreenshotPath != null && Seconds == null) return "--screenshot needs --seconds S (the picture is taken after S seconds)";
+        if (InputPath != null && RecordPath != null && SamePath(InputPath, RecordPath))
+            return "--record cannot write over the --input file it replays";
+        return null;
+    }
+
+    private static bool SamePath(string a, string b) =>
+        string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
+}

@@ -1,0 +1,219 @@
+using System.Globalization;
+using Tessera.Engine;
+using Tessera.Game;
+using Tessera.Game.Diagnostics;
+using Tessera.Game.Scenes;
+
+namespace Tessera.App;
+
+/// <summary>
+/// Runs the game for checked options: first everything that can be wrong with them is checked (scene, input
+/// file, output folders, data folder), so a mistake is one line and exit code 2 before any window opens;
+/// then the game runs until the window closes, the time is up, the game quits or a signal arrives; then the
+/// screenshot, the state dump and the quit path, in that order, once.
+/// </summary>
+public sealed class GameLauncher : IDisposable
+{
+    /// <summary>The frame time of headless, replayed and recorded runs.</summary>
+    public const float FixedFrameTime = 1f / 60f;
+
+    private readonly AppOptions options;
+    private readonly TextWriter error;
+    private readonly Runtime runtime;
+    private readonly LogOutput log;
+    private readonly int seed;
+    private string sceneName = GameScenes.First;
+    private string dataFolder = "";
+    private InputFileReader? replay;
+    private InputFileRecorder? recorder;
+    private IBackend? backend;
+    private bool quitPathRan;
+
+    private GameLauncher(AppOptions options, TextWriter error)
+    {
+        this.options = options;
+        this.error = error;
+        seed = options.Seed ?? Random.Shared.Next();
+        runtime = new Runtime(seed);
+        log = new LogOutput(error);
+    }
+
+    public static int Run(AppOptions options, TextWriter error, Action<SceneRegistry> registerScenes)
+    {
+        using var launcher = new GameLauncher(options, error);
+        if (launcher.Check(registerScenes) is { } problem)
+        {
+            error.WriteLine($"tessera: {problem}");
+            return AppCommandLine.ExitUsage;
+        }
+        return launcher.Play();
+    }
+
+    /// <summary>The first reason the game cannot start with these options, or null.</summary>
+    private string? Check(Action<SceneRegistry> registerScenes)
+    {
+        registerScenes(runtime.Scenes);
+        sceneName = options.Scene ?? GameScenes.First;
+        if (runtime.Scenes.IndexOf(sceneName) < 0)
+            return $"no scene named \"{sceneName}\" (scenes: {string.Join(", ", runtime.Scenes.Definitions.Select(d => d.Name))})";
+
+        if (options.InputPath is { } input)
+        {
+            if (!File.Exists(input)) return $"input file not found: {input}";
+            try
+            {
+                replay = InputFileReader.Load(input);
+            }
+            catch (FormatException e)
+            {
+                return $"bad input file: {e.Message}";
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"cannot read input file {input}: {e.Message}";
+            }
+        }
+
+        foreach (var (option, path) in new[] { ("--screenshot", options.ScreenshotPath), ("--dump-state", options.DumpStatePath), ("--record", options.RecordPath) })
+        {
+            if (path == null) continue;
+            string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            if (!Directory.Exists(folder)) return $"{option} {path}: the folder {folder} does not exist";
+        }
+
+        dataFolder = DataFolder.Resolve(options.DataDir);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return $"cannot use the data folder {dataFolder}: {e.Message}";
+        }
+
+        if (options.RecordPath is { } record)
+        {
+            try
+            {
+                recorder = new InputFileRecorder(record);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"cannot write the --record file {record}: {e.Message}";
+            }
+        }
+        return null;
+    }
+
+    private int Play()
+    {
+        runtime.LogBook.LineWritten += log.Write;
+        if (!options.Headless) OpenLogFile();
+        runtime.Prefs = new FilePreferenceStore(dataFolder);
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Tessera starting: {(options.Headless ? "headless" : "window")}, seed {seed}, data folder {dataFolder}"));
+        if (options.Offline) Application.SimulateOffline = true;
+        LaunchOptions.Autoplay = options.Autoplay;
+        if (options.Autoplay) Log.Info("The automatic player is not available yet; --autoplay has no effect");
+
+        try
+        {
+            backend = options.Headless ? new HeadlessBackend() : WindowBackend.Open();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Could not open the window: {e.Message}");
+            return AppCommandLine.ExitFailed;
+        }
+
+        using var signals = new QuitSignals();
+        var host = new GameHost(runtime, backend)
+        {
+            FixedStep = options.FixedStep ? FixedFrameTime : null,
+            Replay = replay,
+            Recorder = recorder == null ? null : recorder.Record,
+        };
+        try
+        {
+            runtime.Scenes.Load(sceneName);
+            bool timeUp = RunFrames(host, signals);
+            int exitCode = AppCommandLine.ExitOk;
+            if (timeUp && options.ScreenshotPath is { } picture && !backend.SaveScreenshot(picture))
+            {
+                Log.Error($"Could not save the screenshot {picture}");
+                exitCode = AppCommandLine.ExitFailed;
+            }
+            if (options.DumpStatePath is { } dump && !WriteDump(dump)) exitCode = AppCommandLine.ExitFailed;
+            RunQuitPath();
+            Log.Info("Tessera stopped");
+            return exitCode;
+        }
+        catch (Exception e)
+        {
+            // Outside any component (those are guarded by the engine): keep what can be kept, then stop.
+            Log.Error($"The game stopped on an unexpected error: {e}");
+            RunQuitPath();
+            return AppCommandLine.ExitFailed;
+        }
+    }
+
+    /// <summary>Steps frames until something ends the run; true when it ended because --seconds were up.</summary>
+    private bool RunFrames(GameHost host, QuitSignals signals)
+    {
+        // A fixed-step run stops at the frame nearest the asked time, so 2 s at 1/60 s is exactly 120 frames.
+        double slack = host.FixedStep is { } step ? step / 2.0 : 0.0;
+        while (true)
+        {
+            if (signals.Received is { } signal)
+            {
+                Log.Info($"{signal} received: quitting");
+                return false;
+            }
+            if (host.ShouldClose) return false;
+            if (options.Seconds is { } seconds && runtime.Clock.UnscaledElapsed + slack >= seconds) return true;
+            host.Step();
+        }
+    }
+
+    private bool WriteDump(string path)
+    {
+        try
+        {
+            runtime.MakeCurrent();
+            File.WriteAllBytes(path, GameStateDump.ToUtf8Bytes());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the state dump {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    private void RunQuitPath()
+    {
+        if (quitPathRan) return;
+        quitPathRan = true;
+        runtime.RunQuitPath();
+    }
+
+    private void OpenLogFile()
+    {
+        try
+        {
+            log.OpenFile(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not open {LogOutput.FileName} in {dataFolder}: {e.Message}; logging to stderr only");
+        }
+    }
+
+    public void Dispose()
+    {
+        recorder?.Dispose();
+        backend?.Dispose();
+        runtime.LogBook.LineWritten -= log.Write;
+        log.Dispose();
+    }
+}

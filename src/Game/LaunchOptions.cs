@@ -1,0 +1,11 @@
+namespace Tessera.Game;
+
+/// <summary>What the player asked for when starting the game that the game itself acts on (set by the app
+/// before the first scene loads).</summary>
+public static class LaunchOptions
+{
+    /// <summary>The automatic player plays the play scene.</summary>
+    public static bool Autoplay;
+
+    internal static void ResetStatics() => Autoplay = false;
+}

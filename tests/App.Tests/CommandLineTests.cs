@@ -1,0 +1,97 @@
+using System.Text.Json;
+
+namespace Tessera.App.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("Unrecognized command or argument '--bogus'", "--bogus")]
+    [InlineData("--seed", "--seed", "abc", "--headless", "--seconds", "1")]
+    [InlineData("--seconds", "--headless", "--seconds", "-1")]
+    [InlineData("--seconds", "--headless", "--seconds", "NaN")]
+    [InlineData("--seconds", "--headless", "--seconds")]
+    [InlineData("needs --seconds", "--headless")]
+    [InlineData("cannot be used with --headless", "--headless", "--seconds", "1", "--screenshot", "shot.png")]
+    [InlineData("needs --seconds", "--screenshot", "shot.png")]
+    [InlineData("no scene named \"Nowhere\" (scenes: Main", "--headless", "--seconds", "1", "--scene", "Nowhere")]
+    [InlineData("input file not found", "--headless", "--seconds", "1", "--input", "no-such-input.jsonl")]
+    [InlineData("does not exist", "--headless", "--seconds", "1", "--dump-state", "no/such/folder/state.json")]
+    [InlineData("does not exist", "--headless", "--seconds", "1", "--record", "no/such/folder/run.jsonl")]
+    [InlineData("needs a path", "--headless", "--seconds", "1", "--dump-state", "")]
+    public void A_bad_option_is_one_line_on_stderr_and_exit_code_2(string expected, params string[] args)
+    {
+        using var folder = new TempFolder();
+
+        var run = AppRun.Start([.. args, "--data-dir", folder.Path]);
+
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.StartsWith("tessera: ", line);
+        Assert.Contains(expected, line);
+        Assert.Empty(run.Output);
+        Assert.Empty(Directory.GetFiles(folder.Path));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_a_usage_error()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("taken"), "a file, not a folder");
+
+        var run = AppRun.Start("--headless", "--seconds", "1", "--data-dir", folder.File("taken"));
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("cannot use the data folder", Assert.Single(run.ErrorLines));
+    }
+
+    [Fact]
+    public void A_bad_input_line_is_reported_with_its_number_before_the_game_starts()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllLines(folder.File("in.jsonl"), ["{\"t\": 0.1, \"type\": \"blur\"}", "{\"t\": 0.2, \"type\": \"wave\"}"]);
+
+        var run = AppRun.Start("--headless", "--seconds", "1", "--data-dir", folder.Path, "--input", folder.File("in.jsonl"));
+
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Contains("in.jsonl line 2: unknown \"type\" \"wave\"", line);
+        Assert.False(File.Exists(folder.File("prefs.json")));
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        var run = AppRun.Start("--help");
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Empty(run.Error);
+        foreach (var option in new[] { "--data-dir", "--seed", "--headless", "--seconds", "--autoplay", "--scene", "--screenshot", "--dump-state", "--offline", "--input", "--record" })
+            Assert.Contains(option, run.Output);
+    }
+
+    [Fact]
+    public void A_headless_run_steps_its_seconds_and_dumps_scene_time_and_the_whole_store()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("prefs.json"), "{\"ints\": {\"best\": 321}, \"floats\": {\"vollume\": 0.25}, \"strings\": {\"name\": \"ü\"}}");
+
+        var run = AppRun.Start("--headless", "--seconds", "2", "--seed", "3", "--offline", "--autoplay",
+            "--data-dir", folder.Path, "--dump-state", folder.File("state.json"));
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("seed 3", run.Error);
+        Assert.Contains("Connectivity: offline (simulated)", run.Error);
+        Assert.Contains("automatic player is not available yet", run.Error);
+        Assert.False(File.Exists(folder.File(LogOutput.FileName)), "headless runs log to stderr only");
+        using var dump = JsonDocument.Parse(File.ReadAllBytes(folder.File("state.json")));
+        var root = dump.RootElement;
+        Assert.Equal(["scene", "time", "prefs"], root.EnumerateObject().Select(p => p.Name).Take(3));
+        Assert.Equal("Main", root.GetProperty("scene").GetString());
+        Assert.Equal(2.0, root.GetProperty("time").GetDouble(), 4);
+        var prefs = root.GetProperty("prefs");
+        Assert.Equal(["ints", "floats", "strings"], prefs.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(321, prefs.GetProperty("ints").GetProperty("best").GetInt32());
+        Assert.Equal(0.25f, prefs.GetProperty("floats").GetProperty("vollume").GetSingle());
+        Assert.Equal("ü", prefs.GetProperty("strings").GetProperty("name").GetString());
+    }
+}
