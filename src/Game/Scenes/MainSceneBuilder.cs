@@ -4,8 +4,9 @@ using Tessera.Game.Content;
 
 namespace Tessera.Game.Scenes;
 
-/// <summary>Builds the play scene: the camera, the backdrop, and the board well with its 64 empty cells.</summary>
-public static class MainSceneBuilder
+/// <summary>Builds the play scene: the camera, the backdrop, the board well with its 64 empty cells, the tray
+/// row and the heads-up display. Each part of the screen has its own section (and file) with its values.</summary>
+public static partial class MainSceneBuilder
 {
     // Camera: centred on the board's middle column line, with room above the board for the score
     // and below it for the tray.
@@ -32,6 +33,8 @@ public static class MainSceneBuilder
         BuildBackdrop();
         BuildWell();
         BuildCells();
+        BuildStockPlace();
+        BuildHud();
     }
 
     private static Camera BuildCamera()
