@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tessera.Engine;
+using Tessera.Game.Flow;
 
 namespace Tessera.Game.Diagnostics;
 
@@ -14,10 +15,23 @@ public static class GameStateDump
     {
         writer.WriteStartObject();
         writer.WriteString("scene", SceneManager.ActiveScene?.Name);
+        writer.WriteString("state", MainState.state.ToString());
+        writer.WriteString("typePlay", MainState.typePlay.ToString());
         writer.WriteNumber("time", Time.ElapsedTime);
+        WriteDialogs(writer);
         writer.WritePropertyName("prefs");
         PreferenceFormat.Write(writer, Runtime.Current.Prefs.Snapshot());
         writer.WriteEndObject();
+    }
+
+    /// <summary>The slots of the loaded scene's dialog list that are open.</summary>
+    private static void WriteDialogs(Utf8JsonWriter writer)
+    {
+        if (MenuManager.instance is not { IsDestroyed: false } menu) return;
+        writer.WriteStartArray("dialogs");
+        for (int slot = 0; slot < menu.listDialog.Length; slot++)
+            if (menu.listDialog[slot] is { ActiveInHierarchy: true }) writer.WriteNumberValue(slot);
+        writer.WriteEndArray();
     }
 
     /// <summary>The snapshot as indented JSON text.</summary>
