@@ -27,6 +27,7 @@ public sealed class GameLauncher : IDisposable
     private InputFileReader? replay;
     private InputFileRecorder? recorder;
     private IBackend? backend;
+    private FilePreferenceStore? store;
     private bool quitPathRan;
 
     private GameLauncher(AppOptions options, TextWriter error)
@@ -109,7 +110,8 @@ public sealed class GameLauncher : IDisposable
     {
         runtime.LogBook.LineWritten += log.Write;
         if (!options.Headless) OpenLogFile();
-        runtime.Prefs = new FilePreferenceStore(dataFolder);
+        store = new FilePreferenceStore(dataFolder);
+        runtime.Prefs = store;
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Tessera starting: {(options.Headless ? "headless" : "window")}, seed {seed}, data folder {dataFolder}"));
         if (options.Offline) Application.SimulateOffline = true;
@@ -144,7 +146,7 @@ public sealed class GameLauncher : IDisposable
                 exitCode = AppCommandLine.ExitFailed;
             }
             if (options.DumpStatePath is { } dump && !WriteDump(dump)) exitCode = AppCommandLine.ExitFailed;
-            RunQuitPath();
+            if (!RunQuitPath()) exitCode = AppCommandLine.ExitFailed;
             Log.Info("Tessera stopped");
             return exitCode;
         }
@@ -190,11 +192,15 @@ public sealed class GameLauncher : IDisposable
         }
     }
 
-    private void RunQuitPath()
+    /// <summary>Runs the quit path (once) and makes sure the store reached the disk; false when it did not.</summary>
+    private bool RunQuitPath()
     {
-        if (quitPathRan) return;
+        if (quitPathRan) return true;
         quitPathRan = true;
         runtime.RunQuitPath();
+        if (store == null || store.Save()) return true;
+        Log.Error($"Preferences could not be saved to {store.FilePath}; the latest changes are lost");
+        return false;
     }
 
     private void OpenLogFile()

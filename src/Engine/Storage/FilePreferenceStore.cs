@@ -70,11 +70,25 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
     }
 
-    /// <summary>Writes the store when something changed since the last write; otherwise returns at once.</summary>
+    /// <summary>Writes the store when something changed since the last write; otherwise returns at once.
+    /// After a failed write it waits <see cref="RetryDelay"/> before trying again.</summary>
     public override void Flush()
     {
         if (!IsDirty) return;
         if (failing && Stopwatch.GetElapsedTime(lastFailure) < RetryDelay) return;
+        TryWrite();
+    }
+
+    /// <summary>Writes pending changes now, even right after a failure (the last write before the app
+    /// ends); false when they could not be written.</summary>
+    public bool Save()
+    {
+        if (IsDirty) TryWrite();
+        return !IsDirty;
+    }
+
+    private void TryWrite()
+    {
         try
         {
             WriteToDisk();

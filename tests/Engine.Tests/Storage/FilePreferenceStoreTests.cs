@@ -142,4 +142,22 @@ public class FilePreferenceStoreTests
         Assert.False(store.IsDirty);
         Assert.Equal(42, new FilePreferenceStore(folder.Path).GetInt("best"));
     }
+
+    [Fact]
+    public void The_last_save_tries_again_at_once_after_a_failure()
+    {
+        using var folder = new TempFolder();
+        _ = new Runtime();
+        var store = new FilePreferenceStore(folder.Path);  // the usual wait between tries
+        Directory.CreateDirectory(folder.File("prefs.json.tmp"));
+        store.SetInt("best", 42);
+        store.Flush();
+        Assert.False(store.Save());
+
+        Directory.Delete(folder.File("prefs.json.tmp"));
+        store.Flush();  // still waiting: nothing written
+        Assert.True(store.IsDirty);
+        Assert.True(store.Save());
+        Assert.Equal(42, new FilePreferenceStore(folder.Path).GetInt("best"));
+    }
 }
