@@ -85,7 +85,10 @@ public class CommandLineTests
         Assert.False(File.Exists(folder.File(LogOutput.FileName)), "headless runs log to stderr only");
         using var dump = JsonDocument.Parse(File.ReadAllBytes(folder.File("state.json")));
         var root = dump.RootElement;
-        Assert.Equal(["scene", "time", "prefs"], root.EnumerateObject().Select(p => p.Name).Take(3));
+        // Each subsystem adds its fields in between; the scene comes first and the whole store last.
+        var names = root.EnumerateObject().Select(p => p.Name).ToList();
+        Assert.Equal("scene", names[0]);
+        Assert.Equal("prefs", names[^1]);
         Assert.Equal("Main", root.GetProperty("scene").GetString());
         Assert.Equal(2.0, root.GetProperty("time").GetDouble(), 4);
         var prefs = root.GetProperty("prefs");
