@@ -175,6 +175,7 @@ public sealed class RectTransform : Behaviour
     internal void EnsureLayout()
     {
         var parent = ResolveParent();
+        if (rootOf == null && parent == null) _ = GetComponent<Canvas>()?.RectTransform;  // a canvas not yet awake
         if (rootOf != null) LayoutWithin(rootOf.ScreenRect);
         else if (parent != null)
         {
@@ -218,8 +219,9 @@ public sealed class RectTransform : Behaviour
     {
         var parent = Transform.Parent;
         if (parentRect is { IsDestroyed: false } && parent == resolvedParent) return parentRect;
-        // Not cached while missing: a canvas gives its object a rectangle only when it wakes.
-        var found = parent?.GameObject.GetComponent<RectTransform>();
+        // Not cached while missing. A canvas parent is asked for its rectangle, which it makes on demand, so
+        // a scene being built sees its layout before the canvas has woken.
+        var found = parent?.GameObject.GetComponent<RectTransform>() ?? parent?.GameObject.GetComponent<Canvas>()?.RectTransform;
         if (found != parentRect || parent != resolvedParent) dirty = true;
         resolvedParent = parent;
         parentRect = found;

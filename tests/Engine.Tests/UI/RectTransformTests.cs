@@ -40,6 +40,10 @@ public class RectTransformTests
             var canvas = UiBuilder.Canvas();
             parent = UiBuilder.Element("parent", canvas.Transform, new Vector2(100, 100), new Vector2(400, 200));
             child = UiBuilder.Element("child", parent.Transform, new Vector2(10, 10), new Vector2(50, 50));
+            // Laid out already while the scene is built, before the canvas has woken.
+            var centred = new GameObject("centred", canvas.Transform).AddComponent<RectTransform>();
+            centred.AnchoredPosition = new Vector2(0, 40);
+            Assert.Equal(new Vector3(540, 1000, 0), centred.Transform.Position);
         });
         Assert.Equal(new Vector3(110, 110, 0), child.Transform.Position);
 
