@@ -26,6 +26,7 @@ public static class GameStatics
         TimerScript.ResetStatics();
         MenuManager.ResetStatics();
         LaunchOptions.ResetStatics();
+        MainObjControl.ResetStatics();
         Action[] resets;
         lock (registeredResets) resets = registeredResets.ToArray();
         foreach (var reset in resets) reset();

@@ -35,6 +35,7 @@ public static partial class MainSceneBuilder
         BuildCells();
         BuildStockPlace();
         BuildHud();
+        BoardObjectsBuilder.Build();
     }
 
     private static Camera BuildCamera()

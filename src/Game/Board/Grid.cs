@@ -1,0 +1,310 @@
+using System.Collections;
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Game.Flow;
+using Tessera.Game.Pieces;
+using Tessera.Game.Services;
+
+namespace Tessera.Game.Board;
+
+/// <summary>
+/// The board: <see cref="numberRow"/> × <see cref="numberCol"/> cells, row 0 at the bottom and column 0 at the
+/// left; the centre of cell (row, col) is the world point (col, row). An empty cell holds null. A block in
+/// a cell belongs to the board until it is cleared or swept, when its fly-off hands it back to the pool.
+/// Every block leaves the board through <see cref="TakeBlock"/>.
+/// </summary>
+public sealed class Grid : Behaviour
+{
+    /// <summary>Seconds between two blocks of a sweep flying off.</summary>
+    public const float SweepSpacing = 0.03f;
+
+    public int numberCol = 8;
+    public int numberRow = 8;
+    /// <summary>[row, column].</summary>
+    public CubeUnit?[,] grid = new CubeUnit?[0, 0];
+    public PattemCreater pattemCreater = null!;
+    public ColorControl colorCtr = null!;
+    public List<fillData> listFill = new();
+    /// <summary>Extra seconds a cleared line stays before its blocks fly off.</summary>
+    public float waitDelete = 0.05f;
+
+    private static readonly WaitForSeconds sweepWait = new(SweepSpacing);
+    private readonly List<Vector2> clearedPoints = new(16);
+    private readonly List<int> clearedColumns = new(8);
+    private readonly List<CubeUnit> sweepPicks = new(64);
+
+    /// <summary>The board is usable from the start; every game then begins with <see cref="Preload"/>.</summary>
+    protected override void Awake() => grid = new CubeUnit?[numberRow, numberCol];
+
+    /// <summary>A fresh, empty board. Blocks on the old board are not returned: restarts call <see cref="SetAllBlock"/> first.</summary>
+    public void Preload()
+    {
+        grid = new CubeUnit?[numberRow, numberCol];
+        listFill = new List<fillData>();
+        var root = MainObjControl.main;
+        if (root != null)
+        {
+            pattemCreater = root.pattemCreater;
+            colorCtr = root.colorControl;
+        }
+    }
+
+    /// <summary>Empties the board, every block straight back to the pool.</summary>
+    public void SetAllBlock()
+    {
+        for (int r = 0; r < grid.GetLength(0); r++)
+            for (int c = 0; c < grid.GetLength(1); c++)
+                if (grid[r, c] != null) pattemCreater.SetCube(TakeBlock(r, c));
+    }
+
+    // ---- Placement -------------------------------------------------------------------------------------
+
+    /// <summary>True when the piece may NOT be put down with its anchor (its first block) on (row, col):
+    /// a block would leave the board or land on a block. An empty piece fits nowhere.</summary>
+    public bool InvalidPoint(IReadOnlyList<CubeUnit> listUnit, int row, int col)
+    {
+        if (listUnit.Count == 0) return true;
+        int a0 = listUnit[0].indexRow, b0 = listUnit[0].indexCol;
+        for (int i = 0; i < listUnit.Count; i++)
+        {
+            int r = row + listUnit[i].indexRow - a0;
+            if (r < 0) return true;
+            int c = col + listUnit[i].indexCol - b0;
+            if (c < 0 || r >= numberRow || c >= numberCol) return true;
+            if (grid[r, c] != null) return true;
+        }
+        return false;
+    }
+
+    /// <summary>True when no cell of the board admits the piece.</summary>
+    public bool InvalidPlacePattem(IReadOnlyList<CubeUnit> listUnit) => !TryFindPlace(listUnit, out _);
+
+    /// <summary>True when at least two anchor cells admit the piece.</summary>
+    public bool ValidPlaceMoreThanOne(IReadOnlyList<CubeUnit> listUnit)
+    {
+        int found = 0;
+        for (int r = 0; r < numberRow; r++)
+            for (int c = 0; c < numberCol; c++)
+                if (!InvalidPoint(listUnit, r, c) && ++found >= 2) return true;
+        return false;
+    }
+
+    /// <summary>The first admitting anchor cell as a world point (x column, y row); zero when there is none.</summary>
+    public Vector2 PosValidPattem(IReadOnlyList<CubeUnit> listUnit) =>
+        TryFindPlace(listUnit, out var cell) ? new Vector2(cell.C, cell.R) : Vector2.Zero;
+
+    /// <summary>The first admitting anchor cell; (0, 0) when there is none, so callers test
+    /// <see cref="InvalidPlacePattem"/> first.</summary>
+    public Vec2 GetPlacePattem(IReadOnlyList<CubeUnit> listUnit) => TryFindPlace(listUnit, out var cell) ? cell : new Vec2(0, 0);
+
+    /// <summary>The searches' order: rows from 0 upward, columns from 0 rightward.</summary>
+    private bool TryFindPlace(IReadOnlyList<CubeUnit> listUnit, out Vec2 cell)
+    {
+        for (int r = 0; r < numberRow; r++)
+            for (int c = 0; c < numberCol; c++)
+                if (!InvalidPoint(listUnit, r, c))
+                {
+                    cell = new Vec2(r, c);
+                    return true;
+                }
+        cell = default;
+        return false;
+    }
+
+    public bool IsInList(int r, int c, IReadOnlyList<CubeUnit> newCubeUnit)
+    {
+        for (int i = 0; i < newCubeUnit.Count; i++)
+            if (newCubeUnit[i].row == r && newCubeUnit[i].col == c) return true;
+        return false;
+    }
+
+    public bool IsInListInt(int value, IReadOnlyList<int> listInt)
+    {
+        for (int i = 0; i < listInt.Count; i++)
+            if (listInt[i] == value) return true;
+        return false;
+    }
+
+    // ---- Line clearing ---------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Clears every full column, then every full row, right after a placed piece has been written into the
+    /// board, and scores the lines. <paramref name="newCubeUnit"/> are the placed blocks, <paramref name="timeWait"/>
+    /// the length of their drop. A block where a full row crosses a full column is cleared once but counts
+    /// toward both lines. The cells are empty when this returns; only the fly-off is delayed.
+    /// </summary>
+    public void CheckGrid(List<CubeUnit> newCubeUnit, float timeWait, out bool isCollect)
+    {
+        isCollect = false;
+        clearedPoints.Clear();
+        clearedColumns.Clear();
+        int lines = 0;
+
+        for (int c = 0; c < numberCol; c++)
+        {
+            if (!isColFull(c, newCubeUnit)) continue;
+            foreach (var cube in newCubeUnit)
+                if (cube.col == c) clearedPoints.Add(cube.GetCorrectPos());
+            deleteCol(c, timeWait);
+            clearedColumns.Add(c);
+            lines++;
+        }
+        for (int r = 0; r < numberRow; r++)
+        {
+            if (!isRowFull(r, newCubeUnit, clearedColumns)) continue;
+            foreach (var cube in newCubeUnit)
+                if (cube.row == r) clearedPoints.Add(cube.GetCorrectPos());
+            deleteRow(r, timeWait);
+            lines++;
+        }
+
+        switch (MainState.typePlay)
+        {
+            case MainState.TypePlay.Challenge:
+            {
+                int points = GameDefine.GetScoreChallenge(lines);
+                Log.Info("score_challenge: " + points);
+                if (points > 0)
+                {
+                    isCollect = true;
+                    ClearListFill();
+                    // The challenge score milestones go to analytics here once it exists.
+                }
+                break;
+            }
+            case MainState.TypePlay.Normal:
+            {
+                int points = GameDefine.GetScore(lines);
+                Log.Info("score_normal: " + points);
+                if (points > 0)
+                {
+                    isCollect = true;
+                    ClearListFill();
+                }
+                UtilsMain.SetActionNumber(PrefKeys.ScoreRewardGift, UtilsMain.GetActionNumber(PrefKeys.ScoreRewardGift) + points + newCubeUnit.Count);
+                // The score gift bar refreshes here once it exists.
+                break;
+            }
+            // The tutorial clears lines but scores nothing.
+        }
+    }
+
+    /// <summary>Where the normal game shows the points of a clear.</summary>
+    private Vector2 BoardCentre => new((numberCol - 1) / 2f, (numberRow - 1) / 2f);
+
+    /// <summary>A cell counts as filled when it holds a block or a placed block names it.</summary>
+    public bool isColFull(int col, IReadOnlyList<CubeUnit> newCubeUnit)
+    {
+        for (int r = 0; r < numberRow; r++)
+            if (grid[r, col] == null && !IsInList(r, col, newCubeUnit)) return false;
+        return true;
+    }
+
+    /// <summary>Like <see cref="isColFull"/>; the columns this placement has cleared count as filled.</summary>
+    public bool isRowFull(int row, IReadOnlyList<CubeUnit> newCubeUnit, IReadOnlyList<int> listColDeleted)
+    {
+        for (int c = 0; c < numberCol; c++)
+            if (grid[row, c] == null && !IsInList(row, c, newCubeUnit) && !IsInListInt(c, listColDeleted)) return false;
+        return true;
+    }
+
+    public void deleteCol(int c, float timeWait)
+    {
+        var list = new List<CubeUnit>(numberRow);
+        for (int r = 0; r < numberRow; r++)
+            if (grid[r, c] != null) list.Add(TakeBlock(r, c));
+        StartCoroutine(DeleteList(list, timeWait));
+    }
+
+    public void deleteRow(int r, float timeWait)
+    {
+        var list = new List<CubeUnit>(numberCol);
+        for (int c = 0; c < numberCol; c++)
+            if (grid[r, c] != null) list.Add(TakeBlock(r, c));
+        StartCoroutine(DeleteList(list, timeWait));
+    }
+
+    /// <summary>Lets the placed blocks land, then sends the whole line flying at once.</summary>
+    public IEnumerator DeleteList(List<CubeUnit> newCubeUnit, float timeWait)
+    {
+        yield return new WaitForSeconds(waitDelete + timeWait);
+        foreach (var cube in newCubeUnit) cube.Effect();
+    }
+
+    /// <summary>Sends the blocks flying one after another, <see cref="SweepSpacing"/> seconds apart.</summary>
+    public IEnumerator DeleteListEffect(List<CubeUnit> listBlockDelete)
+    {
+        for (int i = 0; i < listBlockDelete.Count; i++)
+        {
+            listBlockDelete[i].Effect();
+            if (i < listBlockDelete.Count - 1) yield return sweepWait;
+        }
+    }
+
+    // ---- Sweeps ----------------------------------------------------------------------------------------
+
+    /// <summary>Removes the block in row a, column b.</summary>
+    public void DeleteABlock(int a, int b) => Sweep(a, a, b, b);
+
+    /// <summary>Removes every block of rows 0 to 2 (the second chance after a lost game).</summary>
+    public void Delete3Row() => Sweep(0, Math.Min(2, numberRow - 1), 0, numberCol - 1);
+
+    /// <summary>Removes every block of the board.</summary>
+    public void DeleteAll() => Sweep(0, numberRow - 1, 0, numberCol - 1);
+
+    /// <summary>Takes the blocks of a rectangle of cells off the board in random order and sends them flying
+    /// one by one.</summary>
+    private void Sweep(int fromRow, int toRow, int fromCol, int toCol)
+    {
+        sweepPicks.Clear();
+        for (int r = Math.Max(0, fromRow); r <= toRow && r < numberRow; r++)
+            for (int c = Math.Max(0, fromCol); c <= toCol && c < numberCol; c++)
+                if (grid[r, c] is { } cube) sweepPicks.Add(cube);
+        if (sweepPicks.Count == 0) return;
+
+        var removal = new List<CubeUnit>(sweepPicks.Count);
+        while (sweepPicks.Count > 0)
+        {
+            int pick = GameRandom.Range(0, sweepPicks.Count);
+            var cube = sweepPicks[pick];
+            sweepPicks[pick] = sweepPicks[^1];
+            sweepPicks.RemoveAt(sweepPicks.Count - 1);
+            removal.Add(TakeBlock(cube.row, cube.col));
+        }
+        StartCoroutine(DeleteListEffect(removal));
+    }
+
+    /// <summary>Empties one occupied cell and hands its block to the caller. Every removal from the board
+    /// passes here, so whatever a cell carries besides its block is dropped in one place.</summary>
+    private CubeUnit TakeBlock(int r, int c)
+    {
+        var cube = grid[r, c]!;
+        grid[r, c] = null;
+        return cube;
+    }
+
+    // ---- Highlighted cells -----------------------------------------------------------------------------
+
+    /// <summary>The mean of the points; zero for none.</summary>
+    public Vector2 CenterOfList(IReadOnlyList<Vector2> points)
+    {
+        if (points.Count == 0) return Vector2.Zero;
+        var sum = Vector2.Zero;
+        foreach (var p in points) sum += p;
+        return sum / points.Count;
+    }
+
+    public void ClearListFill() => listFill.Clear();
+
+    /// <summary>Gives every highlighted cell's block the normal sprite again and forgets the highlight.</summary>
+    public void TurnOffAllFillLine()
+    {
+        foreach (var fill in listFill)
+            grid[fill.cubeRow, fill.cubeCol]?.SetSprite(colorCtr.GetSpriteData(Content.BlockSprites.Normal), CubeUnit.NormalSpriteId);
+        listFill.Clear();
+    }
+
+    /// <summary>Called by the drag when a held piece settles over a new anchor cell. The board shows no
+    /// preview of the lines a piece would complete, so there is nothing to do.</summary>
+    public void CheckGridFillTest(IReadOnlyList<CubeUnit> listUnit, int mainRow, int mainCol) { }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Tessera.Engine;
+
+namespace Tessera.Game.Content;
+
+/// <summary>
+/// Paints lettering of <see cref="StrokeFont"/> into pictures: a fill (flat or a top-to-bottom gradient),
+/// a dark outline around it and a soft drop shadow below, all anti-aliased from the strokes' distance.
+/// </summary>
+public sealed class StrokeText
+{
+    private readonly List<(Vector2 A, Vector2 B)> segments;
+    private readonly float scale;
+    private readonly Vector2 origin;
+
+    public Color FillTop = Color.White;
+    public Color FillBottom = Color.White;
+    public Color OutlineColor = Color.FromHex("#0b1329e0");
+    public Color ShadowColor = Color.FromHex("#03081870");
+    /// <summary>Stroke width, outline width, shadow drop and shadow softness, in pixels.</summary>
+    public float Thickness = 12f;
+    public float Outline = 5f;
+    public float ShadowDrop = 5f;
+    public float ShadowSoftness = 7f;
+
+    /// <summary>Lays out <paramref name="text"/> with its glyph tops at <paramref name="topLeft"/> (pixels),
+    /// <paramref name="height"/> pixels tall.</summary>
+    public StrokeText(string text, Vector2 topLeft, float height)
+    {
+        segments = StrokeFont.Segments(text);
+        scale = height / StrokeFont.GlyphHeight;
+        origin = topLeft;
+    }
+
+    /// <summary>Width in pixels of a text at this height.</summary>
+    public static float Width(string text, float height) => StrokeFont.Measure(text) * height / StrokeFont.GlyphHeight;
+
+    /// <summary>Distance in pixels from a pixel's centre to the centre line of the nearest stroke.</summary>
+    private float Distance(float px, float py) =>
+        StrokeFont.Distance(new Vector2((px + 0.5f - origin.X) / scale, (py + 0.5f - origin.Y) / scale), segments) * scale;
+
+    /// <summary>The lettering's colour at a pixel, over <paramref name="under"/>.</summary>
+    public Color Sample(int x, int y, Color under)
+    {
+        float half = Thickness / 2f;
+        float shadowDistance = Distance(x, y - ShadowDrop) - half - Outline;
+        var color = TexturePainter.Over(ShadowColor.WithAlpha(ShadowColor.A * TexturePainter.Glow(shadowDistance, ShadowSoftness)), under);
+        float d = Distance(x, y);
+        float outline = TexturePainter.Coverage(d - half - Outline);
+        if (outline <= 0f) return color;
+        color = TexturePainter.Over(OutlineColor.WithAlpha(OutlineColor.A * outline), color);
+        float fill = TexturePainter.Coverage(d - half);
+        if (fill <= 0f) return color;
+        float v = Math.Clamp((y - origin.Y) / (StrokeFont.GlyphHeight * scale), 0f, 1f);
+        return TexturePainter.Over(Color.Lerp(FillTop, FillBottom, v).WithAlpha(fill), color);
+    }
+}

@@ -1,0 +1,38 @@
+using Tessera.Engine;
+using Tessera.Game.Board;
+using Tessera.Game.Pieces;
+
+namespace Tessera.Game.Flow;
+
+/// <summary>The root of the play scene's board-side objects; the others find the board, the block factory
+/// and the shadows through <see cref="main"/>. Valid only while the play scene is loaded.</summary>
+public sealed class MainObjControl : Behaviour
+{
+    public static MainObjControl? main;
+    public static MainObjControl Instant => main ?? throw new InvalidOperationException("The play scene is not loaded.");
+
+    public ColorControl colorControl = null!;
+    public PattemCreater pattemCreater = null!;
+    public Grid grid = null!;
+    public GroundView groundView = null!;
+
+    protected override void Awake()
+    {
+        Application.TargetFrameRate = 60;
+        Time.TimeScale = 1f;
+        main = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (main == this) main = null;
+    }
+
+    /// <summary>Prepares the board-side objects for a game, in a fixed order.</summary>
+    public void Preload()
+    {
+        grid.Preload();
+    }
+
+    internal static void ResetStatics() => main = null;
+}

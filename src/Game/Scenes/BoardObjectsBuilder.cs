@@ -1,0 +1,59 @@
+using Tessera.Engine;
+using Tessera.Game.Board;
+using Tessera.Game.Flow;
+using Tessera.Game.Pieces;
+
+namespace Tessera.Game.Scenes;
+
+/// <summary>Builds the play scene's board-side objects: the block sprites, the block factory and its pool,
+/// the board and the landing shadows, under the in-game object root.</summary>
+public static class BoardObjectsBuilder
+{
+    // Board size in cells; the camera, the well and the tutorial boards assume 8 × 8.
+    private const int BoardRows = 8;
+    private const int BoardColumns = 8;
+
+    // Seconds a cleared line rests before its blocks fly off (after their own drop has ended).
+    private const float ClearedLineRest = 0.05f;
+
+    // Idle blocks made with the scene: a full board, a cleared board in flight, the tray, stock and drag.
+    private const int BlockPoolSize = 160;
+
+    // A block's settle-in after a drop, and its fly-off when removed: a short hop up and aside, spinning,
+    // shrinking as it falls out of view.
+    private static BlockTemplate BlockMotion() => new()
+    {
+        durationDrop = 0.12f,
+        speed0Min = 4f, speed0Max = 7f,
+        speedXMin = 1f, speedXMax = 3.5f,
+        durationMin = 0.6f, durationMax = 0.85f,
+        G = -26f,
+        acScale = t => t * t,
+        minScale = 0.25f,
+        speedRotate = 420f,
+    };
+
+    public static MainObjControl Build()
+    {
+        var root = new GameObject("MainObjControl");
+        var main = root.AddComponent<MainObjControl>();
+
+        main.colorControl = new GameObject("ColorControl", root.Transform).AddComponent<ColorControl>();
+
+        main.pattemCreater = new GameObject("PattemCreater", root.Transform).AddComponent<PattemCreater>();
+        main.pattemCreater.colorCtr = main.colorControl;
+        main.pattemCreater.blockTemplate = BlockMotion();
+        main.pattemCreater.poolSize = BlockPoolSize;
+
+        main.grid = new GameObject("Grid", root.Transform).AddComponent<Grid>();
+        main.grid.numberRow = BoardRows;
+        main.grid.numberCol = BoardColumns;
+        main.grid.waitDelete = ClearedLineRest;
+        main.grid.pattemCreater = main.pattemCreater;
+        main.grid.colorCtr = main.colorControl;
+
+        main.groundView = new GameObject("GroundView", root.Transform).AddComponent<GroundView>();
+        main.groundView.colorCtr = main.colorControl;
+        return main;
+    }
+}

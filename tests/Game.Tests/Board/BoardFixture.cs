@@ -1,0 +1,89 @@
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Game.Board;
+using Tessera.Game.Flow;
+using Tessera.Game.Pieces;
+using Tessera.Game.Scenes;
+
+namespace Tessera.Game.Tests.Board;
+
+/// <summary>The play scene's board-side objects on a headless engine, with helpers to lay out a board.</summary>
+internal sealed class BoardFixture
+{
+    public HeadlessHost Host { get; }
+    public MainObjControl Main { get; private set; } = null!;
+    public Grid Grid => Main.grid;
+    public PattemCreater Creater => Main.pattemCreater;
+    public GroundView Ground => Main.groundView;
+
+    public BoardFixture(int seed = 0)
+    {
+        Host = TestGame.NewHost();
+        if (seed != 0) GameRandom.Seed(seed);
+        Host.Build(() => Main = BoardObjectsBuilder.Build());
+        Main.Preload();
+        Host.Step();
+    }
+
+    /// <summary>Lays blocks as a board is drawn: the top row first, '#' a block, '.' empty.</summary>
+    public void Lay(params string[] rows)
+    {
+        for (int line = 0; line < rows.Length; line++)
+        {
+            int r = rows.Length - 1 - line;
+            for (int c = 0; c < rows[line].Length; c++)
+                if (rows[line][c] == '#') Put(r, c);
+        }
+    }
+
+    /// <summary>A board block in (r, c), as a restored game or the tutorial lays one.</summary>
+    public CubeUnit Put(int r, int c)
+    {
+        var cube = Creater.CreateABlock(new Vector2(c, r), 1f);
+        cube.row = r;
+        cube.col = c;
+        Grid.grid[r, c] = cube;
+        return cube;
+    }
+
+    /// <summary>Puts a piece down with its anchor on (r, c) as the drag does, and runs the line check.</summary>
+    public (List<CubeUnit> Placed, bool IsCollect) Place(Types type, int r, int c, int quarterTurns = 0)
+    {
+        var piece = Piece(type, quarterTurns);
+        Assert.False(Grid.InvalidPoint(piece, r, c), $"{type} should fit at ({r}, {c})");
+        var placed = new List<CubeUnit>();
+        foreach (var block in piece)
+            placed.Add(Put(r + block.indexRow - piece[0].indexRow, c + block.indexCol - piece[0].indexCol));
+        foreach (var block in piece) Creater.SetCube(block);
+        Grid.CheckGrid(placed, 0f, out bool isCollect);
+        return (placed, isCollect);
+    }
+
+    /// <summary>A piece as the tray holds it: made at scale 1 and turned.</summary>
+    public List<CubeUnit> Piece(Types type, int quarterTurns = 0)
+    {
+        var piece = Creater.CreatePattem(type, new Vector2(0, -20), 1f);
+        for (int t = 0; t < quarterTurns; t++) foreach (var block in piece) block.RotateUnit();
+        return piece;
+    }
+
+    public int BlocksOnBoard()
+    {
+        int n = 0;
+        foreach (var cell in Grid.grid) if (cell != null) n++;
+        return n;
+    }
+
+    /// <summary>The board as rows of '#' and '.', the top row first.</summary>
+    public string[] Picture()
+    {
+        var rows = new string[Grid.numberRow];
+        for (int r = 0; r < Grid.numberRow; r++)
+        {
+            var chars = new char[Grid.numberCol];
+            for (int c = 0; c < Grid.numberCol; c++) chars[c] = Grid.grid[r, c] != null ? '#' : '.';
+            rows[Grid.numberRow - 1 - r] = new string(chars);
+        }
+        return rows;
+    }
+}
