@@ -1,0 +1,58 @@
+using Tessera.Engine;
+using Tessera.Game.Content.Audio;
+using Tessera.Game.Presentation;
+
+namespace Tessera.Game.Scenes;
+
+/// <summary>Builds the game's sound player with its sound list: every kind with its normal volume. The first
+/// scene of a run builds it; it then survives every scene load.</summary>
+public static class MainAudioBuilder
+{
+    private const bool EffectsStartOn = true;
+    private const bool MusicStartsOn = true;
+
+    private static readonly (TypeAudio Type, float Volume)[] SoundList =
+    {
+        (TypeAudio.SoundBG, 0.35f),
+        (TypeAudio.SoundScore, 0.3f),
+        (TypeAudio.SoundClick, 0.5f),
+        (TypeAudio.SoundLose, 0.6f),
+        (TypeAudio.SoundStop, 0.6f),
+        (TypeAudio.SoundCollect, 0.55f),
+        (TypeAudio.SoundPutFall, 0.55f),
+        (TypeAudio.SoundBoom, 0.6f),
+        (TypeAudio.SoundBop, 0.5f),
+        (TypeAudio.SoundPopup, 0.5f),
+        (TypeAudio.SoundFinishVideo, 0.55f),
+        (TypeAudio.SounCollect1, 0.55f),
+        (TypeAudio.SounCollect2, 0.55f),
+        (TypeAudio.SounCollect3, 0.55f),
+        (TypeAudio.SounReady, 0.5f),
+        (TypeAudio.SounCollect4, 0.55f),
+        (TypeAudio.SounCollect5, 0.55f),
+        (TypeAudio.SoundOverBest, 0.6f),
+        (TypeAudio.SoundGood, 0.55f),
+        (TypeAudio.SoundExelent, 0.55f),
+        (TypeAudio.SoundPerfect, 0.55f),
+        (TypeAudio.FireWork, 0.45f),
+    };
+
+    public static MainAudio Build()
+    {
+        GameSounds.MakeEffects(SoundList.Select(s => s.Type).Where(t => t != TypeAudio.SoundBG));
+        var audio = new GameObject("MainAudio").AddComponent<MainAudio>();
+        audio.listInputAudio = SoundList.Select(s => Entry(s.Type, s.Volume)).ToArray();
+        audio.isSoundOn = EffectsStartOn;
+        audio.isSoundBgOn = MusicStartsOn;
+        return audio;
+    }
+
+    private static InputAudio Entry(TypeAudio type, float volume)
+    {
+        if (type != TypeAudio.SoundBG) return new InputAudio(type, GameSounds.Effect(type), volume);
+        var music = GameSounds.Music;
+        return music.IsCompletedSuccessfully
+            ? new InputAudio(type, music.Result, volume)
+            : new InputAudio(type, null, volume) { clipLoading = music };
+    }
+}
