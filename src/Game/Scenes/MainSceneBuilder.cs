@@ -29,6 +29,7 @@ public static partial class MainSceneBuilder
 
     public static void Build()
     {
+        BuildAudio();
         BuildCamera();
         BuildBackdrop();
         BuildWell();
