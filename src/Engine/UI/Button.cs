@@ -6,7 +6,8 @@ namespace Tessera.Engine;
 /// A pressable control. <see cref="OnClick"/> runs when the pointer goes down and comes up over the button
 /// while it is interactable (its own flag and every <see cref="CanvasGroup"/> above it). While held, the
 /// button sinks a little and darkens; it lets go when the pointer slides off. It owns its object's scale
-/// only while it is pressed, and hands the scale back exactly as it found it.
+/// only while it is pressed and hands the scale back exactly as it found it; when something else changes
+/// the scale meanwhile (a press animation of the game's own), the button leaves the scale to it.
 /// </summary>
 public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
@@ -16,6 +17,8 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     private bool held;
     private float pressAmount;
     private Vector3 restScale;
+    private Vector3 writtenScale;
+    private bool ownsScale;
     private Graphic? targetGraphic;
 
     public readonly UiEvent OnClick = new();
@@ -38,7 +41,9 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     {
         if (!IsInteractable) return;
         held = true;
-        if (pressAmount <= 0f) restScale = Transform.LocalScale;
+        if (pressAmount > 0f) return;
+        restScale = Transform.LocalScale;
+        ownsScale = true;
     }
 
     public void OnPointerUp(PointerEvent e) => held = false;
@@ -52,22 +57,37 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     {
         bool interactable = IsInteractable;
         if (!interactable) held = false;
-        bool sunk = held && RectTransform.Ensure(GameObject).ContainsScreenPoint(Input.MousePosition);
+        bool sunk = held && PointerOverRestingRect();
+        if (ownsScale && pressAmount > 0f && Transform.LocalScale != writtenScale) ownsScale = false;
         float step = Time.UnscaledDeltaTime / PressSeconds;
         float target = sunk ? 1f : 0f;
         if (pressAmount != target)
         {
             pressAmount = sunk ? MathF.Min(1f, pressAmount + step) : MathF.Max(0f, pressAmount - step);
-            Transform.LocalScale = restScale * (1f + (PressedScale - 1f) * pressAmount);
+            if (ownsScale)
+            {
+                writtenScale = restScale * (1f + (PressedScale - 1f) * pressAmount);
+                Transform.LocalScale = writtenScale;
+            }
         }
         if (TargetGraphic is { } graphic)
             graphic.StateTint = interactable ? Color.Lerp(Color.White, PressedTint, pressAmount) : DisabledTint;
     }
 
+    /// <summary>Tested against the button's size at rest, so a pointer near the edge does not make a
+    /// sunk button flicker in and out.</summary>
+    private bool PointerOverRestingRect()
+    {
+        var rect = RectTransform.Ensure(GameObject);
+        if (!rect.ScreenToLocal(Input.MousePosition, out var local)) return false;
+        if (ownsScale) local *= 1f + (PressedScale - 1f) * pressAmount;
+        return rect.Rect.Contains(local);
+    }
+
     protected internal override void OnDisable()
     {
         held = false;
-        if (pressAmount > 0f) Transform.LocalScale = restScale;
+        if (ownsScale && pressAmount > 0f && Transform.LocalScale == writtenScale) Transform.LocalScale = restScale;
         pressAmount = 0f;
         if (TargetGraphic is { } graphic) graphic.StateTint = Color.White;
     }

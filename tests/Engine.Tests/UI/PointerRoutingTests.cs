@@ -109,6 +109,15 @@ public class PointerRoutingTests
         host.Step(5);
         Assert.Equal(new Vector3(1.5f, 1.5f, 1f), button.Transform.LocalScale);
         Assert.Equal(Color.White, button.TargetGraphic!.StateTint);
+
+        // Something else takes the scale over while the button is held: the button leaves it alone.
+        host.PressAt(UiBuilder.Screen(150, 150), InputSpace.Screen);
+        button.Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f);
+        host.Step(5);
+        Assert.Equal(new Vector3(1.1f, 1.1f, 1f), button.Transform.LocalScale);
+        host.ReleaseAt(UiBuilder.Screen(150, 150), InputSpace.Screen);
+        host.Step(5);
+        Assert.Equal(new Vector3(1.1f, 1.1f, 1f), button.Transform.LocalScale);
     }
 
     [Fact]
