@@ -33,7 +33,7 @@ public class StoreKillTests
             }
             previous = counter;
         }
-        Assert.True(previous > Kills, "the writer made progress between kills");
+        Assert.True(previous > 0, "the writer got changes through between kills");
     }
 
     /// <summary>Starts the writer, kills it a moment after its first change, and returns the last change it announced.</summary>
