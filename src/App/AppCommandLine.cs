@@ -14,54 +14,54 @@ public sealed class AppCommandLine
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
 
-    private readonly Option<string> DataDir = new("--data-dir")
+    private readonly Option<string> dataDir = new("--data-dir")
     {
         HelpName = "DIR",
         Description = "Keep preferences and the log in DIR instead of the user's data folder",
     };
-    private readonly Option<int?> Seed = new("--seed")
+    private readonly Option<int?> seed = new("--seed")
     {
         HelpName = "N",
         Description = "Seed the random source, so a game repeats (with --input, exactly)",
     };
-    private readonly Option<bool> Headless = new("--headless")
+    private readonly Option<bool> headless = new("--headless")
     {
         Description = "Run without a window at a fixed 1/60 s frame (needs --seconds)",
     };
-    private readonly Option<double?> Seconds = new("--seconds")
+    private readonly Option<double?> seconds = new("--seconds")
     {
         HelpName = "S",
         Description = "Run S seconds of game time, then exit",
     };
-    private readonly Option<bool> Autoplay = new("--autoplay")
+    private readonly Option<bool> autoplay = new("--autoplay")
     {
         Description = "Let the automatic player play the game",
     };
-    private readonly Option<string> Scene = new("--scene")
+    private readonly Option<string> scene = new("--scene")
     {
         HelpName = "NAME",
         Description = "Start in the scene NAME",
     };
-    private readonly Option<string> Screenshot = new("--screenshot")
+    private readonly Option<string> screenshot = new("--screenshot")
     {
         HelpName = "PATH",
         Description = "After --seconds S, save the window's picture as a PNG at PATH",
     };
-    private readonly Option<string> DumpState = new("--dump-state")
+    private readonly Option<string> dumpState = new("--dump-state")
     {
         HelpName = "PATH",
         Description = "After the last frame, write a JSON snapshot of the game to PATH",
     };
-    private readonly Option<bool> Offline = new("--offline")
+    private readonly Option<bool> offline = new("--offline")
     {
         Description = "Behave as if there were no internet connection",
     };
-    private readonly Option<string> InputFile = new("--input")
+    private readonly Option<string> inputFile = new("--input")
     {
         HelpName = "FILE",
         Description = "Replay pointer and key events from FILE (JSON lines)",
     };
-    private readonly Option<string> RecordFile = new("--record")
+    private readonly Option<string> recordFile = new("--record")
     {
         HelpName = "FILE",
         Description = "Write this run's pointer and key events to FILE (JSON lines)",
@@ -69,21 +69,21 @@ public sealed class AppCommandLine
 
     private AppCommandLine()
     {
-        Seed.CustomParser = result =>
+        seed.CustomParser = result =>
         {
             string text = result.Tokens[0].Value;
             if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)) return n;
             result.AddError($"--seed must be a whole number (got \"{text}\")");
             return null;
         };
-        Seconds.CustomParser = result =>
+        seconds.CustomParser = result =>
         {
             string text = result.Tokens[0].Value;
             if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && double.IsFinite(s) && s >= 0) return s;
             result.AddError($"--seconds must be a number of seconds, 0 or more (got \"{text}\")");
             return null;
         };
-        foreach (var path in new[] { DataDir, Screenshot, DumpState, InputFile, RecordFile })
+        foreach (var path in new[] { dataDir, screenshot, dumpState, inputFile, recordFile })
         {
             path.Validators.Add(result =>
             {
@@ -101,7 +101,7 @@ public sealed class AppCommandLine
     {
         var root = new RootCommand("Tessera: an 8 × 8 block-placement puzzle.")
         {
-            DataDir, Seed, Headless, Seconds, Autoplay, Scene, Screenshot, DumpState, Offline, InputFile, RecordFile,
+            dataDir, seed, headless, seconds, autoplay, scene, screenshot, dumpState, offline, inputFile, recordFile,
         };
         root.SetAction(parsed =>
         {
@@ -133,16 +133,16 @@ public sealed class AppCommandLine
 
     private AppOptions Read(ParseResult parsed) => new()
     {
-        DataDir = parsed.GetValue(DataDir),
-        Seed = parsed.GetValue(Seed),
-        Headless = parsed.GetValue(Headless),
-        Seconds = parsed.GetValue(Seconds),
-        Autoplay = parsed.GetValue(Autoplay),
-        Scene = parsed.GetValue(Scene),
-        ScreenshotPath = parsed.GetValue(Screenshot),
-        DumpStatePath = parsed.GetValue(DumpState),
-        Offline = parsed.GetValue(Offline),
-        InputPath = parsed.GetValue(InputFile),
-        RecordPath = parsed.GetValue(RecordFile),
+        DataDir = parsed.GetValue(dataDir),
+        Seed = parsed.GetValue(seed),
+        Headless = parsed.GetValue(headless),
+        Seconds = parsed.GetValue(seconds),
+        Autoplay = parsed.GetValue(autoplay),
+        Scene = parsed.GetValue(scene),
+        ScreenshotPath = parsed.GetValue(screenshot),
+        DumpStatePath = parsed.GetValue(dumpState),
+        Offline = parsed.GetValue(offline),
+        InputPath = parsed.GetValue(inputFile),
+        RecordPath = parsed.GetValue(recordFile),
     };
 }

@@ -1,0 +1,46 @@
+using System.Text.Json;
+
+namespace Tessera.Window.Tests;
+
+/// <summary>A run recorded in the real window stores design pixels and replays headless to the same end.</summary>
+public sealed class RecordingTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
+    private readonly string dataDir = Directory.CreateTempSubdirectory("tessera-record-").FullName;
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    private string InData(string name) => Path.Combine(dataDir, name);
+
+    [WindowFact]
+    public void A_window_recording_is_in_design_pixels_and_replays_headless_to_the_same_state()
+    {
+        using (var app = AppProcess.Start("--data-dir", InData("window"), "--seconds", "4", "--seed", "9",
+                   "--record", InData("run.jsonl"), "--dump-state", InData("window.json")))
+        {
+            string window = XDoTool.WaitForWindow(app.Id, Timeout);
+            Thread.Sleep(1000);
+            int width = int.Parse(XDoTool.Run("getwindowgeometry", "--shell", window)
+                .Split('\n').Single(l => l.StartsWith("WIDTH=")).Substring("WIDTH=".Length));
+            // Held long enough for the game to see it in a frame of its own.
+            XDoTool.Run("mousemove", "--window", window, $"{width / 2}", $"{width / 3}");
+            Thread.Sleep(200);
+            XDoTool.Run("mousedown", "1");
+            Thread.Sleep(200);
+            XDoTool.Run("mouseup", "1");
+            Assert.True(app.WaitForExit(Timeout) == 0, "The recorded run failed:\n" + app.Output);
+
+            var down = File.ReadLines(InData("run.jsonl")).Select(l => JsonDocument.Parse(l).RootElement)
+                .First(e => e.GetProperty("type").GetString() == "down");
+            Assert.Equal("screen", down.GetProperty("space").GetString());
+            Assert.Equal(540, down.GetProperty("x").GetDouble(), 0.5);
+            Assert.Equal(360, down.GetProperty("y").GetDouble(), 0.5);
+        }
+
+        using (var replay = AppProcess.Start("--data-dir", InData("headless"), "--headless", "--seconds", "4", "--seed", "9",
+                   "--input", InData("run.jsonl"), "--dump-state", InData("headless.json")))
+            Assert.True(replay.WaitForExit(Timeout) == 0, "The replay failed:\n" + replay.Output);
+
+        Assert.Equal(File.ReadAllText(InData("window.json")), File.ReadAllText(InData("headless.json")));
+    }
+}
