@@ -173,6 +173,12 @@ public sealed class GameLauncher : IDisposable
             }
             if (host.ShouldClose) return false;
             if (options.Seconds is { } seconds && runtime.Clock.UnscaledElapsed + slack >= seconds) return true;
+            if (host.Replay is { IsFinished: true } && !options.Headless)
+            {
+                // The recording is over: the player at the window takes over from here.
+                host.Replay = null;
+                Log.Info("The input file has been replayed; the mouse and keyboard play from here");
+            }
             host.Step();
         }
     }

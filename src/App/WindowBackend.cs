@@ -6,5 +6,13 @@ namespace Tessera.App;
 /// <summary>The window the game is played in.</summary>
 public static class WindowBackend
 {
-    public static IBackend Open() => new RaylibBackend(new RaylibWindowOptions());
+    /// <exception cref="InvalidOperationException">There is no display, or the window could not be opened.</exception>
+    public static IBackend Open()
+    {
+        // Without a display the native window library crashes the process instead of failing, so ask first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("there is no display (neither DISPLAY nor WAYLAND_DISPLAY is set); run with --headless --seconds S instead");
+        return new RaylibBackend(new RaylibWindowOptions());
+    }
 }
