@@ -81,18 +81,23 @@ public sealed class Image : Graphic
         float u0 = (part.XMin - whole.XMin) / whole.Width, u1 = (part.XMax - whole.XMin) / whole.Width;
         float v0 = (part.YMin - whole.YMin) / whole.Height, v1 = (part.YMax - whole.YMin) / whole.Height;
         // Texture rows run top-down; v runs bottom-up.
-        int x0 = src.X + (int)MathF.Round(u0 * src.Width), x1 = src.X + (int)MathF.Round(u1 * src.Width);
-        int y0 = src.Y + (int)MathF.Round((1f - v1) * src.Height), y1 = src.Y + (int)MathF.Round((1f - v0) * src.Height);
-        if (x1 <= x0 || y1 <= y0) return;
-        painter.DrawTexture(space, part, Sprite.Texture, new PixelRect(x0, y0, x1 - x0, y1 - y0), color);
+        var (x, width) = TexelSpan(src.X, src.Width, u0, u1);
+        var (y, height) = TexelSpan(src.Y, src.Height, 1f - v1, 1f - v0);
+        painter.DrawTexture(space, part, Sprite.Texture, new PixelRect(x, y, width, height), color);
     }
 
-    /// <summary>A pie fill, drawn as thin horizontal bands: on each band the pie covers at most a few
-    /// stretches, found where the band crosses the pie's two edges.</summary>
+    /// <summary>The texels under a fraction of a sprite's side; never less than one, so a thin slice of a
+    /// small texture still shows.</summary>
+    private static (int Start, int Length) TexelSpan(int origin, int size, float from, float to)
+    {
+        int start = (int)MathF.Round(from * size), end = (int)MathF.Round(to * size);
+        if (end <= start) end = start + 1;
+        if (end > size) (start, end) = (size - 1, size);
+        return (origin + start, end - start);
+    }
+
     private void PaintRadial(UiPainter painter, in UiSpace space, Rect rect, Color color)
     {
-        float pixelsHigh = rect.Height * MathF.Abs(space.Scale.Y) * painter.ScaleFactor;
-        int bands = Math.Clamp((int)MathF.Ceiling(pixelsHigh / 3f), 8, 96);
         float startAngle = FillOrigin switch
         {
             FillOrigin.Right => 0f,
@@ -101,10 +106,64 @@ public sealed class Image : Graphic
             _ => -MathF.PI / 2f,
         };
         float sweep = fillAmount * 2f * MathF.PI;
+        if (Sprite == null) PaintPiePolygon(painter, space, rect, color, startAngle, sweep);
+        else PaintPieBands(painter, space, rect, color, startAngle, sweep);
+    }
+
+    /// <summary>A plain pie is exact: the rectangle cut by the pie's two edges is a polygon around the
+    /// centre (the edge points and the corners between them), drawn as a fan of triangles.</summary>
+    private void PaintPiePolygon(UiPainter painter, in UiSpace space, Rect rect, Color color, float startAngle, float sweep)
+    {
+        var center = rect.Center;
+        var half = rect.Size / 2f;
+        Span<float> turns = stackalloc float[4];
+        Span<Vector2> corners = stackalloc Vector2[4];
+        int n = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            var corner = new Vector2(i is 1 or 2 ? half.X : -half.X, i >= 2 ? half.Y : -half.Y);
+            float turn = TurnFromStart(MathF.Atan2(corner.Y, corner.X), startAngle);
+            if (turn <= 0f || turn >= sweep) continue;
+            int at = n++;
+            while (at > 0 && turns[at - 1] > turn)
+            {
+                turns[at] = turns[at - 1];
+                corners[at] = corners[at - 1];
+                at--;
+            }
+            turns[at] = turn;
+            corners[at] = corner;
+        }
+        float endAngle = FillClockwise ? startAngle - sweep : startAngle + sweep;
+        var previous = EdgePoint(startAngle, half);
+        for (int i = 0; i <= n; i++)
+        {
+            var next = i < n ? corners[i] : EdgePoint(endAngle, half);
+            painter.FillTriangle(space, center, center + previous, center + next, color);
+            previous = next;
+        }
+    }
+
+    /// <summary>Where a ray from the centre leaves a rectangle of these half sizes.</summary>
+    private static Vector2 EdgePoint(float angle, Vector2 half)
+    {
+        float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+        float tx = MathF.Abs(cos) < 1e-6f ? float.MaxValue : half.X / MathF.Abs(cos);
+        float ty = MathF.Abs(sin) < 1e-6f ? float.MaxValue : half.Y / MathF.Abs(sin);
+        float t = MathF.Min(tx, ty);
+        return new Vector2(cos * t, sin * t);
+    }
+
+    /// <summary>A sprite pie is drawn as thin horizontal bands of the sprite: on each band the pie covers at
+    /// most a few stretches, found where the band crosses the pie's two edges.</summary>
+    private void PaintPieBands(UiPainter painter, in UiSpace space, Rect rect, Color color, float startAngle, float sweep)
+    {
+        float pixelsHigh = rect.Height * MathF.Abs(space.Scale.Y) * painter.ScaleFactor;
+        int bands = Math.Clamp((int)MathF.Ceiling(pixelsHigh / 2f), 8, 160);
         float endAngle = FillClockwise ? startAngle - sweep : startAngle + sweep;
         var center = rect.Center;
         float bandHeight = rect.Height / bands;
-        Span<float> cuts = stackalloc float[4];
+        Span<float> cuts = stackalloc float[5];
 
         for (int b = 0; b < bands; b++)
         {
@@ -112,6 +171,7 @@ public sealed class Image : Graphic
             float dy = y + bandHeight / 2f - center.Y;
             int n = 0;
             cuts[n++] = rect.XMin;
+            cuts[n++] = center.X;   // a band through the centre sees both sides at once: judge them apart
             AddCrossing(cuts, ref n, startAngle, dy, center.X, rect);
             AddCrossing(cuts, ref n, endAngle, dy, center.X, rect);
             cuts[n++] = rect.XMax;
@@ -120,8 +180,8 @@ public sealed class Image : Graphic
             {
                 float a = cuts[i], c = cuts[i + 1];
                 if (c - a <= 0f) continue;
-                float mid = (a + c) / 2f - center.X;
-                if (InPie(MathF.Atan2(dy, mid), startAngle, sweep)) DrawPart(painter, space, rect, new Rect(a, y, c - a, bandHeight), color, 0f);
+                float turn = TurnFromStart(MathF.Atan2(dy, (a + c) / 2f - center.X), startAngle);
+                if (turn <= sweep) DrawPart(painter, space, rect, new Rect(a, y, c - a, bandHeight), color, 0f);
             }
         }
     }
@@ -134,13 +194,12 @@ public sealed class Image : Graphic
         if (x > rect.XMin && x < rect.XMax) cuts[n++] = x;
     }
 
-    private bool InPie(float angle, float startAngle, float sweep)
+    /// <summary>How far an angle lies from the pie's start, turning the way the pie fills: 0 up to a full turn.</summary>
+    private float TurnFromStart(float angle, float startAngle)
     {
-        float turned = FillClockwise ? startAngle - angle : angle - startAngle;
         float full = 2f * MathF.PI;
-        turned %= full;
-        if (turned < 0) turned += full;
-        return turned <= sweep;
+        float turned = (FillClockwise ? startAngle - angle : angle - startAngle) % full;
+        return turned < 0 ? turned + full : turned;
     }
 
     private static Rect FitSprite(Rect rect, Sprite sprite)

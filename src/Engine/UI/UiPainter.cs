@@ -68,6 +68,13 @@ internal sealed class UiPainter
         else renderer.DrawRectangle(topLeft, size, color);
     }
 
+    /// <summary>Fills a triangle given in local units.</summary>
+    public void FillTriangle(in UiSpace space, Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        var sc = ToScreen(space, c);
+        renderer.DrawQuad(ToScreen(space, a), ToScreen(space, b), sc, sc, color, color, color, color);
+    }
+
     /// <summary>Draws one line of text whose top-left corner is at a local point; the height is in local units.</summary>
     public void DrawText(in UiSpace space, string text, Vector2 localTopLeft, float localLineHeight, Color color)
     {

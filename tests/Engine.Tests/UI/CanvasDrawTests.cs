@@ -72,36 +72,46 @@ public class CanvasDrawTests
     }
 
     [Theory]
-    [InlineData(0.25f, FillOrigin.Top, true, 0.5f, 1f)]      // clockwise from the top: the top-right quarter
-    [InlineData(0.25f, FillOrigin.Top, false, 0f, 1f)]       // counter-clockwise: the top-left quarter
-    [InlineData(0.5f, FillOrigin.Bottom, true, 0f, 0.5f)]    // clockwise from the bottom: the left half
-    [InlineData(0.75f, FillOrigin.Right, true, 0.5f, 0.5f)]
-    public void Radial_fill_covers_its_share_of_the_image_on_the_right_side(float amount, FillOrigin origin, bool clockwise, float expectedCenterX, float expectedCenterY)
+    [InlineData(0.25f, FillOrigin.Top, true, 0.25f, 1, 1)]       // clockwise from the top: the top-right quarter
+    [InlineData(0.25f, FillOrigin.Top, false, 0.25f, -1, 1)]     // counter-clockwise: the top-left quarter
+    [InlineData(0.5f, FillOrigin.Bottom, true, 0.5f, -1, 0)]     // clockwise from the bottom: the left half
+    [InlineData(0.75f, FillOrigin.Right, true, 0.75f, 0, 0)]
+    [InlineData(0.1f, FillOrigin.Top, true, 0.0908f, 1, 1)]      // 36° of a square: half of tan 36° of a quarter
+    public void Radial_fill_covers_its_share_of_the_image_on_the_right_side(float amount, FillOrigin origin, bool clockwise, float share, int sideX, int sideY)
     {
-        var host = new HeadlessHost();
-        var (canvas, renderer) = Scene(host, root =>
+        foreach (bool sprite in new[] { false, true })
         {
-            var image = UiBuilder.Image("pie", root, Vector2.Zero, new Vector2(300, 300));
-            image.FillMethod = FillMethod.Radial360;
-            image.FillOrigin = origin;
-            image.FillClockwise = clockwise;
-            image.FillAmount = amount;
-        });
+            var host = new HeadlessHost();
+            var (canvas, renderer) = Scene(host, root =>
+            {
+                var image = UiBuilder.Image("pie", root, Vector2.Zero, new Vector2(300, 300));
+                if (sprite) image.Sprite = Sprite.Whole(new Texture("disc", 64, 64), 100f);
+                image.FillMethod = FillMethod.Radial360;
+                image.FillOrigin = origin;
+                image.FillClockwise = clockwise;
+                image.FillAmount = amount;
+            });
 
-        var calls = Draw(canvas, renderer);
-        float area = 0, sumX = 0, sumY = 0;
-        foreach (var c in calls)
-        {
-            float a = c.Size.X * c.Size.Y;
-            area += a;
-            sumX += (c.At.X + c.Size.X / 2) * a;
-            sumY += (1920 - (c.At.Y + c.Size.Y / 2)) * a;
+            float area = 0, sumX = 0, sumY = 0;
+            foreach (var c in Draw(canvas, renderer))
+            {
+                // Plain pies come as triangles (quads with a doubled corner), sprite pies as texture bands.
+                var (a, centre) = c.Corners is { } q
+                    ? (Cross(q[1] - q[0], q[2] - q[0]) / 2f, (q[0] + q[1] + q[2]) / 3f)
+                    : (c.Size.X * c.Size.Y, c.At - c.Origin + c.Size / 2f);
+                a = MathF.Abs(a);
+                area += a;
+                sumX += centre.X * a;
+                sumY += (1920 - centre.Y) * a;
+            }
+            Assert.True(MathF.Abs(share - area / (300 * 300)) < 0.01f, $"sprite={sprite} area={area / (300 * 300)}");
+            // The filled part's centre of area tells which side of the middle it lies on.
+            if (sideX != 0) Assert.Equal(sideX > 0, sumX / area > 150);
+            if (sideY != 0) Assert.Equal(sideY > 0, sumY / area > 150);
         }
-        Assert.Equal(amount, area / (300 * 300), 2);
-        // The filled part's centre of area tells which side it is on (in fractions of the image).
-        if (expectedCenterX != 0.5f) Assert.Equal(expectedCenterX > 0.5f, sumX / area / 300 > 0.5f);
-        if (expectedCenterY != 0.5f) Assert.Equal(expectedCenterY > 0.5f, sumY / area / 300 > 0.5f);
     }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
     [Theory]
     [InlineData(HorizontalAlignment.Left, VerticalAlignment.Top, 100f, 1920f - 700f)]
