@@ -168,8 +168,10 @@ public sealed class Grid : Behaviour
                 {
                     isCollect = true;
                     ClearListFill();
+                    MainObjControl.main?.scoreCtr?.ShowTextChanllege(CenterOfList(clearedPoints), points, lines);
                     // The challenge score milestones go to analytics here once it exists.
                 }
+                InGameScript.instance?.SetNewScoreChanlege(points, newCubeUnit.Count);
                 break;
             }
             case MainState.TypePlay.Normal:
@@ -180,7 +182,9 @@ public sealed class Grid : Behaviour
                 {
                     isCollect = true;
                     ClearListFill();
+                    MainObjControl.main?.scoreCtr?.ShowText(BoardCentre, points, lines);
                 }
+                InGameScript.instance?.SetNewScore(points, newCubeUnit.Count);
                 UtilsMain.SetActionNumber(PrefKeys.ScoreRewardGift, UtilsMain.GetActionNumber(PrefKeys.ScoreRewardGift) + points + newCubeUnit.Count);
                 // The score gift bar refreshes here once it exists.
                 break;

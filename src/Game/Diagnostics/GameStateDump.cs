@@ -18,10 +18,35 @@ public static class GameStateDump
         writer.WriteString("state", MainState.state.ToString());
         writer.WriteString("typePlay", MainState.typePlay.ToString());
         writer.WriteNumber("time", Time.ElapsedTime);
+        WriteBoard(writer);
+        WriteScores(writer);
         WriteDialogs(writer);
         writer.WritePropertyName("prefs");
         PreferenceFormat.Write(writer, Runtime.Current.Prefs.Snapshot());
         writer.WriteEndObject();
+    }
+
+    /// <summary>The board as rows of '1' (a block) and '0', row 0 first, column 0 leftmost.</summary>
+    private static void WriteBoard(Utf8JsonWriter writer)
+    {
+        if (MainObjControl.main is not { IsDestroyed: false } root) return;
+        var cells = root.grid.grid;
+        writer.WriteStartArray("board");
+        var row = new char[cells.GetLength(1)];
+        for (int r = 0; r < cells.GetLength(0); r++)
+        {
+            for (int c = 0; c < row.Length; c++) row[c] = cells[r, c] != null ? '1' : '0';
+            writer.WriteStringValue(row);
+        }
+        writer.WriteEndArray();
+    }
+
+    private static void WriteScores(Utf8JsonWriter writer)
+    {
+        if (InGameScript.instance is not { IsDestroyed: false } hud) return;
+        writer.WriteNumber("score", hud.scoreInt);
+        writer.WriteNumber("scoreChallenge", hud.scoreIntChanllege);
+        writer.WriteNumber("best", hud.bestInt);
     }
 
     /// <summary>The slots of the loaded scene's dialog list that are open.</summary>

@@ -15,6 +15,7 @@ public sealed class MainObjControl : Behaviour
     public PattemCreater pattemCreater = null!;
     public Grid grid = null!;
     public GroundView groundView = null!;
+    public ScoreCtr scoreCtr = null!;
 
     protected override void Awake()
     {
@@ -32,6 +33,7 @@ public sealed class MainObjControl : Behaviour
     public void Preload()
     {
         grid.Preload();
+        scoreCtr.Preload();
     }
 
     internal static void ResetStatics() => main = null;

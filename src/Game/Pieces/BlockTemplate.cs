@@ -1,3 +1,5 @@
+using Tessera.Engine;
+
 namespace Tessera.Game.Pieces;
 
 /// <summary>The motion ranges every block is made with: the settle-in after a drop and the fly-off when it
@@ -16,7 +18,7 @@ public sealed class BlockTemplate
     public float G = -24f;
 
     /// <summary>Shrink progress over the flight (0..1 in, 0..1 out) and the scale reached at progress 1.</summary>
-    public Func<float, float> acScale = t => t * t;
+    public AnimationCurve acScale = AnimationCurve.Linear(0f, 0f, 1f, 1f);
     public float minScale = 0.3f;
 
     /// <summary>Bound of the spin rate, degrees per second.</summary>

@@ -125,7 +125,7 @@ public sealed class CubeUnit : Behaviour
             p.X += speedX * direction * dt;
             p.Y = start.Y + speed0 * t + m.G / 2f * t * t;
             Transform.Position = p;
-            float shrink = m.acScale(MathF.Min(t / duration, 1f));
+            float shrink = m.acScale.Evaluate(MathF.Min(t / duration, 1f));
             Transform.LocalScale = new Vector3(1f + (m.minScale - 1f) * shrink);
             Transform.Rotate(spin * dt);
             yield return null;

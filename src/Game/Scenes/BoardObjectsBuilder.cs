@@ -1,4 +1,5 @@
 using Tessera.Engine;
+using Tessera.Game.Content;
 using Tessera.Game.Board;
 using Tessera.Game.Flow;
 using Tessera.Game.Pieces;
@@ -28,10 +29,21 @@ public static class BoardObjectsBuilder
         speedXMin = 1f, speedXMax = 3.5f,
         durationMin = 0.6f, durationMax = 0.85f,
         G = -26f,
-        acScale = t => t * t,
+        // Slow at first, then quickly smaller as it falls away.
+        acScale = new AnimationCurve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 2f, 2f)),
         minScale = 0.25f,
         speedRotate = 420f,
     };
+
+    // Floating score: shows a moment after the clear, rises a cell and a bit while fading, slow at first.
+    private const float FloatingScoreDelay = 0.1f;
+    private const float FloatingScoreFade = 1.1f;
+    private const float FloatingScoreRise = 1.2f;
+    private static AnimationCurve FloatingScoreFadeCurve() => new(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 2f, 2f));
+
+    // The board's cells span x -0.5 to 7.5; combo words stay inside that.
+    private const float BoardLeftEdge = -0.5f;
+    private const float BoardRightEdge = BoardColumns - 0.5f;
 
     public static MainObjControl Build()
     {
@@ -54,6 +66,34 @@ public static class BoardObjectsBuilder
 
         main.groundView = new GameObject("GroundView", root.Transform).AddComponent<GroundView>();
         main.groundView.colorCtr = main.colorControl;
+
+        main.scoreCtr = BuildScoreCtr(root.Transform);
         return main;
+    }
+
+    private static ScoreCtr BuildScoreCtr(Transform parent)
+    {
+        var score = new GameObject("ScoreCtr", parent).AddComponent<ScoreCtr>();
+        score.delay = FloatingScoreDelay;
+        score.duration = FloatingScoreFade;
+        score.riseDistance = FloatingScoreRise;
+        score.ac = FloatingScoreFadeCurve();
+        score.startColor = Color.White;
+        score.endColor = Color.White.WithAlpha(0f);
+        score.good = ScoreArt.Good;
+        score.exellent = ScoreArt.Excellent;
+        score.perfect = ScoreArt.Perfect;
+        (score.minGood, score.maxGood) = ComboRange(score.good);
+        (score.minExcelent, score.maxExcelent) = ComboRange(score.exellent);
+        (score.minPerfect, score.maxPerfect) = ComboRange(score.perfect);
+        return score;
+    }
+
+    /// <summary>The centre positions that keep a word inside the board's width (the middle when it is wider).</summary>
+    private static (float Min, float Max) ComboRange(Sprite word)
+    {
+        float half = word.WorldSize.X / 2f;
+        float min = BoardLeftEdge + half, max = BoardRightEdge - half;
+        return min <= max ? (min, max) : ((BoardLeftEdge + BoardRightEdge) / 2f, (BoardLeftEdge + BoardRightEdge) / 2f);
     }
 }

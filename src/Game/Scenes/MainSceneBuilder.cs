@@ -35,7 +35,7 @@ public static partial class MainSceneBuilder
         BuildWell();
         BuildCells();
         BuildStockPlace();
-        BuildHud();
+        BuildScoreKeeping(BuildHud());
         BoardObjectsBuilder.Build();
     }
 

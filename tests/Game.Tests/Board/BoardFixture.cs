@@ -16,14 +16,24 @@ internal sealed class BoardFixture
     public PattemCreater Creater => Main.pattemCreater;
     public GroundView Ground => Main.groundView;
 
-    public BoardFixture(int seed = 0)
+    /// <summary>The board objects alone, or with <paramref name="playScene"/> the whole play scene with its HUD.</summary>
+    public BoardFixture(int seed = 0, bool playScene = false)
     {
         Host = TestGame.NewHost();
         if (seed != 0) GameRandom.Seed(seed);
-        Host.Build(() => Main = BoardObjectsBuilder.Build());
+        if (playScene)
+        {
+            GameScenes.RegisterAll(Host.Runtime.Scenes);
+            Host.LoadScene(GameScenes.Main);
+            Host.Step();
+            Main = MainObjControl.Instant;
+        }
+        else Host.Build(() => Main = BoardObjectsBuilder.Build());
         Main.Preload();
         Host.Step();
     }
+
+    public InGameScript Hud => InGameScript.instance!;
 
     /// <summary>Lays blocks as a board is drawn: the top row first, '#' a block, '.' empty.</summary>
     public void Lay(params string[] rows)
