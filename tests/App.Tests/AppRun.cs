@@ -1,4 +1,5 @@
 using Tessera.Engine;
+using Tessera.Game;
 using Tessera.Game.Scenes;
 
 namespace Tessera.App.Tests;
@@ -15,8 +16,10 @@ public sealed record AppRun(int ExitCode, string Output, string Error)
         scenes.Register(TapScene.Name, TapScene.Build);
     }
 
+    /// <summary>Runs the app as a fresh process would: the game's static state starts from launch values.</summary>
     public static AppRun Start(params string[] args)
     {
+        GameStatics.ResetForTests();
         var output = new StringWriter();
         var error = new StringWriter();
         int code = AppCommandLine.Run(args, output, error, RegisterScenes);

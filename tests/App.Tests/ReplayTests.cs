@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game;
 using Tessera.Game.Diagnostics;
 
 namespace Tessera.App.Tests;
@@ -12,6 +13,7 @@ public class ReplayTests
     /// <summary>Plays the tap scene by hand on the headless host, recording to a file; returns the state dump.</summary>
     private static string PlayAndRecord(string recordPath)
     {
+        GameStatics.ResetForTests();
         var host = new HeadlessHost(Seed);
         AppRun.RegisterScenes(host.Runtime.Scenes);
         using var recorder = new InputFileRecorder(recordPath);
