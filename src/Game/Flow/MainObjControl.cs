@@ -1,6 +1,7 @@
 using Tessera.Engine;
 using Tessera.Game.Board;
 using Tessera.Game.Pieces;
+using Tessera.Game.Presentation;
 
 namespace Tessera.Game.Flow;
 
@@ -16,12 +17,15 @@ public sealed class MainObjControl : Behaviour
     public Grid grid = null!;
     public GroundView groundView = null!;
     public ScoreCtr scoreCtr = null!;
+    /// <summary>The layout: screen fitting and the board background's wave.</summary>
+    public ScreenCtr? screenCtr;
 
     protected override void Awake()
     {
         Application.TargetFrameRate = 60;
         Time.TimeScale = 1f;
         main = this;
+        screenCtr?.Fix(grid.numberRow, grid.numberCol);
     }
 
     protected override void OnDestroy()

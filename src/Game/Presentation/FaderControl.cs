@@ -63,6 +63,7 @@ public sealed class FaderControl : Behaviour
             group1.Alpha = 1f - t;
             group2.Alpha = t;
         });
+        group1.Alpha = 0f;
         group2.Alpha = 1f;
         if (callAtEnd) Call(fn);
         group1.GameObject.SetActive(false);
@@ -84,6 +85,7 @@ public sealed class FaderControl : Behaviour
         group.Alpha = 1f;
         if (!callAtEnd) Call(fn);
         yield return Progress(durationSwich, realTime: false, t => group.Alpha = 1f - t);
+        group.Alpha = 0f;
         if (callAtEnd) Call(fn);
         group.GameObject.SetActive(false);
         group.Alpha = 1f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Content;
+using Tessera.Game.Presentation;
 
 namespace Tessera.Game.Scenes;
 
@@ -20,7 +21,6 @@ public static partial class MainSceneBuilder
     private static readonly Vector3 BoardCentre = new(3.5f, 3.5f, 0f);
     private const float WellSize = 8.3f;
     private const float WellCornerRadius = 0.34f;
-    private const float CellScale = 0.63f;
 
     // Drawing order, back to front.
     private const int BackdropOrder = -300;
@@ -30,13 +30,16 @@ public static partial class MainSceneBuilder
     public static void Build()
     {
         BuildAudio();
-        BuildCamera();
-        BuildBackdrop();
+        var camera = BuildCamera();
+        var backdrop = BuildBackdrop();
         BuildWell();
-        BuildCells();
+        var cells = BuildCells();
         BuildStockPlace();
-        BuildScoreKeeping(BuildHud());
-        BoardObjectsBuilder.Build();
+        var hud = BuildHud();
+        BuildScoreKeeping(hud);
+        var main = BoardObjectsBuilder.Build();
+        BuildFader();
+        main.screenCtr = BuildScreenFitting(main, camera, backdrop, cells, hud);
     }
 
     private static Camera BuildCamera()
@@ -48,14 +51,16 @@ public static partial class MainSceneBuilder
         return camera;
     }
 
-    private static void BuildBackdrop()
+    /// <summary>The backdrop hangs from a holder on the board's centre line, level with the camera; screen
+    /// fitting stretches it over the view.</summary>
+    private static SpriteRenderer BuildBackdrop()
     {
+        var holder = new GameObject("Background").Transform;
+        holder.Position = new Vector3(CameraPosition.X, 0f, 0f);
         var backdrop = NewSprite("Backdrop", BoardArt.Backdrop, BackdropOrder);
-        backdrop.Transform.Position = new Vector3(CameraPosition.X, CameraPosition.Y, 0f);
-        var size = BoardArt.Backdrop.WorldSize;
-        float viewHeight = 2f * CameraSize;
-        float viewWidth = viewHeight * Screen.Width / Screen.Height;
-        backdrop.Transform.LocalScale = new Vector3(viewWidth / size.X, viewHeight / size.Y, 1f);
+        backdrop.Transform.SetParent(holder, false);
+        backdrop.Transform.LocalPosition = new Vector3(0f, CameraPosition.Y, 0f);
+        return backdrop;
     }
 
     private static void BuildWell()
@@ -64,17 +69,21 @@ public static partial class MainSceneBuilder
         well.Transform.Position = BoardCentre;
     }
 
-    private static void BuildCells()
+    /// <summary>The 64 empty cells, the one at world (x, y) at index y + 8·x.</summary>
+    private static GameObject[] BuildCells()
     {
         var parent = new GameObject("Board Cells").Transform;
+        var cells = new GameObject[BoardRows * BoardColumns];
         for (int x = 0; x < BoardColumns; x++)
             for (int y = 0; y < BoardRows; y++)
             {
                 var cell = NewSprite($"Cell {x},{y}", BoardArt.Cell, CellOrder);
                 cell.Transform.SetParent(parent, false);
                 cell.Transform.LocalPosition = new Vector3(x, y, 0f);
-                cell.Transform.LocalScale = new Vector3(CellScale, CellScale, 1f);
+                cell.Transform.LocalScale = new Vector3(ScreenCtr.CellScale, ScreenCtr.CellScale, 1f);
+                cells[y + BoardRows * x] = cell.GameObject;
             }
+        return cells;
     }
 
     private static SpriteRenderer NewSprite(string name, Sprite sprite, int order)
