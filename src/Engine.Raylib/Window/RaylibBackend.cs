@@ -35,6 +35,8 @@ public sealed class RaylibBackend : IBackend
 
     public RaylibBackend(RaylibWindowOptions options)
     {
+        DisplayCheck.EnsureDisplay();
+        var fontGlyphs = FontGlyphs.PrepareAsync();  // meanwhile the window opens
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
@@ -46,7 +48,7 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         FitOnMonitor();
 
-        font = TextFont.Load();
+        font = TextFont.Load(fontGlyphs);
         renderer = new RaylibRenderer(font);
         presenter = new GrayScalePresenter();
 
