@@ -9,7 +9,7 @@ namespace Tessera.Engine.RaylibBackend;
 internal static class DisplayCheck
 {
     [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay(IntPtr name);
+    private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
 
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);
@@ -25,7 +25,7 @@ internal static class DisplayCheck
         IntPtr display;
         try
         {
-            display = XOpenDisplay(IntPtr.Zero);
+            display = XOpenDisplay(x11!);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
