@@ -4,12 +4,24 @@ namespace Tessera.Window.Tests;
 /// xdotool to drive it, so a plain test run passes on any machine (CI runs these under xvfb-run).</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
+    public WindowFactAttribute() => Skip = WindowTestEnvironment.SkipReason();
+}
+
+/// <summary>The table-driven form of <see cref="WindowFactAttribute"/>.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute() => Skip = WindowTestEnvironment.SkipReason();
+}
+
+internal static class WindowTestEnvironment
+{
+    /// <summary>Why window tests cannot run here, or null when they can.</summary>
+    public static string? SkipReason()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "No X display (run under xvfb-run to include the window tests).";
-        else if (!ToolOnPath("xdotool"))
-            Skip = "xdotool is not installed.";
+            return "No X display (run under xvfb-run to include the window tests).";
+        if (!ToolOnPath("xdotool")) return "xdotool is not installed.";
+        return null;
     }
 
     private static bool ToolOnPath(string name) =>
