@@ -103,6 +103,7 @@ public sealed class Canvas : Behaviour, IScreenLayer
 
         var space = parentSpace.Child(node.Transform);
         var rect = node.LaidOutRect;
+        if (node.DrawScale != 1f) space = space.ScaledAbout(rect.Center, node.DrawScale);
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Graphic { Enabled: true } graphic) graphic.Paint(painter, space, rect, alpha);
 

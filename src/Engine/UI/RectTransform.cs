@@ -59,6 +59,10 @@ public sealed class RectTransform : Behaviour
         }
     }
 
+    /// <summary>A scale about the rectangle's centre that only changes how the object and its children are
+    /// drawn, not where they take the pointer: a control's press feedback.</summary>
+    internal float DrawScale = 1f;
+
     /// <summary>The rectangle of the last layout, for the canvas's walk, which lays parents out first.</summary>
     internal Rect LaidOutRect => rect;
 

@@ -29,6 +29,13 @@ internal readonly struct UiSpace
         return new UiSpace(local * ToCanvas, Rotation + child.LocalRotation, Scale * new Vector2(s.X, s.Y));
     }
 
+    /// <summary>The same space drawn scaled by <paramref name="factor"/> about a local point.</summary>
+    public UiSpace ScaledAbout(Vector2 center, float factor)
+    {
+        var about = Matrix3x2.CreateTranslation(-center) * Matrix3x2.CreateScale(factor) * Matrix3x2.CreateTranslation(center);
+        return new UiSpace(about * ToCanvas, Rotation, Scale * factor);
+    }
+
     public Vector2 PointToCanvas(Vector2 local) => Vector2.Transform(local, ToCanvas);
 
     /// <summary>A canvas point in local units; false when the object is squashed to nothing.</summary>

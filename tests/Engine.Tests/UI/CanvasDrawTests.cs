@@ -151,4 +151,26 @@ public class CanvasDrawTests
         text.Value = "Short";
         Assert.Equal(new[] { "Short" }, Draw(canvas, renderer).Select(c => c.Text));
     }
+
+    [Fact]
+    public void Screen_label_draws_in_screen_pixels_over_the_canvases_and_never_takes_the_pointer()
+    {
+        var host = new HeadlessHost();
+        var clicks = new List<string>();
+        ScreenLabel label = null!;
+        host.Build(() =>
+        {
+            UiBuilder.Button("under", UiBuilder.Canvas(sortOrder: 50).Transform, Vector2.Zero, new Vector2(1080, 1920), clicks);
+            label = new GameObject("frame time").AddComponent<ScreenLabel>();
+            label.Value = "16.7 ms (60 fps)";
+            label.FontSize = 1920 / 50f;
+        });
+        var renderer = new RecordingRenderer();
+        host.Runtime.Render(renderer);
+        var last = renderer.Calls[^1];
+        Assert.Equal(("text", "16.7 ms (60 fps)", Vector2.Zero), (last.Kind, last.Text, last.At));
+
+        host.Click(10, 1910);
+        Assert.Equal(new[] { "under" }, clicks);
+    }
 }

@@ -92,32 +92,40 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Held_button_sinks_and_gives_back_its_scale_when_released()
+    public void Held_button_is_drawn_sunk_about_its_centre_and_still_clicks_at_its_very_edge()
     {
         var host = new HeadlessHost();
+        var clicks = new List<string>();
         Button button = null!;
-        host.Build(() => button = UiBuilder.Button("ok", UiBuilder.Canvas().Transform, new Vector2(100, 100), Size));
-        button.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
+        Canvas canvas = null!;
+        host.Build(() =>
+        {
+            canvas = UiBuilder.Canvas();
+            button = UiBuilder.Button("ok", canvas.Transform, new Vector2(100, 100), Size, clicks);
+        });
+        button.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);   // the game's own scale stays the game's
         host.Step();
+        var renderer = new RecordingRenderer();
+        canvas.DrawLayer(renderer);
+        var rest = renderer.Calls[0];
 
-        host.PressAt(UiBuilder.Screen(150, 150), InputSpace.Screen);
+        host.PressAt(UiBuilder.Screen(398, 398), InputSpace.Screen);   // a pixel inside the far corner
         host.Step(5);
-        Assert.Equal(1.5f * button.PressedScale, button.Transform.LocalScale.X, 4);
+        renderer.Calls.Clear();
+        canvas.DrawLayer(renderer);
+        var sunk = renderer.Calls[0];
+        Assert.Equal(rest.Size * button.PressedScale, sunk.Size);
+        Assert.Equal(rest.At + rest.Size / 2, sunk.At + sunk.Size / 2);   // same centre
         Assert.NotEqual(Color.White, button.TargetGraphic!.StateTint);
-
-        host.ReleaseAt(UiBuilder.Screen(150, 150), InputSpace.Screen);
-        host.Step(5);
         Assert.Equal(new Vector3(1.5f, 1.5f, 1f), button.Transform.LocalScale);
-        Assert.Equal(Color.White, button.TargetGraphic!.StateTint);
 
-        // Something else takes the scale over while the button is held: the button leaves it alone.
-        host.PressAt(UiBuilder.Screen(150, 150), InputSpace.Screen);
-        button.Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f);
+        host.ReleaseAt(UiBuilder.Screen(398, 398), InputSpace.Screen);
         host.Step(5);
-        Assert.Equal(new Vector3(1.1f, 1.1f, 1f), button.Transform.LocalScale);
-        host.ReleaseAt(UiBuilder.Screen(150, 150), InputSpace.Screen);
-        host.Step(5);
-        Assert.Equal(new Vector3(1.1f, 1.1f, 1f), button.Transform.LocalScale);
+        Assert.Equal(new[] { "ok" }, clicks);
+        Assert.Equal(Color.White, button.TargetGraphic!.StateTint);
+        renderer.Calls.Clear();
+        canvas.DrawLayer(renderer);
+        Assert.Equal(rest, renderer.Calls[0]);
     }
 
     [Fact]
