@@ -31,7 +31,7 @@ public static class BlockArt
     private static readonly Vector2 FaceCenter = new(CellSize / 2f, CellSize / 2f - 3f);
     private static readonly Vector2 FaceSize = new(CellSize - 2 * Margin - 12f, CellSize - 2 * Margin - 17f);
     private const float FaceRadius = 15f;
-    private const float ShadowOpacity = 0.4f;
+    private const float ShadowOpacity = 0.5f;
 
     private static readonly Lazy<Sprite[]> sheet = new(PaintSheet);
 

@@ -20,7 +20,7 @@ public static class ScoreArt
     // Numerals: glyph height, stroke and outline in pixels; at 80 pixels per unit a numeral is one board cell tall.
     private const float NumeralHeight = 80f;
     private const float NumeralPixelsPerUnit = 80f;
-    private const float WordHeight = 104f;
+    private const float WordHeight = 92f;
     private const float WordPixelsPerUnit = 116f;
     private const int Padding = 22;
 

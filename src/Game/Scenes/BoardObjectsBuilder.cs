@@ -35,10 +35,11 @@ public static class BoardObjectsBuilder
         speedRotate = 420f,
     };
 
-    // Floating score: shows a moment after the clear, rises a cell and a bit while fading, slow at first.
+    // Floating score: shows a moment after the clear, rises half a cell toward the combo word while fading,
+    // slow at first.
     private const float FloatingScoreDelay = 0.1f;
     private const float FloatingScoreFade = 1.1f;
-    private const float FloatingScoreRise = 1.2f;
+    private const float FloatingScoreRise = 0.5f;
     private static AnimationCurve FloatingScoreFadeCurve() => new(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 2f, 2f));
 
     // The board's cells span x -0.5 to 7.5; combo words stay inside that.
