@@ -38,7 +38,12 @@ public sealed class Canvas : Behaviour, IScreenLayer
         }
     }
 
-    protected internal override void Awake() => _ = RectTransform;
+    protected internal override void Awake()
+    {
+        _ = RectTransform;
+        // Canvas units start at the screen's corner only when nothing above the canvas moves it.
+        if (Transform.Parent != null) Log.Warning($"Canvas {GameObject.Name} is not a root object; it is laid out as if it were");
+    }
 
     /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor
