@@ -6,8 +6,9 @@ using Tessera.Game.Presentation;
 
 namespace Tessera.Bench;
 
-/// <summary>Making the game's sounds at start-up: the short effects are made while the first scene is built,
-/// the 32-second music loop on a worker thread. Both should stay well under a fifth of a second.</summary>
+/// <summary>Making the game's sounds. Every clip is made at launch on worker threads while the window opens;
+/// the play scene waits only for the short effects, the music joins when done. Each should stay well under
+/// a fifth of a second.</summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 10)]
 public class SoundSynthesisBenchmark

@@ -20,7 +20,6 @@ public sealed class MainAudio : Behaviour
     public readonly Dictionary<TypeAudio, float> vollumeData = new();
     public bool isSoundOn = true;
     public bool isSoundBgOn = true;
-    public int bgIndex;
 
     // Clips still being made on a worker thread, and where a looping kind asked to start meanwhile.
     private readonly List<InputAudio> loading = new();

@@ -1,4 +1,5 @@
 using Tessera.Engine;
+using Tessera.Game.Content.Audio;
 
 namespace Tessera.Game.Scenes;
 
@@ -12,6 +13,8 @@ public static class GameScenes
 
     public static void RegisterAll(SceneRegistry scenes)
     {
+        // Sounds take a moment to make: they are made in the background while the window opens.
+        GameSounds.StartMaking();
         scenes.Register(Main, MainSceneBuilder.Build);
     }
 }

@@ -39,7 +39,7 @@ public static class MainAudioBuilder
 
     public static MainAudio Build()
     {
-        GameSounds.MakeEffects(SoundList.Select(s => s.Type).Where(t => t != TypeAudio.SoundBG));
+        GameSounds.StartMaking();
         var audio = new GameObject("MainAudio").AddComponent<MainAudio>();
         audio.listInputAudio = SoundList.Select(s => Entry(s.Type, s.Volume)).ToArray();
         audio.isSoundOn = EffectsStartOn;

@@ -5,22 +5,33 @@ using Tessera.Game.Presentation;
 namespace Tessera.Game.Content.Audio;
 
 /// <summary>
-/// The game's clips, each made once per run and shared. Short sounds are made on the spot (in parallel when
-/// asked for together); the music takes longer and is made on a worker thread, to be taken over on the main
-/// thread once it is done.
+/// The game's clips, each made once per run on a worker thread and shared. <see cref="StartMaking"/> sets
+/// them all going at launch, while the window opens, so the first scene seldom waits. Short sounds are
+/// waited for when first needed (they take a few milliseconds); the music takes longer and is handed to the
+/// sound player whenever it is done.
 /// </summary>
 public static class GameSounds
 {
-    private static readonly ConcurrentDictionary<TypeAudio, Lazy<AudioClip>> effects = new();
-    private static readonly Lazy<Task<AudioClip>> music = new(() => Task.Run(MusicLoop.Create));
+    private static readonly ConcurrentDictionary<TypeAudio, Lazy<Task<AudioClip>>> clips = new();
+
+    /// <summary>Starts making every sound in the background.</summary>
+    public static void StartMaking()
+    {
+        foreach (var type in Enum.GetValues<TypeAudio>()) _ = Making(type);
+    }
 
     /// <summary>The music loop, being made or made.</summary>
-    public static Task<AudioClip> Music => music.Value;
+    public static Task<AudioClip> Music => Making(TypeAudio.SoundBG);
 
-    /// <summary>The clip of one short sound kind.</summary>
-    public static AudioClip Effect(TypeAudio type) =>
-        effects.GetOrAdd(type, static t => new Lazy<AudioClip>(() => SoundEffects.Create(t))).Value;
+    /// <summary>The clip of one short sound kind, waiting for it if it is still being made.</summary>
+    public static AudioClip Effect(TypeAudio type)
+    {
+        if (type == TypeAudio.SoundBG) throw new ArgumentException("The music is not a short sound; use Music.", nameof(type));
+        return Making(type).GetAwaiter().GetResult();
+    }
 
-    /// <summary>Makes the clips of these kinds side by side, so start-up waits only for the longest one.</summary>
-    public static void MakeEffects(IEnumerable<TypeAudio> types) => Parallel.ForEach(types, t => Effect(t));
+    private static Task<AudioClip> Making(TypeAudio type) =>
+        clips.GetOrAdd(type, static t => new Lazy<Task<AudioClip>>(() => Task.Run(() => Make(t)))).Value;
+
+    private static AudioClip Make(TypeAudio type) => type == TypeAudio.SoundBG ? MusicLoop.Create() : SoundEffects.Create(type);
 }
