@@ -17,9 +17,9 @@ public static class ScoreArt
     public const string ComboThreeLines = "GREAT!";
     public const string ComboFourLines = "SUPERB!";
 
-    // Numerals: glyph height, stroke and outline in pixels; at 80 pixels per unit a numeral is one board cell tall.
+    // Numerals: glyph height in pixels; at 100 pixels per unit a numeral is four fifths of a board cell tall.
     private const float NumeralHeight = 80f;
-    private const float NumeralPixelsPerUnit = 80f;
+    private const float NumeralPixelsPerUnit = 100f;
     private const float WordHeight = 92f;
     private const float WordPixelsPerUnit = 116f;
     private const int Padding = 22;

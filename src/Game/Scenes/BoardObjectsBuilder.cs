@@ -39,7 +39,7 @@ public static class BoardObjectsBuilder
     // slow at first.
     private const float FloatingScoreDelay = 0.1f;
     private const float FloatingScoreFade = 1.1f;
-    private const float FloatingScoreRise = 0.5f;
+    private const float FloatingScoreRise = 0.4f;
     private static AnimationCurve FloatingScoreFadeCurve() => new(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 2f, 2f));
 
     // The board's cells span x -0.5 to 7.5; combo words stay inside that.
