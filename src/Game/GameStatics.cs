@@ -27,6 +27,7 @@ public static class GameStatics
         MenuManager.ResetStatics();
         LaunchOptions.ResetStatics();
         MainObjControl.ResetStatics();
+        MainCanvas.ResetStatics();
         Action[] resets;
         lock (registeredResets) resets = registeredResets.ToArray();
         foreach (var reset in resets) reset();

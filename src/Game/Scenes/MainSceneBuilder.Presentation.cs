@@ -59,8 +59,6 @@ public static partial class MainSceneBuilder
         screen.waitStep = WaveStepSeconds;
         screen.durationScaleUp = CellGrowSeconds;
         screen.acScale = CellGrowCurve();
-        // Until the game flow chooses between a fresh game and a resumed one, every start is fresh.
-        TimerScript.Schedule(screen, 0f, screen.StartAnim);
         return screen;
     }
 }

@@ -36,10 +36,11 @@ public static partial class MainSceneBuilder
         var cells = BuildCells();
         BuildStockPlace();
         var hud = BuildHud();
-        BuildScoreKeeping(hud);
+        var score = BuildScoreKeeping(hud);
         var main = BoardObjectsBuilder.Build();
-        BuildFader();
+        var fader = BuildFader();
         main.screenCtr = BuildScreenFitting(main, camera, backdrop, cells, hud);
+        BuildFlow(hud, score, fader);
     }
 
     private static Camera BuildCamera()

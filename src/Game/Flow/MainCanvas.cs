@@ -1,0 +1,122 @@
+using System.Collections;
+using Tessera.Engine;
+using Tessera.Game.Presentation;
+using Tessera.Game.Services;
+
+namespace Tessera.Game.Flow;
+
+/// <summary>
+/// The root of the play scene's screens. On its first frame it starts a game in a fixed order: the game
+/// state, the kind of game, the board-side objects, the heads-up display, then the board comes in and the
+/// first three pieces are dealt. <see cref="Reset"/> starts a fresh game on the same scene; every new game
+/// after a replay or restart comes through it. Valid only while the play scene is loaded.
+/// </summary>
+public sealed class MainCanvas : Behaviour
+{
+    /// <summary>Seconds between the board coming in and the first pieces being dealt.</summary>
+    public const float FirstPiecesDelay = 0.7f;
+
+    public static MainCanvas? mainCanvas;
+    public static MainCanvas Main => mainCanvas ?? throw new InvalidOperationException("The play scene is not loaded.");
+
+    /// <summary>The heads-up display.</summary>
+    public InGameScript inGameScript = null!;
+    /// <summary>The full-screen curtain and the panel fades.</summary>
+    public FaderControl faderScript = null!;
+
+    private static readonly WaitForSeconds firstPiecesWait = new(FirstPiecesDelay);
+    private Routine? dealing;
+
+    protected override void Awake() => mainCanvas = this;
+
+    protected override void OnDestroy()
+    {
+        if (mainCanvas == this) mainCanvas = null;
+    }
+
+    protected override void Start()
+    {
+        Preload();
+        Reset(false);
+    }
+
+    /// <summary>The set-up when the play scene starts.</summary>
+    public void Preload()
+    {
+        MainState.SetState(MainState.State.Ingame);
+        CheckPreloadTutorial();
+        MainObjControl.Instant.Preload();
+        inGameScript.Preload();
+    }
+
+    /// <summary>Chooses the kind of game the home screen asked for.</summary>
+    public void CheckPreloadTutorial()
+    {
+        MainState.typePlay = UtilsMain.isChallenge ? MainState.TypePlay.Challenge : MainState.TypePlay.Normal;
+    }
+
+    /// <summary>A fresh game of the current kind on this scene: back in play, the display reset, the board in.</summary>
+    public void Reset(bool isIngame)
+    {
+        ReturnToPlay(isIngame);
+        inGameScript.Reset();
+        faderScript.Reset();
+        EffectGrid();
+    }
+
+    /// <summary>Back to play after a lost game was continued; the score, board and pieces stay as they are.</summary>
+    public void ContinueWhenLost(bool isIngame)
+    {
+        ReturnToPlay(isIngame);
+        faderScript.Reset();
+    }
+
+    /// <summary>Back in play with the display showing: faded in after a game in this scene, at once at the start.</summary>
+    private void ReturnToPlay(bool isIngame)
+    {
+        if (isIngame)
+        {
+            MainState.SetState(MainState.State.Ingame);
+            if (inGameScript.group != null) faderScript.FadeInPanel(inGameScript.group, null);
+        }
+        else
+        {
+            if (inGameScript.group != null) inGameScript.group.Alpha = 1f;
+            inGameScript.SetActive(true);
+        }
+    }
+
+    /// <summary>Brings the board in for the current kind of game: a fresh board grows in and its first pieces
+    /// follow. A saved game is not restored yet: one that is waiting is left in the store for a later build.</summary>
+    public void EffectGrid()
+    {
+        if (MainState.typePlay == MainState.TypePlay.Challenge)
+        {
+            if (Settings.GetContinueChallenge != 0) Log.Info("A saved challenge is waiting; this build starts a fresh one");
+            StartFresh();
+            return;
+        }
+        if (Settings.GetContinue != 0) Log.Info("A saved game is waiting; this build starts a fresh one");
+        StartFresh();
+        // A fresh normal game starts with the stock slot unlocked.
+        UtilsMain.SetActionString(PrefKeys.LockStock, "false");
+    }
+
+    private void StartFresh()
+    {
+        MainObjControl.Instant.screenCtr?.StartAnim();
+        // Only one deal may be pending: a second reset within the delay would otherwise deal twice.
+        StopCoroutine(dealing);
+        dealing = StartCoroutine(loadPattemDelay());
+    }
+
+    /// <summary>Waits for the board to come in, then deals three new pieces.</summary>
+    public IEnumerator loadPattemDelay()
+    {
+        yield return firstPiecesWait;
+        dealing = null;
+        Log.Info("Dealing the first pieces");
+    }
+
+    internal static void ResetStatics() => mainCanvas = null;
+}

@@ -1,0 +1,17 @@
+using Tessera.Game.Flow;
+using Tessera.Game.Presentation;
+
+namespace Tessera.Game.Scenes;
+
+/// <summary>The root of the play scene's screens, on the HUD canvas. It is made last, so that on the first
+/// frame everything it starts the game with has already woken.</summary>
+public static partial class MainSceneBuilder
+{
+    private static MainCanvas BuildFlow(Hud hud, InGameScript score, FaderControl fader)
+    {
+        var flow = hud.Canvas.GameObject.AddComponent<MainCanvas>();
+        flow.inGameScript = score;
+        flow.faderScript = fader;
+        return flow;
+    }
+}

@@ -1,0 +1,60 @@
+using Tessera.Engine;
+using Tessera.Game.Flow;
+using Tessera.Game.Scenes;
+using Tessera.Game.Services;
+
+namespace Tessera.Game.Tests.Flow;
+
+public class PlaySceneStartTests
+{
+    /// <summary>The play scene opened as the home screen opens it, with the store as the test leaves it.</summary>
+    private static HeadlessHost OpenPlayScene(bool challenge = false, Action? before = null)
+    {
+        var host = TestGame.NewHost();
+        before?.Invoke();
+        UtilsMain.isChallenge = challenge;
+        GameScenes.RegisterAll(host.Runtime.Scenes);
+        host.LoadScene(GameScenes.Main);
+        host.Step();
+        return host;
+    }
+
+    [Fact]
+    public void A_fresh_normal_game_is_in_play_grows_the_board_in_and_unlocks_the_stock()
+    {
+        OpenPlayScene(before: () => Prefs.SetString(PrefKeys.LockStock, "true"));
+
+        Assert.Equal(MainState.State.Ingame, MainState.state);
+        Assert.Equal(MainState.TypePlay.Normal, MainState.typePlay);
+        Assert.Same(MainCanvas.Main.inGameScript, InGameScript.instance);
+        Assert.True(MainObjControl.Instant.screenCtr!.gridMoving);
+        Assert.Equal("false", Prefs.GetString(PrefKeys.LockStock));
+        // The tutorial is not in the game yet: its once-per-installation mark stays unwritten.
+        Assert.False(Prefs.HasKey(PrefKeys.TimePlay));
+        Assert.Equal(1f, InGameScript.instance!.group!.Alpha);
+        Assert.True(InGameScript.instance.GameObject.ActiveInHierarchy);
+        Assert.False(MainCanvas.Main.faderScript.image!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_challenge_leaves_the_stock_lock_as_it_was()
+    {
+        OpenPlayScene(challenge: true, before: () => Prefs.SetString(PrefKeys.LockStock, "true"));
+
+        Assert.Equal(MainState.TypePlay.Challenge, MainState.typePlay);
+        Assert.True(MainObjControl.Instant.screenCtr!.gridMoving);
+        Assert.Equal("true", Prefs.GetString(PrefKeys.LockStock));
+    }
+
+    [Theory]
+    [InlineData(false, PrefKeys.Continue)]
+    [InlineData(true, PrefKeys.ContinueChallenge)]
+    public void A_waiting_saved_game_is_noted_and_a_fresh_one_starts(bool challenge, string savedKey)
+    {
+        var host = OpenPlayScene(challenge, before: () => Prefs.SetInt(savedKey, 1));
+
+        Assert.True(host.Log.ContainsPart("starts a fresh one"));
+        Assert.True(MainObjControl.Instant.screenCtr!.gridMoving);
+        Assert.Equal(1, Prefs.GetInt(savedKey));
+    }
+}
