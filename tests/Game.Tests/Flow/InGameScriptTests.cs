@@ -135,7 +135,8 @@ public class InGameScriptTests
         Assert.Equal(12, Prefs.GetInt(PrefKeys.BestChallenge));
         Assert.Equal(0, game.Hud.scoreInt);
         Assert.False(Prefs.HasKey(PrefKeys.BestScoreEver));
-        Assert.False(Prefs.HasKey(PrefKeys.Best));
+        // The scene opened a normal game first, which reads (and so creates) the normal best at 0.
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.Best));
     }
 
     [Fact]
