@@ -55,6 +55,26 @@ public sealed class AppProcess : IDisposable
         }
     }
 
+    /// <summary>Waits until the app has written a line containing <paramref name="text"/>.</summary>
+    public void WaitForOutput(string text, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!Output.Contains(text, StringComparison.Ordinal))
+        {
+            if (process.HasExited || clock.Elapsed > timeout)
+                Assert.Fail($"The app never wrote \"{text}\". Output:\n{Output}");
+            Thread.Sleep(50);
+        }
+    }
+
+    /// <summary>Waits until the game is up: its window shows and the first frame has been drawn.</summary>
+    public string WaitForGameWindow(TimeSpan timeout)
+    {
+        var window = XDoTool.WaitForWindow(Id, timeout);
+        WaitForOutput("First frame drawn", timeout);
+        return window;
+    }
+
     /// <summary>Waits for the app to end; on time-out it is killed and the test fails with its output.</summary>
     public int WaitForExit(TimeSpan timeout)
     {

@@ -27,8 +27,7 @@ public sealed class AppWindowTests : IDisposable
     public void Closing_the_window_quits_with_exit_code_zero()
     {
         using var app = AppProcess.Start("--data-dir", dataDir);
-        var window = XDoTool.WaitForWindow(app.Id, StartTimeout);
-        Thread.Sleep(1000);  // let it draw a few frames first
+        var window = app.WaitForGameWindow(StartTimeout);
 
         XDoTool.Run("windowclose", window);
 

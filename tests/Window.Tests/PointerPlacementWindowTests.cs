@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Tessera.Window.Tests;
 
 /// <summary>A real click reaches the game at the spot where it is seen, in every window shape: through the
@@ -19,8 +17,7 @@ public sealed class PointerPlacementWindowTests : IDisposable
     {
         string recording = Path.Combine(dataDir, "input.jsonl");
         using var app = AppProcess.Start("--data-dir", dataDir, "--record", recording);
-        var window = XDoTool.WaitForWindow(app.Id, StartTimeout);
-        Thread.Sleep(800);
+        var window = app.WaitForGameWindow(StartTimeout);
         if (windowWidth > 0)
         {
             XDoTool.Run("windowsize", window, windowWidth.ToString(), windowHeight.ToString());
@@ -31,13 +28,11 @@ public sealed class PointerPlacementWindowTests : IDisposable
         XDoTool.Run("mousedown", "1");
         Thread.Sleep(150);
         XDoTool.Run("mouseup", "1");
-        Thread.Sleep(300);
+        RecordedInput.WaitFor(recording, "up");
         XDoTool.Run("windowclose", window);
         Assert.True(app.WaitForExit(StartTimeout) == 0, "The app did not end cleanly:\n" + app.Output);
 
-        var down = File.ReadLines(recording)
-            .Select(line => JsonDocument.Parse(line).RootElement)
-            .First(e => e.GetProperty("type").GetString() == "down");
+        var down = RecordedInput.Events(recording).First(e => e.GetProperty("type").GetString() == "down");
         Assert.Equal("screen", down.GetProperty("space").GetString());
         Assert.Equal(designX, down.GetProperty("x").GetSingle(), 0.5);
         Assert.Equal(designY, down.GetProperty("y").GetSingle(), 0.5);
