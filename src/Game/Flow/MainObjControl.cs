@@ -2,6 +2,7 @@ using Tessera.Engine;
 using Tessera.Game.Board;
 using Tessera.Game.Pieces;
 using Tessera.Game.Presentation;
+using Tessera.Game.Services;
 
 namespace Tessera.Game.Flow;
 
@@ -38,6 +39,17 @@ public sealed class MainObjControl : Behaviour
     {
         grid.Preload();
         scoreCtr.Preload();
+    }
+
+    /// <summary>The new-game reset: the saved game is dropped, every block goes back to the pool and a fresh
+    /// game of the current kind comes in. Run it as the callback of <see cref="FaderControl.Fade"/>, so the
+    /// board is cleared behind the opaque curtain.</summary>
+    public void MidleTryAgain()
+    {
+        Settings.SetContinue(0);
+        grid.SetAllBlock();
+        // Resetting the display fades the score panel in as it brings the new game in.
+        MainCanvas.Main.Reset(true);
     }
 
     internal static void ResetStatics() => main = null;
