@@ -27,37 +27,33 @@ public static class StrokeFont
         return w;
     }
 
-    /// <summary>The segments of a text laid out from x = 0, in grid units.</summary>
-    public static List<(Vector2 A, Vector2 B)> Segments(string text)
+    /// <summary>The strokes of a text laid out from x = 0, in grid units.</summary>
+    public static StrokeLayout Layout(string text)
     {
-        var list = new List<(Vector2, Vector2)>();
+        var segments = new List<(Vector2 A, Vector2 B)>();
+        var boxes = new List<(int First, int End, Vector2 Min, Vector2 Max)>();
         float x = 0f;
         foreach (char c in text)
         {
             var g = glyphs[c];
+            int first = segments.Count;
+            var offset = new Vector2(x, 0);
             foreach (var stroke in g.Strokes)
             {
-                if (stroke.Length == 1) list.Add((stroke[0] + new Vector2(x, 0), stroke[0] + new Vector2(x, 0)));
-                for (int i = 1; i < stroke.Length; i++) list.Add((stroke[i - 1] + new Vector2(x, 0), stroke[i] + new Vector2(x, 0)));
+                if (stroke.Length == 1) segments.Add((stroke[0] + offset, stroke[0] + offset));
+                for (int i = 1; i < stroke.Length; i++) segments.Add((stroke[i - 1] + offset, stroke[i] + offset));
             }
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            for (int i = first; i < segments.Count; i++)
+            {
+                min = Vector2.Min(min, Vector2.Min(segments[i].A, segments[i].B));
+                max = Vector2.Max(max, Vector2.Max(segments[i].A, segments[i].B));
+            }
+            boxes.Add((first, segments.Count, min, max));
             x += g.Width + Spacing;
         }
-        return list;
-    }
-
-    /// <summary>Distance from a point to the nearest segment (the stroke's centre line).</summary>
-    public static float Distance(Vector2 p, List<(Vector2 A, Vector2 B)> segments)
-    {
-        float best = float.MaxValue;
-        foreach (var (a, b) in segments)
-        {
-            var ab = b - a;
-            float len2 = ab.LengthSquared();
-            float t = len2 <= 0f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
-            float d = Vector2.DistanceSquared(p, a + ab * t);
-            if (d < best) best = d;
-        }
-        return MathF.Sqrt(best);
+        return new StrokeLayout(segments.ToArray(), boxes.ToArray());
     }
 
     private static Vector2 P(float x, float y) => new(x, y);
@@ -108,4 +104,31 @@ public static class StrokeFont
         ['!'] = new(0, [Line(P(0, 0), P(0, 4.1f)), Line(P(0, 5.95f))]),
         ['+'] = new(3.6f, [Line(P(0, 3), P(3.6f, 3)), Line(P(1.8f, 1.2f), P(1.8f, 4.8f))]),
     };
+}
+
+/// <summary>A text's strokes, grouped by glyph with each glyph's bounding box, so a distance query skips the
+/// glyphs too far away to matter.</summary>
+public sealed class StrokeLayout((Vector2 A, Vector2 B)[] segments, (int First, int End, Vector2 Min, Vector2 Max)[] glyphs)
+{
+    /// <summary>Distance from a point to the centre line of the nearest stroke, in grid units; strokes
+    /// farther than <paramref name="reach"/> are not looked at, and the answer is then <paramref name="reach"/>.</summary>
+    public float Distance(Vector2 p, float reach = float.MaxValue)
+    {
+        float best = reach >= float.MaxValue ? float.MaxValue : reach * reach;
+        foreach (var (first, end, min, max) in glyphs)
+        {
+            var outside = Vector2.Max(Vector2.Max(min - p, p - max), Vector2.Zero);
+            if (outside.LengthSquared() >= best) continue;
+            for (int i = first; i < end; i++)
+            {
+                var (a, b) = segments[i];
+                var ab = b - a;
+                float len2 = ab.LengthSquared();
+                float t = len2 <= 0f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
+                float d = Vector2.DistanceSquared(p, a + ab * t);
+                if (d < best) best = d;
+            }
+        }
+        return MathF.Sqrt(best);
+    }
 }

@@ -9,7 +9,7 @@ namespace Tessera.Game.Content;
 /// </summary>
 public sealed class StrokeText
 {
-    private readonly List<(Vector2 A, Vector2 B)> segments;
+    private readonly StrokeLayout layout;
     private readonly float scale;
     private readonly Vector2 origin;
 
@@ -27,7 +27,7 @@ public sealed class StrokeText
     /// <paramref name="height"/> pixels tall.</summary>
     public StrokeText(string text, Vector2 topLeft, float height)
     {
-        segments = StrokeFont.Segments(text);
+        layout = StrokeFont.Layout(text);
         scale = height / StrokeFont.GlyphHeight;
         origin = topLeft;
     }
@@ -35,17 +35,20 @@ public sealed class StrokeText
     /// <summary>Width in pixels of a text at this height.</summary>
     public static float Width(string text, float height) => StrokeFont.Measure(text) * height / StrokeFont.GlyphHeight;
 
-    /// <summary>Distance in pixels from a pixel's centre to the centre line of the nearest stroke.</summary>
-    private float Distance(float px, float py) =>
-        StrokeFont.Distance(new Vector2((px + 0.5f - origin.X) / scale, (py + 0.5f - origin.Y) / scale), segments) * scale;
+    /// <summary>Distance in pixels from a pixel's centre to the centre line of the nearest stroke, up to
+    /// <paramref name="reach"/> pixels.</summary>
+    private float Distance(float px, float py, float reach) =>
+        layout.Distance(new Vector2((px + 0.5f - origin.X) / scale, (py + 0.5f - origin.Y) / scale), reach / scale) * scale;
 
     /// <summary>The lettering's colour at a pixel, over <paramref name="under"/>.</summary>
     public Color Sample(int x, int y, Color under)
     {
         float half = Thickness / 2f;
-        float shadowDistance = Distance(x, y - ShadowDrop) - half - Outline;
+        // Beyond this, neither the lettering nor its shadow reaches the pixel.
+        float reach = half + Outline + ShadowSoftness + 1f;
+        float shadowDistance = Distance(x, y - ShadowDrop, reach) - half - Outline;
         var color = TexturePainter.Over(ShadowColor.WithAlpha(ShadowColor.A * TexturePainter.Glow(shadowDistance, ShadowSoftness)), under);
-        float d = Distance(x, y);
+        float d = Distance(x, y, reach);
         float outline = TexturePainter.Coverage(d - half - Outline);
         if (outline <= 0f) return color;
         color = TexturePainter.Over(OutlineColor.WithAlpha(OutlineColor.A * outline), color);
