@@ -61,6 +61,19 @@ internal sealed unsafe class GrayScalePresenter : IDisposable
         return Color.Lerp(c, new Color(luma, luma, luma), factor);
     }
 
+    /// <summary>The shader's formula on RGBA pixels, for screenshots of a grey picture.</summary>
+    public static void Apply(Span<byte> rgba, float factor)
+    {
+        for (int i = 0; i + 3 < rgba.Length; i += 4)
+        {
+            float r = rgba[i], g = rgba[i + 1], b = rgba[i + 2];
+            float luma = r * LumaR + g * LumaG + b * LumaB;
+            rgba[i] = (byte)MathF.Round(r + (luma - r) * factor);
+            rgba[i + 1] = (byte)MathF.Round(g + (luma - g) * factor);
+            rgba[i + 2] = (byte)MathF.Round(b + (luma - b) * factor);
+        }
+    }
+
     private const float LumaR = 0.299f, LumaG = 0.587f, LumaB = 0.114f;
 
     /// <summary>

@@ -26,6 +26,7 @@ public sealed class RaylibBackend : IBackend
     private RlRenderTexture picture;
     private GameScreenFit fit;
     private bool hasPicture;
+    private float presentedGrayScale;
     private bool pointerHeld;
     private Vector2 lastPointer;
     private bool active = true;
@@ -168,7 +169,8 @@ public sealed class RaylibBackend : IBackend
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         if (windowGone) return;
-        presenter.Present(picture.Texture, fit, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), renderer.ClearColor, renderer.GrayScale);
+        presentedGrayScale = Math.Clamp(renderer.GrayScale, 0f, 1f);
+        presenter.Present(picture.Texture, fit, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), renderer.ClearColor, presentedGrayScale);
         if (!firstFrameLogged)
         {
             firstFrameLogged = true;
@@ -177,7 +179,8 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
-    /// <summary>Saves the last drawn game screen (without any bars), at its pixel size, as a PNG.</summary>
+    /// <summary>Saves the last drawn game screen as a PNG at its pixel size, as the player sees it (grey
+    /// when the picture is turned grey) but without any letterbox bars.</summary>
     public unsafe bool SaveScreenshot(string path)
     {
         if (!hasPicture) return false;
@@ -185,6 +188,8 @@ public sealed class RaylibBackend : IBackend
         try
         {
             Raylib.ImageFlipVertical(&image);  // render textures are stored bottom-up
+            if (image.Format == PixelFormat.UncompressedR8G8B8A8 && presentedGrayScale > 0f)
+                GrayScalePresenter.Apply(new Span<byte>(image.Data, image.Width * image.Height * 4), presentedGrayScale);
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             return Raylib.ExportImage(image, path);

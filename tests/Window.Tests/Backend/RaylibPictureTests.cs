@@ -1,0 +1,76 @@
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Engine.RaylibBackend;
+
+namespace Tessera.Window.Tests.Backend;
+
+/// <summary>What the Raylib backend draws, read back from its screenshots in a hidden window.</summary>
+public sealed class RaylibPictureTests : IDisposable
+{
+    private static readonly Color Red = new(1, 0, 0), Green = new(0, 1, 0), Blue = new(0, 0, 1);
+    private readonly string folder = Directory.CreateTempSubdirectory("tessera-picture-").FullName;
+    private readonly Runtime runtime = new();  // makes the log reachable
+    private readonly RaylibBackend backend = new(new RaylibWindowOptions { Width = 300, Height = 400, Hidden = true });
+    private readonly Texture texture = new("square", 2, 2);
+
+    public void Dispose()
+    {
+        backend.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>Draws one frame: red background, a green top-left quarter, the texture in the bottom-right
+    /// quarter, and a half-transparent white bar across the middle; returns its screenshot.</summary>
+    private PngImage Frame(float grayScale = 0f)
+    {
+        backend.PollEvents(new List<InputEvent>());
+        backend.BeginDraw();
+        var r = backend.Renderer;
+        r.GrayScale = grayScale;
+        r.Clear(Red);
+        r.DrawRectangle(Vector2.Zero, new Vector2(150, 200), Green);
+        r.DrawTexture(texture, new PixelRect(0, 0, 2, 2), new Vector2(150, 200), new Vector2(150, 200), Vector2.Zero, 0f, Color.White);
+        r.DrawRectangle(new Vector2(0, 190), new Vector2(300, 20), Color.White.WithAlpha(0.5f));
+        backend.EndDraw();
+        string path = Path.Combine(folder, $"frame{Time()}.png");
+        Assert.True(backend.SaveScreenshot(path));
+        return PngImage.Load(path);
+    }
+
+    private static long Time() => System.Diagnostics.Stopwatch.GetTimestamp();
+
+    private void Fill(Color c)
+    {
+        for (int y = 0; y < 2; y++)
+            for (int x = 0; x < 2; x++) texture.SetPixel(x, y, c);
+        texture.MarkChanged();
+    }
+
+    [WindowFact]
+    public void The_screenshot_is_upright_opaque_and_follows_texture_changes()
+    {
+        Fill(Blue);
+        var first = Frame();
+        Fill(Color.White);
+        var second = Frame();
+
+        Assert.Equal((300, 400), (first.Width, first.Height));
+        Assert.Equal((0, 255, 0, 255), first[20, 20]);       // top-left stays at the top
+        Assert.Equal((255, 0, 0, 255), first[280, 20]);
+        Assert.Equal((0, 0, 255, 255), first[280, 380]);     // the texture, as first uploaded
+        Assert.Equal(255, first[280, 200].A);                 // translucent drawing leaves the picture opaque
+        Assert.Equal((255, 255, 255, 255), second[280, 380]); // uploaded again after MarkChanged
+    }
+
+    [WindowFact]
+    public void A_grey_picture_is_grey_in_the_screenshot_too()
+    {
+        Fill(Blue);
+        var grey = Frame(grayScale: 1f);
+
+        var p = grey[280, 20];  // red, turned grey
+        Assert.Equal(p.R, p.G);
+        Assert.Equal(p.G, p.B);
+        Assert.InRange((int)p.R, 70, 82);  // 0.299 of full red
+    }
+}
