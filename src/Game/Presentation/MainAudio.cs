@@ -1,16 +1,19 @@
+using System.Collections;
 using Tessera.Engine;
 
 namespace Tessera.Game.Presentation;
 
 /// <summary>
 /// The game's one sound player: an audio source per listed sound kind, a looping music track that starts at
-/// one of a few chosen points, and two switches, one for effects and one for the music. Made by the first
+/// one of a few chosen points and swells in, and two switches, one for effects and one for the music. Made by the first
 /// scene, it survives every scene load; everything reaches it through <see cref="Main"/>.
 /// </summary>
 public sealed class MainAudio : Behaviour
 {
     /// <summary>The points, in seconds, the music may start from, so each run opens differently.</summary>
     private static readonly float[] MusicStartOffsets = { 0f, 5f, 13f, 19f, 22f, 28f };
+    /// <summary>The music starts mid-phrase, so it swells in instead of cutting in.</summary>
+    private const float MusicFadeInSeconds = 1.5f;
 
     public static MainAudio? main;
 
@@ -25,6 +28,7 @@ public sealed class MainAudio : Behaviour
     private readonly List<InputAudio> loading = new();
     private readonly Dictionary<TypeAudio, float> playWhenLoaded = new();
     private readonly HashSet<TypeAudio> reportedMissing = new();
+    private Routine? musicFadeIn;
 
     static MainAudio() => GameStatics.RegisterReset(static () => main = null);
 
@@ -75,8 +79,7 @@ public sealed class MainAudio : Behaviour
             if (source.Loop) playWhenLoaded[type] = offset;
             return;
         }
-        source.Time = offset;
-        source.Play();
+        Start(type, source, offset);
     }
 
     public void StopSound(TypeAudio type)
@@ -102,13 +105,34 @@ public sealed class MainAudio : Behaviour
     public void SoundBgOff()
     {
         isSoundBgOn = false;
+        StopCoroutine(musicFadeIn);
         if (audioDict.TryGetValue(TypeAudio.SoundBG, out var music)) music.Volume = 0f;
     }
 
     public void SoundBgOn()
     {
         isSoundBgOn = true;
+        StopCoroutine(musicFadeIn);
         if (audioDict.TryGetValue(TypeAudio.SoundBG, out var music)) music.Volume = vollumeData[TypeAudio.SoundBG];
+    }
+
+    private void Start(TypeAudio type, AudioSource source, float offset)
+    {
+        source.Time = offset;
+        source.Play();
+        if (type != TypeAudio.SoundBG) return;
+        StopCoroutine(musicFadeIn);
+        musicFadeIn = StartCoroutine(FadeIn(source, vollumeData[type]));
+    }
+
+    private static IEnumerator FadeIn(AudioSource source, float volume)
+    {
+        for (float t = 0f; t < MusicFadeInSeconds; t += Time.UnscaledDeltaTime)
+        {
+            source.Volume = volume * t / MusicFadeInSeconds;
+            yield return null;
+        }
+        source.Volume = volume;
     }
 
     private bool TryGetSource(TypeAudio type, out AudioSource source)
@@ -136,11 +160,7 @@ public sealed class MainAudio : Behaviour
             entry.audioClip = task.Result;
             var source = audioDict[entry.type];
             source.Clip = entry.audioClip;
-            if (playWhenLoaded.Remove(entry.type, out float offset))
-            {
-                source.Time = offset;
-                source.Play();
-            }
+            if (playWhenLoaded.Remove(entry.type, out float offset)) Start(entry.type, source, offset);
         }
     }
 }

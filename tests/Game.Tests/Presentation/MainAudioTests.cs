@@ -38,6 +38,7 @@ public class MainAudioTests
         var click = audio.audioDict[TypeAudio.SoundClick];
         var stop = audio.audioDict[TypeAudio.SoundStop];
         var music = audio.audioDict[TypeAudio.SoundBG];
+        host.StepSeconds(2f);
 
         audio.SoundOff();
         audio.PlaySound(TypeAudio.SoundClick);
@@ -69,6 +70,18 @@ public class MainAudioTests
         Assert.Equal(0.3f, music.Volume);
         Assert.True(music.IsPlaying);
         Assert.True(music.Time > position, "the track plays on from where it was");
+    }
+
+    [Fact]
+    public void The_music_swells_in_from_silence_to_its_listed_volume()
+    {
+        var (host, audio) = Player();
+        var music = audio.audioDict[TypeAudio.SoundBG];
+        Assert.Equal(0f, music.Volume);
+        host.StepSeconds(0.75f);
+        Assert.InRange(music.Volume, 0.1f, 0.2f);
+        host.StepSeconds(1f);
+        Assert.Equal(0.3f, music.Volume);
     }
 
     [Fact]
