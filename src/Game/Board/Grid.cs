@@ -36,17 +36,19 @@ public sealed class Grid : Behaviour
     /// <summary>The board is usable from the start; every game then begins with <see cref="Preload"/>.</summary>
     protected override void Awake() => grid = new CubeUnit?[numberRow, numberCol];
 
-    /// <summary>A fresh, empty board. Blocks on the old board are not returned: restarts call <see cref="SetAllBlock"/> first.</summary>
+    /// <summary>A fresh, empty board. Restarts empty the board first; any block still left on it goes back to
+    /// the pool here, so none can stay on screen outside the board.</summary>
     public void Preload()
     {
-        grid = new CubeUnit?[numberRow, numberCol];
-        listFill = new List<fillData>();
         var root = MainObjControl.main;
         if (root != null)
         {
             pattemCreater = root.pattemCreater;
             colorCtr = root.colorControl;
         }
+        if (pattemCreater != null) SetAllBlock();
+        grid = new CubeUnit?[numberRow, numberCol];
+        listFill = new List<fillData>();
     }
 
     /// <summary>Empties the board, every block straight back to the pool.</summary>

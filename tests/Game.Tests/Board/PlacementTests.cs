@@ -81,13 +81,16 @@ public class PlacementTests
         Assert.Equal(new Vec2(5, 2), board.Grid.GetPlacePattem(board.Piece(Types.O0)));
     }
 
-    [Fact]
-    public void Emptying_the_board_returns_every_block_to_the_pool()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // a fresh board never strands the old one's blocks on screen
+    public void Emptying_the_board_returns_every_block_to_the_pool(bool byPreload)
     {
         var board = new BoardFixture();
         board.Lay("#.#.#.#.", "........", "########");
         var blocks = board.Grid.grid.Cast<CubeUnit?>().Where(c => c != null).ToList();
-        board.Grid.SetAllBlock();
+        if (byPreload) board.Grid.Preload();
+        else board.Grid.SetAllBlock();
         Assert.Equal(0, board.BlocksOnBoard());
         Assert.All(blocks, b => Assert.Contains(b, board.Creater.listCube));
         Assert.All(blocks, b => Assert.Equal(PattemCreater.ParkingPoint, b!.Transform.Position));
