@@ -6,6 +6,8 @@ namespace Tessera.Engine.RaylibBackend;
 /// <summary>
 /// Draws the game's frame with Raylib into the game screen's render texture. Coordinates arrive in
 /// game-screen pixels, which are the render texture's pixels, so nothing here knows about the window.
+/// Rounded rectangles, circles and lines get smoothed edges (<see cref="SmoothShapes"/>); Raylib's own
+/// shapes are the fallback when that shader is not available.
 /// </summary>
 internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -13,6 +15,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private const float MaxCurveError = 0.25f;
 
     private readonly TextureCache textures = new();
+    private readonly SmoothShapes smooth = new();
     private readonly TextFont font;
     private readonly ClipRect[] clips = new ClipRect[16];
     private int clipDepth;
@@ -58,6 +61,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (color.A <= 0f || size.X <= 0 || size.Y <= 0) return;
         float r = Math.Clamp(radius, 0f, MathF.Min(size.X, size.Y) / 2f);
+        if (smooth.Available)
+        {
+            smooth.RoundedRectangle(topLeft, size, r, 0f, ToRaylib(color));
+            return;
+        }
         if (r < 0.5f)
         {
             Raylib.DrawRectangleRec(new RlRectangle(topLeft, size), ToRaylib(color));
@@ -71,6 +79,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (color.A <= 0f || thickness <= 0 || size.X <= 0 || size.Y <= 0) return;
         float t = MathF.Min(thickness, MathF.Min(size.X, size.Y) / 2f);
+        if (smooth.Available)
+        {
+            smooth.RoundedRectangle(topLeft, size, radius, t, ToRaylib(color));
+            return;
+        }
         // Raylib strokes outside its rectangle, so hand it the inner one.
         var inner = new RlRectangle(topLeft.X + t, topLeft.Y + t, size.X - 2 * t, size.Y - 2 * t);
         float r = Math.Clamp(radius - t, 0f, MathF.Min(inner.Width, inner.Height) / 2f);
@@ -81,13 +94,15 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public void DrawCircle(Vector2 center, float radius, Color color)
     {
         if (color.A <= 0f || radius <= 0) return;
-        Raylib.DrawCircleSector(center, radius, 0f, 360f, CornerSegments(radius) * 4, ToRaylib(color));
+        if (smooth.Available) smooth.Circle(center, radius, ToRaylib(color));
+        else Raylib.DrawCircleSector(center, radius, 0f, 360f, CornerSegments(radius) * 4, ToRaylib(color));
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
     {
         if (color.A <= 0f || thickness <= 0) return;
-        Raylib.DrawLineEx(from, to, thickness, ToRaylib(color));
+        if (smooth.Available) smooth.Line(from, to, thickness, ToRaylib(color));
+        else Raylib.DrawLineEx(from, to, thickness, ToRaylib(color));
     }
 
     public void DrawQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color ca, Color cb, Color cc, Color cd)
@@ -177,5 +192,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-    public void Dispose() => textures.Dispose();
+    public void Dispose()
+    {
+        textures.Dispose();
+        smooth.Dispose();
+    }
 }
