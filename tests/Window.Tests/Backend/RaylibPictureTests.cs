@@ -73,4 +73,26 @@ public sealed class RaylibPictureTests : IDisposable
         Assert.Equal(p.G, p.B);
         Assert.InRange((int)p.R, 70, 82);  // 0.299 of full red
     }
+
+    [WindowFact]
+    public void Shapes_have_soft_edges_and_outlines_stay_inside_their_rectangle()
+    {
+        backend.PollEvents(new List<InputEvent>());
+        backend.BeginDraw();
+        var r = backend.Renderer;
+        r.Clear(Color.Black);
+        r.DrawCircle(new Vector2(100, 100), 50.5f, Color.White);
+        r.DrawRoundedRectangleOutline(new Vector2(50, 250), new Vector2(200, 100), 20, 6, Color.White);
+        backend.EndDraw();
+        string path = Path.Combine(folder, "shapes.png");
+        Assert.True(backend.SaveScreenshot(path));
+        var image = PngImage.Load(path);
+
+        Assert.Equal(255, image[100, 100].R);
+        Assert.InRange((int)image[150, 100].R, 60, 200);   // the rim pixel is partly covered
+        Assert.Equal(0, image[155, 100].R);
+        Assert.Equal(255, image[52, 300].R);               // the stroke lies inside the edge...
+        Assert.Equal(0, image[48, 300].R);                 // ...and nothing outside it
+        Assert.Equal(0, image[60, 300].R);                 // the inside stays open
+    }
 }
