@@ -116,7 +116,7 @@ public sealed class GameLauncher : IDisposable
             $"Tessera starting: {(options.Headless ? "headless" : "window")}, seed {seed}, data folder {dataFolder}"));
         if (options.Offline) Application.SimulateOffline = true;
         LaunchOptions.Autoplay = options.Autoplay;
-        if (options.Autoplay) Log.Info("The automatic player is not available yet; --autoplay has no effect");
+        if (options.Autoplay) Log.Info("The automatic player plays this game");
 
         try
         {

@@ -81,7 +81,7 @@ public class CommandLineTests
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("seed 3", run.Error);
         Assert.Contains("Connectivity: offline (simulated)", run.Error);
-        Assert.Contains("automatic player is not available yet", run.Error);
+        Assert.Contains("The automatic player plays this game", run.Error);
         Assert.False(File.Exists(folder.File(LogOutput.FileName)), "headless runs log to stderr only");
         using var dump = JsonDocument.Parse(File.ReadAllBytes(folder.File("state.json")));
         var root = dump.RootElement;

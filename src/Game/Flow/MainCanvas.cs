@@ -115,7 +115,7 @@ public sealed class MainCanvas : Behaviour
     {
         yield return firstPiecesWait;
         dealing = null;
-        Log.Info("Dealing the first pieces");
+        MainObjControl.Instant.nextViewerCtr?.GetNewPattems();
     }
 
     internal static void ResetStatics() => mainCanvas = null;

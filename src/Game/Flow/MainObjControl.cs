@@ -1,6 +1,7 @@
 using Tessera.Engine;
 using Tessera.Game.Board;
 using Tessera.Game.Pieces;
+using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Presentation;
 using Tessera.Game.Services;
 
@@ -18,6 +19,10 @@ public sealed class MainObjControl : Behaviour
     public Grid grid = null!;
     public GroundView groundView = null!;
     public ScoreCtr scoreCtr = null!;
+    /// <summary>The tray, the dragged piece and the placement hint; absent where only the board is built.</summary>
+    public NextViewerControl? nextViewerCtr;
+    public PlaneView? planeViewCrt;
+    public ShowHelpCtr? helpCtr;
     /// <summary>The layout: screen fitting and the board background's wave.</summary>
     public ScreenCtr? screenCtr;
 
@@ -38,6 +43,7 @@ public sealed class MainObjControl : Behaviour
     public void Preload()
     {
         grid.Preload();
+        nextViewerCtr?.Preload();
         scoreCtr.Preload();
     }
 
@@ -48,6 +54,9 @@ public sealed class MainObjControl : Behaviour
     {
         Settings.SetContinue(0);
         grid.SetAllBlock();
+        nextViewerCtr?.SetAllBlock();
+        planeViewCrt?.SetAllBlock();
+        helpCtr?.HideAllBlock();
         // Resetting the display fades the score panel in as it brings the new game in.
         MainCanvas.Main.Reset(true);
     }

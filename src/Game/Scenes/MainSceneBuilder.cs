@@ -38,6 +38,7 @@ public static partial class MainSceneBuilder
         var hud = BuildHud();
         var score = BuildScoreKeeping(hud);
         var main = BoardObjectsBuilder.Build();
+        BuildTray(main, camera);
         var fader = BuildFader();
         main.screenCtr = BuildScreenFitting(main, camera, backdrop, cells, hud);
         BuildFlow(hud, score, fader);

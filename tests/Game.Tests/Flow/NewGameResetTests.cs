@@ -12,7 +12,6 @@ public class NewGameResetTests
     {
         var game = new BoardFixture(playScene: true);
         game.Host.StepSeconds(2f);
-        int idle = game.Creater.listCube.Count;
         game.Lay("#.#.#...",
                  "#######.");
         Assert.Equal(10, game.BlocksOnBoard());
@@ -26,7 +25,7 @@ public class NewGameResetTests
         game.Host.StepSeconds(fader.durationFade);
 
         Assert.Equal(0, game.BlocksOnBoard());
-        Assert.Equal(idle, game.Creater.listCube.Count);
+        Assert.Equal(game.Creater.MadeCount, game.Creater.listCube.Count);
         Assert.Equal(0, Prefs.GetInt(PrefKeys.Continue));
         Assert.Equal(MainState.State.Ingame, MainState.state);
         Assert.True(MainObjControl.Instant.screenCtr!.gridMoving);

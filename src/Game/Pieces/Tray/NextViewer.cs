@@ -1,0 +1,279 @@
+using System.Collections;
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Game.Board;
+using Tessera.Game.Flow;
+using Tessera.Game.Services;
+
+namespace Tessera.Game.Pieces.Tray;
+
+/// <summary>
+/// One slot below the board (three form the tray, a fourth is the stock). The slot owns the blocks of the
+/// piece it shows from <see cref="SetPattem"/> until it is emptied: it lays them out centred at its own cell
+/// size, pops them in, shades them when the piece fits nowhere, hands a touched piece to the drag and flies
+/// the blocks home when a drop fails. While its piece is dragged it keeps the blocks, parked out of sight.
+/// </summary>
+public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandler
+{
+    public enum State { Null = 0, Show = 1, Hide = 2 }
+
+    /// <summary>Sorting order of the blocks flying home, so they pass over the board.</summary>
+    public const int FlyHomeLayer = 4;
+    private static readonly Vector3 ParkingPoint = new(0f, -100f, 0f);
+
+    public int index;
+    /// <summary>World size of one cell of the piece at rest, and the blocks' resting scale.</summary>
+    public float scale = 0.5f;
+    public float durationLight = 0.2f;
+    public float duration = 0.12f;
+    public float speed = 40f;
+    /// <summary>The longest flight home, however far away the piece was dropped.</summary>
+    public float durationHomeMax = 0.37f;
+    public AnimationCurve ac = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public AnimationCurve goHomeAc = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+
+    public Types myType;
+    public State state;
+    public int rotateTime;
+    public List<CubeUnit> listBlock = new();
+    public List<Vector2> listBlockPos = new();
+    public Vector2[] listBlockLocalPos = [];
+
+    public bool isScaling;
+    public Routine? ScaleUpAnim;
+    public bool isRunningHome;
+    public Routine? gohme;
+    public bool isStartClick;
+    public bool isDraging;
+
+    public Vector2 Position => new(Transform.Position.X, Transform.Position.Y);
+
+    private static MainObjControl Root => MainObjControl.main!;
+
+    /// <summary>Takes over a freshly built piece: turns it, centres it, records its home and pops it in.</summary>
+    public void SetPattem(List<CubeUnit> listUnit, Types type, int numberRotate)
+    {
+        myType = type;
+        listBlock = listUnit;
+        RotatePattem(numberRotate);
+        FixCenterPos();
+        var home = Position;
+        listBlockPos = new List<Vector2>(listBlock.Count);
+        listBlockLocalPos = new Vector2[listBlock.Count];
+        for (int i = 0; i < listBlock.Count; i++)
+        {
+            var p = listBlock[i].Transform.Position;
+            listBlockPos.Add(new Vector2(p.X, p.Y));
+            listBlockLocalPos[i] = listBlockPos[i] - home;
+        }
+        ScalePattem();
+    }
+
+    /// <summary>Gives the piece its recorded quarter turns; the one-cell and square pieces never turn.</summary>
+    public void RotatePattem(int numberRotate)
+    {
+        if (myType is Types.O0 or Types.O1)
+        {
+            rotateTime = 0;
+            return;
+        }
+        rotateTime = numberRotate;
+        foreach (var block in listBlock)
+            for (int turn = 0; turn < numberRotate; turn++) block.RotateUnit();
+    }
+
+    /// <summary>Puts the centre of gravity of the piece's cells on the slot (not the middle of its bounding box).</summary>
+    public void FixCenterPos()
+    {
+        if (listBlock.Count == 0) return;
+        var mean = Vector2.Zero;
+        foreach (var block in listBlock) mean += new Vector2(block.indexCol, block.indexRow);
+        mean /= listBlock.Count;
+        foreach (var block in listBlock) block.MoveCenterPos(Position, mean);
+    }
+
+    /// <summary>Empties the slot: every block back to the pool. The caller sets <see cref="state"/>.</summary>
+    public void SetAllBlock()
+    {
+        StopCoroutine(ScaleUpAnim);
+        StopCoroutine(gohme);
+        isScaling = isRunningHome = false;
+        foreach (var block in listBlock) Root.pattemCreater.SetCube(block);
+        listBlock = new List<CubeUnit>();
+        listBlockPos = new List<Vector2>();
+        listBlockLocalPos = [];
+    }
+
+    /// <summary>Parks the blocks out of sight without giving them up (while the piece is dragged).</summary>
+    public void HideAllBlock()
+    {
+        foreach (var block in listBlock) block.Transform.Position = ParkingPoint;
+    }
+
+    public void SetBlockPos(float newScale)
+    {
+        var home = Position;
+        for (int i = 0; i < listBlock.Count && i < listBlockLocalPos.Length; i++)
+        {
+            var p = home + listBlockLocalPos[i] * newScale / scale;
+            listBlock[i].Transform.Position = new Vector3(p, 0f);
+        }
+    }
+
+    public void ScaleBlock(float newScale)
+    {
+        foreach (var block in listBlock) block.Transform.LocalScale = new Vector3(newScale);
+    }
+
+    /// <summary>Restarts the pop-in; one still running is finished at once first.</summary>
+    public void ScalePattem()
+    {
+        if (ScaleUpAnim != null && isScaling) FinishPopIn();
+        ScaleUpAnim = StartCoroutine(PopIn());
+    }
+
+    private IEnumerator PopIn()
+    {
+        isScaling = true;
+        float timer = 0f;
+        while (timer < duration)
+        {
+            timer += Time.DeltaTime;
+            float s = scale * ac.Evaluate(timer / duration);
+            ScaleBlock(s);
+            SetBlockPos(s);
+            yield return null;
+        }
+        SetBlockPos(scale);
+        ScaleBlock(scale);
+        isScaling = false;
+    }
+
+    private void FinishPopIn()
+    {
+        StopCoroutine(ScaleUpAnim);
+        SetBlockPos(scale);
+        ScaleBlock(scale);
+        isScaling = false;
+    }
+
+    /// <summary>Shades the piece when it fits nowhere and lifts the shade when it fits again.</summary>
+    public void CheckImpossible()
+    {
+        if (state == State.Null || listBlock.Count == 0) return;
+        bool fitsNowhere = Root.grid.InvalidPlacePattem(listBlock);
+        if (fitsNowhere && state == State.Show)
+        {
+            state = State.Hide;
+            StartSetLight(GameDefine.pattemLightAlpha, GameDefine.pattemDarkAlpha);
+        }
+        else if (!fitsNowhere && state == State.Hide)
+        {
+            state = State.Show;
+            StartSetLight(GameDefine.pattemDarkAlpha, GameDefine.pattemLightAlpha);
+        }
+    }
+
+    public void StartSetLight(float fromAlpha, float toAlpha) => StartCoroutine(Fade(fromAlpha, toAlpha));
+
+    /// <summary>A fade works on the piece it started on; once the slot holds other blocks it lets them be.</summary>
+    private IEnumerator Fade(float fromAlpha, float toAlpha)
+    {
+        var piece = listBlock;
+        float timer = 0f;
+        while (timer < durationLight)
+        {
+            if (listBlock != piece) yield break;
+            timer += Time.DeltaTime;
+            SetLight(fromAlpha + (toAlpha - fromAlpha) * Math.Clamp(timer / durationLight, 0f, 1f));
+            yield return null;
+        }
+        if (listBlock == piece) SetLight(toAlpha);
+    }
+
+    public void SetLight(float alpha)
+    {
+        foreach (var block in listBlock) block.SetAlpha(alpha);
+    }
+
+    public bool ValidMoreThanOne() => Root.grid.ValidPlaceMoreThanOne(listBlock);
+
+    public Vector2 PosValid() => Root.grid.PosValidPattem(listBlock);
+
+    public void OnPointerDown(PointerEvent e) => isStartClick = true;
+
+    /// <summary>The tap test; turning a tapped piece comes with the rotate skill.</summary>
+    public void OnPointerUp(PointerEvent e)
+    {
+        isStartClick = false;
+        isDraging = false;
+    }
+
+    /// <summary>The pick-up test: a touch held on a filled slot during play becomes a drag. While the
+    /// automatic player drives the drag, touches leave the tray alone: a second pick-up would strand the
+    /// piece it is carrying out of sight.</summary>
+    protected override void Update()
+    {
+        if (!isStartClick || isDraging) return;
+        if (state == State.Null || MainState.state != MainState.State.Ingame || Root.planeViewCrt!.isAuto) return;
+        isDraging = true;
+        StopAnimations();
+        Root.planeViewCrt!.SetPattem(listBlock, Position, index, scale);
+        HideAllBlock();
+        UtilsMain.currentType = myType;
+        UtilsMain.currentRotateTime = rotateTime;
+        UtilsMain.currentSelect = index;
+    }
+
+    /// <summary>Ends a pop-in or a flight home at once, with every block at rest at home.</summary>
+    private void StopAnimations()
+    {
+        if (ScaleUpAnim != null && isScaling) FinishPopIn();
+        if (gohme != null && isRunningHome)
+        {
+            StopCoroutine(gohme);
+            isRunningHome = false;
+            for (int i = 0; i < listBlock.Count && i < listBlockPos.Count; i++)
+                listBlock[i].Transform.Position = new Vector3(listBlockPos[i], 0f);
+            ScaleBlock(scale);
+        }
+    }
+
+    /// <summary>Flies the blocks home from where the dragged copy is now. The copy is read here, once, so the
+    /// caller may give it back to the pool right after.</summary>
+    public void ShowAllBlock(List<CubeUnit> listFingerBlock)
+    {
+        int count = Math.Min(listBlock.Count, listFingerBlock.Count);
+        if (count == 0) return;
+        var from = new Vector2[count];
+        for (int i = 0; i < count; i++)
+        {
+            var p = listFingerBlock[i].Transform.Position;
+            from[i] = new Vector2(p.X, p.Y);
+        }
+        float startSize = listFingerBlock[0].Transform.LocalScale.X;
+        foreach (var block in listBlock) block.SetLayer(FlyHomeLayer);
+        if (gohme != null && isRunningHome) StopCoroutine(gohme);
+        gohme = StartCoroutine(FlyHome(from, startSize));
+    }
+
+    private IEnumerator FlyHome(Vector2[] from, float startSize)
+    {
+        isRunningHome = true;
+        float flight = MathF.Min(Vector2.Distance(from[0], listBlockPos[0]) / speed, durationHomeMax);
+        float timer = 0f;
+        while (timer < flight)
+        {
+            timer += Time.DeltaTime;
+            float p = goHomeAc.Evaluate(timer / flight);
+            for (int i = 0; i < from.Length && i < listBlock.Count; i++)
+                listBlock[i].Transform.Position = new Vector3(from[i] + p * (listBlockPos[i] - from[i]), 0f);
+            ScaleBlock(startSize + p * (scale - startSize));
+            yield return null;
+        }
+        for (int i = 0; i < listBlock.Count && i < listBlockPos.Count; i++)
+            listBlock[i].Transform.Position = new Vector3(listBlockPos[i], 0f);
+        ScaleBlock(scale);
+        isRunningHome = false;
+    }
+}

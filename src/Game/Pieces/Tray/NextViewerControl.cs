@@ -1,0 +1,193 @@
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Game.Board;
+using Tessera.Game.Flow;
+using Tessera.Game.Services;
+
+namespace Tessera.Game.Pieces.Tray;
+
+/// <summary>
+/// The tray of three pieces and the stock slot beside it. It deals a new set only when all three tray
+/// pieces are used, shades pieces that fit nowhere, runs the game-over test after every move and decides
+/// when the single-placement hint shows. Blocks come from the pool of <see cref="PattemCreater"/>; once a
+/// set is handed to the slots, the slots own them.
+/// </summary>
+public sealed class NextViewerControl : Behaviour
+{
+    public const int StockIndex = 3;
+
+    public PattemTableObj pattemTableObj = null!;
+    /// <summary>Slots 0–2 are the tray, slot 3 the stock; each slot's <see cref="NextViewer.index"/> is its place here.</summary>
+    public NextViewer[] listView = [];
+    /// <summary>The slots that must all be empty before a new set is dealt: the three tray slots.</summary>
+    public NextViewer[] listCheckUpdatePattem = [];
+
+    public Types type0, type1, type2;
+    public List<CubeUnit> listUnit0 = new(), listUnit1 = new(), listUnit2 = new(), unitStock = new();
+
+    private PattemCreater pattemCreater = null!;
+    private Grid grid = null!;
+    private ShowHelpCtr helpCtr = null!;
+
+    protected override void Start()
+    {
+        var root = MainObjControl.Instant;
+        pattemCreater = root.pattemCreater;
+        grid = root.grid;
+        helpCtr = root.helpCtr!;
+    }
+
+    public void Preload()
+    {
+        listUnit0 = new List<CubeUnit>();
+        listUnit1 = new List<CubeUnit>();
+        listUnit2 = new List<CubeUnit>();
+        unitStock = new List<CubeUnit>();
+    }
+
+    /// <summary>Deals three pieces for the current score, drawing again until at least one fits the board
+    /// and the set is not three 3 × 3 squares. Pieces that fit nowhere arrive shaded.</summary>
+    public void GetNewPattems()
+    {
+        int score = CurrentScore();
+        do
+        {
+            SetAllBlockFromList(listUnit0);
+            SetAllBlockFromList(listUnit1);
+            SetAllBlockFromList(listUnit2);
+            type0 = pattemTableObj.GetFixedRandomType(score);
+            type1 = pattemTableObj.GetFixedRandomType(score);
+            type2 = pattemTableObj.GetFixedRandomType(score);
+            listUnit0 = Build(type0, listView[0]);
+            listUnit1 = Build(type1, listView[1]);
+            listUnit2 = Build(type2, listView[2]);
+            listView[0].SetPattem(listUnit0, type0, 0);
+            listView[1].SetPattem(listUnit1, type1, 0);
+            listView[2].SetPattem(listUnit2, type2, 0);
+        }
+        while (InvalidAllPattem() || NumberPattemO2(type0, type1, type2) > 2);
+
+        listUnit0 = new List<CubeUnit>();
+        listUnit1 = new List<CubeUnit>();
+        listUnit2 = new List<CubeUnit>();
+        for (int k = 0; k < 3; k++) listView[k].state = NextViewer.State.Show;
+        CheckImpossiblePattem();
+    }
+
+    private List<CubeUnit> Build(Types type, NextViewer slot) => pattemCreater.CreatePattem(type, slot.Position, slot.scale);
+
+    /// <summary>The step after every move: refill or game-over test, then re-shade every slot.</summary>
+    public void CheckUpdateNewPattem()
+    {
+        UpdatePattems();
+        CheckImpossiblePattem();
+        CheckImpossiblePattemStock();
+    }
+
+    public void UpdatePattems()
+    {
+        if (IsEmptyAll()) GetNewPattems();
+        else CheckGameOver();
+    }
+
+    public bool IsEmptyAll() => listCheckUpdatePattem.All(slot => slot.state == NextViewer.State.Null);
+
+    /// <summary>The game is over when no tray piece fits and none can be set aside: the stock is locked, or it
+    /// holds a piece that fits nowhere either. An open, empty stock always keeps the game going.</summary>
+    public bool IsGameOver()
+    {
+        for (int k = 0; k < 3; k++)
+            if (Fits(listView[k])) return false;
+        if (UtilsMain.GetActionNumber(PrefKeys.IsLockStock) != 0) return true;
+        var stock = listView[StockIndex];
+        if (stock.state == NextViewer.State.Null) return false;
+        return !Fits(stock);
+    }
+
+    private bool Fits(NextViewer slot) => slot.state != NextViewer.State.Null && slot.listBlock.Count > 0 && !grid.InvalidPlacePattem(slot.listBlock);
+
+    public void CheckGameOver()
+    {
+        if (!IsGameOver()) return;
+        // The game-over dialog takes over from here once it exists; until then the board stays as it is.
+        Log.Info("game over: no piece fits");
+    }
+
+    public void CheckImpossiblePattem()
+    {
+        for (int k = 0; k < 3; k++) listView[k].CheckImpossible();
+    }
+
+    public void CheckImpossiblePattemStock() => listView[StockIndex].CheckImpossible();
+
+    /// <summary>True when none of the three tray pieces fits anywhere (the slot states are not consulted).</summary>
+    public bool InvalidAllPattem()
+    {
+        bool none = true;
+        for (int k = 0; k < 3; k++)
+            if (listView[k].listBlock.Count > 0 && !grid.InvalidPlacePattem(listView[k].listBlock)) none = false;
+        return none;
+    }
+
+    public static int NumberPattemO2(Types t0, Types t1, Types t2) =>
+        (t0 == Types.O2 ? 1 : 0) + (t1 == Types.O2 ? 1 : 0) + (t2 == Types.O2 ? 1 : 0);
+
+    /// <summary>Every block of the list back to the pool; the caller replaces the list.</summary>
+    public void SetAllBlockFromList(List<CubeUnit> listBlock)
+    {
+        foreach (var block in listBlock) pattemCreater.SetCube(block);
+    }
+
+    /// <summary>Empties all four slots (every restart of a game).</summary>
+    public void SetAllBlock()
+    {
+        foreach (var slot in listView)
+        {
+            slot.SetAllBlock();
+            slot.state = NextViewer.State.Null;
+        }
+    }
+
+    /// <summary>A fresh set and an empty stock (the second chance).</summary>
+    public void ReSetNewPattems()
+    {
+        SetAllBlock();
+        GetNewPattems();
+        ResetStock();
+    }
+
+    public void ResetStock()
+    {
+        listView[StockIndex].SetAllBlock();
+        listView[StockIndex].state = NextViewer.State.Null;
+    }
+
+    /// <summary>Shows the hint when exactly one tray piece is still playable and it has a single place.
+    /// A hint already on screen stays while another piece is playable too.</summary>
+    public void CheckHelp()
+    {
+        int candidate = -1;
+        for (int k = 0; k < 3; k++)
+            if (listView[k].state == NextViewer.State.Show && !listView[k].ValidMoreThanOne())
+            {
+                candidate = k;
+                break;
+            }
+        if (candidate < 0)
+        {
+            helpCtr.HideAllBlock();
+            return;
+        }
+        for (int k = 0; k < 3; k++)
+            if (k != candidate && listView[k].state == NextViewer.State.Show) return;
+        var slot = listView[candidate];
+        helpCtr.ShowHelp(slot.listBlock, slot.PosValid());
+    }
+
+    /// <summary>The score of the game being played: the challenge keeps its own.</summary>
+    private static int CurrentScore()
+    {
+        if (InGameScript.instance is not { } score) return 0;
+        return MainState.typePlay == MainState.TypePlay.Challenge ? score.scoreIntChanllege : score.scoreInt;
+    }
+}

@@ -1,0 +1,223 @@
+using System.Collections;
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Game.Board;
+using Tessera.Game.Flow;
+using Tessera.Game.Presentation;
+using Tessera.Game.Services;
+
+namespace Tessera.Game.Pieces.Tray;
+
+/// <summary>
+/// The piece under the player's finger. At pick-up it makes a copy of the slot's piece from the block pool,
+/// grows it to board size and holds it above the finger, with the shadow on the cells where it would land.
+/// At release the piece lands on the board or flies home; either way the copy goes back to the pool.
+/// The automatic player drives it through <see cref="faceMousePos"/> instead of the touch.
+/// </summary>
+public sealed class PlaneView : Behaviour
+{
+    public enum State { Free = 0, Drag = 1 }
+
+    public Camera camera = null!;
+    /// <summary>Scale of the held blocks at full size: the board's.</summary>
+    public float scale = 1f;
+    /// <summary>Scale of the held blocks at the moment of pick-up.</summary>
+    public float scaleSmall = 0.5f;
+    /// <summary>How far above the finger the piece is held, in world units, so the finger never hides it.</summary>
+    public float distanceTouch = 2f;
+    /// <summary>Seconds of the growth after pick-up.</summary>
+    public float duration = 0.12f;
+    /// <summary>World units per second of the fall into the cells, and the longest that fall may take.</summary>
+    public float speedMoveDrop = 20f;
+    public float durationDropMax = 0.09f;
+
+    public List<CubeUnit> listBlock = new();
+    /// <summary>Per held block: its offset from the slot's centre at pick-up, in cells.</summary>
+    public Vector2[] listBlockLocalPos = [];
+    public int selected;
+    public State state;
+
+    public Routine? ScaleUpAnim;
+    public bool isScaling;
+    public bool groundAcepted;
+    public Vec2 cellAcepted = new();
+    public Vector2 faceMousePos;
+    public bool isAuto;
+
+    public GroundView groundView = null!;
+    public Grid grid = null!;
+    public NextViewerControl nextViewerCtr = null!;
+    public PattemCreater pattemCreater = null!;
+    public ColorControl colorCtr = null!;
+    private ShowHelpCtr helpCtr = null!;
+
+    protected override void Start()
+    {
+        var root = MainObjControl.Instant;
+        groundView = root.groundView;
+        grid = root.grid;
+        nextViewerCtr = root.nextViewerCtr!;
+        pattemCreater = root.pattemCreater;
+        colorCtr = root.colorControl;
+        helpCtr = root.helpCtr!;
+    }
+
+    protected override void Update()
+    {
+        Drag();
+        if (!isAuto) CheckPlace();
+    }
+
+    /// <summary>Starts a drag of a slot's piece; <paramref name="pos"/> is the slot's centre and
+    /// <paramref name="viewScale"/> its cell size.</summary>
+    public void SetPattem(List<CubeUnit> listBlock0, Vector2 pos, int select, float viewScale)
+    {
+        selected = select;
+        state = State.Drag;
+        groundAcepted = false;
+        SetAllBlock();
+        listBlockLocalPos = new Vector2[listBlock0.Count];
+        for (int i = 0; i < listBlock0.Count; i++)
+        {
+            var source = listBlock0[i];
+            var at = source.Transform.Position;
+            var block = pattemCreater.CreateABlock(new Vector2(at.X, at.Y), scale);
+            listBlock.Add(block);
+            block.indexRow = source.indexRow;
+            block.indexCol = source.indexCol;
+            block.SetLayer(GameDefine.selectingLayer);
+            listBlockLocalPos[i] = (new Vector2(at.X, at.Y) - pos) / viewScale;
+        }
+        ScaleBlock(scaleSmall);
+        SetBlockPos(GetFixedMousePos(), scaleSmall);
+        if (ScaleUpAnim != null && isScaling) StopCoroutine(ScaleUpAnim);
+        ScaleUpAnim = StartCoroutine(ScaleUp());
+        helpCtr.HideAllBlock();
+    }
+
+    /// <summary>Where the piece is held: above the finger, or the automatic player's point.</summary>
+    public Vector2 GetFixedMousePos()
+    {
+        if (isAuto) return faceMousePos;
+        var p = camera.ScreenToWorldPoint(Input.MousePosition);
+        return new Vector2(p.X, p.Y + distanceTouch);
+    }
+
+    public void Drag()
+    {
+        if (state != State.Drag || listBlock.Count == 0 || isScaling) return;
+        SetBlockPos(GetFixedMousePos(), scale);
+        CheckGround();
+    }
+
+    public void CheckPlace()
+    {
+        if (Input.GetMouseButtonUp(0) && listBlock.Count > 0) PlacePattemGround();
+    }
+
+    /// <summary>Ends the drag: the piece lands or flies home, the copy goes back to the pool and the hint
+    /// decision runs.</summary>
+    public void PlacePattemGround()
+    {
+        CheckSelectedBlock();
+        SetAllBlock();
+        groundView.HideFromBlock(0);
+        nextViewerCtr.CheckHelp();
+        state = State.Free;
+    }
+
+    /// <summary>Lays the held blocks out around <paramref name="pos"/>; at full scale one world unit apart, like board cells.</summary>
+    public void SetBlockPos(Vector2 pos, float newScale)
+    {
+        float m = MathF.Min(newScale, scale) / scale;
+        for (int i = 0; i < listBlock.Count; i++)
+        {
+            var p = pos + listBlockLocalPos[i] * m;
+            listBlock[i].Transform.Position = new Vector3(p, 0f);
+        }
+    }
+
+    public void ScaleBlock(float newScale)
+    {
+        foreach (var block in listBlock) block.Transform.LocalScale = new Vector3(newScale);
+    }
+
+    /// <summary>Gives the held copy back to the pool.</summary>
+    public void SetAllBlock()
+    {
+        foreach (var block in listBlock)
+        {
+            block.SetLayer(GameDefine.freeLayer);
+            pattemCreater.SetCube(block);
+        }
+        listBlock.Clear();
+    }
+
+    private IEnumerator ScaleUp()
+    {
+        isScaling = true;
+        float timer = 0f;
+        while (timer < duration && listBlock.Count > 0)
+        {
+            timer += Time.DeltaTime;
+            float s = scaleSmall + (scale - scaleSmall) * Math.Clamp(timer / duration, 0f, 1f);
+            ScaleBlock(s);
+            SetBlockPos(GetFixedMousePos(), s);
+            yield return null;
+        }
+        SetBlockPos(GetFixedMousePos(), scale);
+        isScaling = false;
+    }
+
+    /// <summary>True when the held piece fits with its anchor on the cell under the anchor block, which it
+    /// stores in <see cref="cellAcepted"/>. Halves round to the even neighbour.</summary>
+    public bool IsInvalidGrid()
+    {
+        var anchor = listBlock[0].Transform.Position;
+        cellAcepted = new Vec2((int)MathF.Round(anchor.Y, MidpointRounding.ToEven), (int)MathF.Round(anchor.X, MidpointRounding.ToEven));
+        return !grid.InvalidPoint(listBlock, cellAcepted.R, cellAcepted.C);
+    }
+
+    public void CheckGround()
+    {
+        groundAcepted = IsInvalidGrid();
+        if (groundAcepted) groundView.SetPattem(listBlock, cellAcepted.R, cellAcepted.C);
+        else groundView.HideFromBlock(0);
+    }
+
+    /// <summary>The outcome of a release: on the board when the piece fits where it is held, else back home.
+    /// A release while the piece is still growing always flies home.</summary>
+    public void CheckSelectedBlock()
+    {
+        if (listBlock.Count == 0) return;
+        var slot = nextViewerCtr.listView[selected];
+        if (groundAcepted && !isScaling) PlaceOnBoard(slot);
+        else slot.ShowAllBlock(listBlock);
+    }
+
+    private void PlaceOnBoard(NextViewer slot)
+    {
+        int R = cellAcepted.R, C = cellAcepted.C;
+        var anchor = listBlock[0].Transform.Position;
+        float fall = MathF.Min(Vector2.Distance(new Vector2(anchor.X, anchor.Y), new Vector2(C, R)) / speedMoveDrop, durationDropMax);
+        int a0 = listBlock[0].indexRow, b0 = listBlock[0].indexCol;
+        var placed = new List<CubeUnit>(listBlock.Count);
+        foreach (var held in listBlock)
+        {
+            int r = R + held.indexRow - a0, c = C + held.indexCol - b0;
+            var from = held.Transform.Position;
+            var block = pattemCreater.CreateABlock(new Vector2(from.X, from.Y), scale);
+            grid.grid[r, c] = block;
+            block.row = r;
+            block.col = c;
+            placed.Add(block);
+            block.DropDown(from, new Vector3(c, r, 0f), fall);
+        }
+        UtilsMain.XepABlock = true;
+        grid.CheckGrid(placed, fall, out bool isCollect);
+        slot.SetAllBlock();
+        slot.state = NextViewer.State.Null;
+        nextViewerCtr.CheckUpdateNewPattem();
+        MainAudio.Main?.PlaySound(isCollect ? TypeAudio.SounCollect1 : TypeAudio.SoundStop);
+    }
+}

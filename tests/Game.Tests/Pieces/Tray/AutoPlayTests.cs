@@ -1,0 +1,69 @@
+using Tessera.Engine;
+using Tessera.Game.Pieces;
+using Tessera.Game.Pieces.Tray;
+
+namespace Tessera.Game.Tests.Pieces.Tray;
+
+public class AutoPlayTests
+{
+    /// <summary>Game seconds (the player speeds the game up) from the start of the automatic player to its first drop, with a frame to spare.</summary>
+    private const float WaitBeforePick = 1.0f;
+    private const float FirstDropSeconds = WaitBeforePick + 0.4f + 0.7f + 0.1f;
+
+    [Fact]
+    public void Started_with_the_game_it_carries_the_first_dealt_piece_to_the_first_place_it_fits()
+    {
+        var f = new TrayFixture(autoplay: true);
+        Assert.True(f.Drag.isAuto);
+        for (int frame = 0; frame < 120 && f.Drag.state != PlaneView.State.Drag; frame++) f.Host.Step();
+        // It has picked up the first slot's piece and is carrying it.
+        Assert.Equal(PlaneView.State.Drag, f.Drag.state);
+        Assert.Equal(0, f.Drag.selected);
+        var cell = f.Grid.GetPlacePattem(f.Drag.listBlock);
+        var expected = f.Drag.listBlock.Select(b => (cell.R + b.indexRow - f.Drag.listBlock[0].indexRow, cell.C + b.indexCol - f.Drag.listBlock[0].indexCol)).ToList();
+
+        f.Host.StepSeconds((FirstDropSeconds - WaitBeforePick) / Time.TimeScale);
+
+        Assert.Equal(NextViewer.State.Null, f.Slot(0).state);
+        Assert.Equal(expected.Count, f.BlocksOnBoard());
+        Assert.All(expected, c => Assert.True(f.Occupied(c.Item1, c.Item2)));
+    }
+
+    [Fact]
+    public void On_an_empty_board_the_first_piece_goes_to_the_bottom_left_corner()
+    {
+        var f = new TrayFixture();
+        f.Deal(0, Types.L1, settle: false);
+        f.Deal(1, Types.O0, settle: false);
+        f.Deal(2, Types.O0, settle: false);
+        f.AddAutoPlay();
+
+        f.Host.StepSeconds(FirstDropSeconds / Time.TimeScale);
+
+        Assert.Equal(NextViewer.State.Null, f.Slot(0).state);
+        (int R, int C)[] cells = [(0, 0), (0, 1), (0, 2), (1, 2), (2, 2)];
+        Assert.All(cells, cell => Assert.True(f.Occupied(cell.R, cell.C)));
+        Assert.Equal(5, f.BlocksOnBoard());
+    }
+
+    [Fact]
+    public void A_shaded_first_slot_is_passed_over_for_the_next_playable_one()
+    {
+        var f = new TrayFixture();
+        f.Lay(TrayTests.CrossedDiagonals);
+        f.Deal(0, Types.O2, settle: false);
+        f.Deal(1, Types.O1, settle: false);
+        f.Deal(2, Types.O0, settle: false);
+        Assert.Equal(NextViewer.State.Hide, f.Slot(0).state);
+        f.AddAutoPlay();
+
+        f.Host.StepSeconds(FirstDropSeconds / Time.TimeScale);
+
+        Assert.NotEqual(NextViewer.State.Null, f.Slot(0).state);
+        Assert.Equal(9, f.Slot(0).listBlock.Count);
+        Assert.Equal(NextViewer.State.Null, f.Slot(1).state);
+        Assert.Equal(NextViewer.State.Show, f.Slot(2).state);
+        // The square's only place was the middle; the two rows and two columns it completed are gone.
+        Assert.False(f.Occupied(3, 0) || f.Occupied(0, 3) || f.Occupied(4, 7) || f.Occupied(7, 4));
+    }
+}

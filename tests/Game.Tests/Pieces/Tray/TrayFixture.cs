@@ -1,0 +1,111 @@
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Game.Board;
+using Tessera.Game.Flow;
+using Tessera.Game.Pieces;
+using Tessera.Game.Pieces.Tray;
+using Tessera.Game.Scenes;
+
+namespace Tessera.Game.Tests.Pieces.Tray;
+
+/// <summary>The whole play scene on a headless engine, in play, with an empty board and an empty tray (or, for
+/// the automatic player, with the scene's own first deal), and helpers to deal chosen pieces, lay a board and
+/// drag with the pointer.</summary>
+internal sealed class TrayFixture
+{
+    public HeadlessHost Host { get; }
+    public MainObjControl Main { get; }
+    public Grid Grid => Main.grid;
+    public PattemCreater Creater => Main.pattemCreater;
+    public NextViewerControl Tray => Main.nextViewerCtr!;
+    public PlaneView Drag => Main.planeViewCrt!;
+    public ShowHelpCtr Help => Main.helpCtr!;
+
+    public TrayFixture(bool autoplay = false, int seed = 0)
+    {
+        Host = TestGame.NewHost();
+        LaunchOptions.Autoplay = autoplay;
+        if (seed != 0) GameRandom.Seed(seed);
+        GameScenes.RegisterAll(Host.Runtime.Scenes);
+        Host.LoadScene(GameScenes.Main);
+        // The scene starts a game and deals its first pieces; the tests lay out their own.
+        Host.StepSeconds(MainCanvas.FirstPiecesDelay + 0.1f);
+        Main = MainObjControl.Instant;
+        Assert.Equal(MainState.State.Ingame, MainState.state);
+        Assert.All(Tray.listView[..3], slot => Assert.Equal(NextViewer.State.Show, slot.state));
+        if (autoplay) return;
+        Tray.SetAllBlock();
+        Grid.SetAllBlock();
+    }
+
+    /// <summary>Starts the automatic player on the tray as the test laid it out.</summary>
+    public AutoPlay AddAutoPlay()
+    {
+        AutoPlay player = null!;
+        Host.Build(() => player = new GameObject("AutoPlay", Main.Transform).AddComponent<AutoPlay>());
+        player.timeScale = 2;
+        Host.Step();
+        return player;
+    }
+
+    public NextViewer Slot(int k) => Tray.listView[k];
+
+    /// <summary>Puts a piece into a slot as a deal does, shaded if it fits nowhere, and lets it pop in.</summary>
+    public NextViewer Deal(int k, Types type, bool settle = true)
+    {
+        var slot = Slot(k);
+        slot.SetAllBlock();
+        slot.SetPattem(Creater.CreatePattem(type, slot.Position, slot.scale), type, 0);
+        slot.state = NextViewer.State.Show;
+        slot.CheckImpossible();
+        if (settle) Host.StepSeconds(0.3f);
+        return slot;
+    }
+
+    /// <summary>Lays board blocks as a board is drawn: the top row first, '#' a block, '.' empty.</summary>
+    public void Lay(params string[] rows)
+    {
+        for (int line = 0; line < rows.Length; line++)
+        {
+            int r = rows.Length - 1 - line;
+            for (int c = 0; c < rows[line].Length; c++)
+                if (rows[line][c] == '#') Put(r, c);
+        }
+    }
+
+    public void Put(int r, int c)
+    {
+        var cube = Creater.CreateABlock(new Vector2(c, r), 1f);
+        cube.row = r;
+        cube.col = c;
+        Grid.grid[r, c] = cube;
+    }
+
+    public bool Occupied(int r, int c) => Grid.grid[r, c] != null;
+
+    public int BlocksOnBoard() => Grid.grid.Cast<CubeUnit?>().Count(b => b != null);
+
+    public void PickUp(int k) => Host.PressAt(Slot(k).Position);
+
+    /// <summary>Where the pointer goes so that, at full size, the held anchor block sits on (x, y).</summary>
+    public Vector2 PointerForAnchorAt(Vector2 anchor) => anchor - Drag.listBlockLocalPos[0] - new Vector2(0f, Drag.distanceTouch);
+
+    public Vector2 PointerForCell(int r, int c) => PointerForAnchorAt(new Vector2(c, r));
+
+    public void WaitForGrowth() => Host.StepSeconds(Drag.duration + 0.05f);
+
+    /// <summary>Picks a slot's piece up, carries it over the cell and lets go there.</summary>
+    public void DropOn(int k, int r, int c)
+    {
+        PickUp(k);
+        WaitForGrowth();
+        var at = PointerForCell(r, c);
+        Host.MoveTo(at);
+        Host.ReleaseAt(at);
+    }
+
+    /// <summary>Lets every fall, fly-off and flight home run out.</summary>
+    public void Settle() => Host.StepSeconds(1.5f);
+
+    public static Vector2 XY(Vector3 v) => new(v.X, v.Y);
+}
