@@ -38,6 +38,7 @@ public sealed class RaylibBackend : IBackend
     {
         DisplayCheck.EnsureDisplay();
         var fontGlyphs = FontGlyphs.PrepareAsync();  // meanwhile the window opens
+        RaylibLogBridge.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
@@ -92,6 +93,7 @@ public sealed class RaylibBackend : IBackend
         ReadPointer(into);
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) into.Add(new InputEvent(0, InputEventType.Key, Key: "Escape"));
         audioOutput?.ReportFaults();
+        RaylibLogBridge.Drain();
         return seconds;
     }
 
