@@ -17,6 +17,7 @@ public sealed class RaylibBackend : IBackend
     private const int MinWindowHeight = 360;
     // A window taller than this share of the screen is shrunk (keeping its shape) so it fits on small screens.
     private const float MaxShareOfMonitor = 0.94f;
+    private const int MinimisedFrameRate = 10;
 
     private readonly RaylibRenderer renderer;
     private readonly TextFont font;
@@ -30,6 +31,8 @@ public sealed class RaylibBackend : IBackend
     private bool pointerHeld;
     private Vector2 lastPointer;
     private bool active = true;
+    private bool minimised;
+    private int targetFrameRate = 60;
     private bool windowGone;
     private bool firstFrameLogged;
     private bool disposed;
@@ -48,6 +51,7 @@ public sealed class RaylibBackend : IBackend
         X11WindowWatch.Install();
         Raylib.SetExitKey(KeyboardKey.Null);  // Escape is the game's back key
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
+        WindowIcon.Apply();
         FitOnMonitor();
 
         font = TextFont.Load(fontGlyphs);
@@ -72,7 +76,19 @@ public sealed class RaylibBackend : IBackend
     /// <summary>GPU textures currently uploaded (for the frame measurements).</summary>
     public int UploadedTextures => renderer.UploadedTextures;
 
-    public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+    public void SetTargetFrameRate(int framesPerSecond)
+    {
+        targetFrameRate = Math.Max(0, framesPerSecond);
+        ApplyFrameRate();
+    }
+
+    /// <summary>A minimised window shows nothing, so it draws only a few frames a second to spare the
+    /// battery; the game has been told it is in the background, and sound plays on its own thread.</summary>
+    private void ApplyFrameRate()
+    {
+        int rate = minimised && (targetFrameRate == 0 || targetFrameRate > MinimisedFrameRate) ? MinimisedFrameRate : targetFrameRate;
+        Raylib.SetTargetFPS(rate);
+    }
 
     public float PollEvents(List<InputEvent> into)
     {
@@ -99,7 +115,13 @@ public sealed class RaylibBackend : IBackend
 
     private void ReadFocus(List<InputEvent> into)
     {
-        bool nowActive = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        bool nowMinimised = Raylib.IsWindowMinimized();
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            ApplyFrameRate();
+        }
+        bool nowActive = Raylib.IsWindowFocused() && !minimised;
         if (nowActive == active) return;
         active = nowActive;
         if (!active && pointerHeld)
