@@ -13,7 +13,7 @@ namespace Tessera.Game.Board;
 /// a cell belongs to the board until it is cleared or swept, when its fly-off hands it back to the pool.
 /// Every block leaves the board through <see cref="TakeBlock"/>.
 /// </summary>
-public sealed class Grid : Behaviour
+public sealed partial class Grid : Behaviour
 {
     /// <summary>Seconds between two blocks of a sweep flying off.</summary>
     public const float SweepSpacing = 0.03f;

@@ -86,20 +86,36 @@ public sealed class MainCanvas : Behaviour
         }
     }
 
-    /// <summary>Brings the board in for the current kind of game: a fresh board grows in and its first pieces
-    /// follow. A saved game is not restored yet: one that is waiting is left in the store for a later build.</summary>
+    /// <summary>Brings the board in for the current kind of game: a waiting saved game comes back at once, as
+    /// it was left; otherwise a fresh board grows in and its first pieces follow. A saved game that cannot be
+    /// read gives way to a fresh game.</summary>
     public void EffectGrid()
     {
-        if (MainState.typePlay == MainState.TypePlay.Challenge)
+        var root = MainObjControl.Instant;
+        switch (MainState.typePlay)
         {
-            if (Settings.GetContinueChallenge != 0) Log.Info("A saved challenge is waiting; this build starts a fresh one");
-            StartFresh();
-            return;
+            case MainState.TypePlay.Challenge:
+                if (Settings.GetContinueChallenge != 0 && root.grid.LoadDataSaveChallenge())
+                {
+                    root.screenCtr?.StartNoAnim();
+                    return;
+                }
+                StartFresh();
+                return;
+            case MainState.TypePlay.Tutorial:
+                root.screenCtr?.StartNoAnim();
+                return;
+            default:
+                if (Settings.GetContinue != 0 && root.grid.LoadDataSave())
+                {
+                    root.screenCtr?.StartNoAnim();
+                    return;
+                }
+                StartFresh();
+                // A fresh normal game starts with the stock slot unlocked.
+                UtilsMain.SetActionString(PrefKeys.LockStock, "false");
+                return;
         }
-        if (Settings.GetContinue != 0) Log.Info("A saved game is waiting; this build starts a fresh one");
-        StartFresh();
-        // A fresh normal game starts with the stock slot unlocked.
-        UtilsMain.SetActionString(PrefKeys.LockStock, "false");
     }
 
     private void StartFresh()

@@ -49,12 +49,12 @@ public class PlaySceneStartTests
     [Theory]
     [InlineData(false, PrefKeys.Continue)]
     [InlineData(true, PrefKeys.ContinueChallenge)]
-    public void A_waiting_saved_game_is_noted_and_a_fresh_one_starts(bool challenge, string savedKey)
+    public void A_waiting_flag_without_a_saved_game_is_consumed_and_a_fresh_game_starts(bool challenge, string savedKey)
     {
         var host = OpenPlayScene(challenge, before: () => Prefs.SetInt(savedKey, 1));
 
-        Assert.True(host.Log.ContainsPart("starts a fresh one"));
+        Assert.True(host.Log.ContainsPart("a new game starts"));
         Assert.True(MainObjControl.Instant.screenCtr!.gridMoving);
-        Assert.Equal(1, Prefs.GetInt(savedKey));
+        Assert.Equal(0, Prefs.GetInt(savedKey));
     }
 }

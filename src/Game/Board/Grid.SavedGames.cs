@@ -1,0 +1,165 @@
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Game.Flow;
+using Tessera.Game.Pieces.Tray;
+using Tessera.Game.Services;
+
+namespace Tessera.Game.Board;
+
+/// <summary>
+/// The saved game: an unfinished normal or challenge game is written when the app goes to the background
+/// or quits (and by the crown dialog and the pause panel's way home), and read back once, when the play
+/// scene next starts in that kind of game. Only a game in play or paused is written, never the tutorial,
+/// never a game whose tray is empty, and never a game that is already lost: a lost game also drops the
+/// one that waits, so no later start can bring it back.
+/// </summary>
+public sealed partial class Grid
+{
+    /// <summary>Going to the background writes the running game; coming back writes nothing.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused || !CanSaveCurrentGame()) return;
+        Prefs.SetInt(PrefKeys.ShowFireWork, 0);
+        WriteSavedGame(MainState.typePlay);
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        Prefs.SetInt(PrefKeys.ShowFireWork, 0);
+        if (CanSaveCurrentGame()) WriteSavedGame(MainState.typePlay);
+    }
+
+    /// <summary>Writes the running game as the normal game, whatever is played (the crown dialog calls it just
+    /// before the challenge begins).</summary>
+    public void SaveData()
+    {
+        if (!IsSavingState) return;
+        Prefs.SetInt(PrefKeys.ShowFireWork, 0);
+        WriteSavedGame(MainState.TypePlay.Normal);
+    }
+
+    /// <summary>Writes the running game under its own kind, leaving the firework flag alone (the pause panel's
+    /// way home).</summary>
+    public void SaveCurrentGame()
+    {
+        if (CanSaveCurrentGame()) WriteSavedGame(MainState.typePlay);
+    }
+
+    /// <summary>Forgets the saved game of the kind being played: the game it holds has ended.</summary>
+    public void DropSavedGame() => DropSavedGame(MainState.typePlay);
+
+    /// <summary>Restores the waiting normal game; false when there is none to restore, so a fresh one starts.</summary>
+    public bool LoadDataSave() => Load(MainState.TypePlay.Normal);
+
+    /// <summary>Restores the waiting challenge; false when there is none to restore.</summary>
+    public bool LoadDataSaveChallenge() => Load(MainState.TypePlay.Challenge);
+
+    private static bool IsSavingState => MainState.state is MainState.State.Ingame or MainState.State.Pause;
+
+    private static bool CanSaveCurrentGame() =>
+        IsSavingState && MainState.typePlay is MainState.TypePlay.Normal or MainState.TypePlay.Challenge;
+
+    private static (string Text, string Flag) KeysFor(MainState.TypePlay type) =>
+        type == MainState.TypePlay.Challenge
+            ? (PrefKeys.ContinueDataChallenge, PrefKeys.ContinueChallenge)
+            : (PrefKeys.ContinueData, PrefKeys.Continue);
+
+    private void WriteSavedGame(MainState.TypePlay type)
+    {
+        var tray = MainObjControl.main?.nextViewerCtr;
+        var game = Capture(type, tray);
+        if (!game.HasTrayPiece)
+        {
+            Log.Info("dont save");
+            return;
+        }
+        if (tray != null && tray.IsGameOver())
+        {
+            DropSavedGame(type);
+            Log.Info("The game is lost; it is not saved");
+            return;
+        }
+        var keys = KeysFor(type);
+        Prefs.SetInt(PrefKeys.StockFullWhenQuit, game.Slots[NextViewerControl.StockIndex] != null ? 1 : 0);
+        Prefs.SetString(keys.Text, game.ToString());
+        Prefs.SetInt(keys.Flag, 1);
+    }
+
+    private static void DropSavedGame(MainState.TypePlay type)
+    {
+        if (type is not (MainState.TypePlay.Normal or MainState.TypePlay.Challenge)) return;
+        var keys = KeysFor(type);
+        Prefs.SetInt(keys.Flag, 0);
+        Prefs.SetString(keys.Text, "");
+    }
+
+    private SavedGame Capture(MainState.TypePlay type, NextViewerControl? tray)
+    {
+        var cells = new bool[numberRow, numberCol];
+        for (int r = 0; r < numberRow; r++)
+            for (int c = 0; c < numberCol; c++)
+                cells[r, c] = grid[r, c] != null;
+        var slots = new SavedPiece?[SavedGame.SlotCount];
+        if (tray != null)
+            for (int k = 0; k < slots.Length && k < tray.listView.Length; k++)
+                if (tray.listView[k] is { state: not NextViewer.State.Null } slot)
+                    slots[k] = new SavedPiece(slot.myType, slot.rotateTime);
+        var hud = InGameScript.instance;
+        int score = hud == null ? 0 : type == MainState.TypePlay.Challenge ? hud.scoreIntChanllege : hud.scoreInt;
+        return new SavedGame(cells, score, slots);
+    }
+
+    /// <summary>The saved game is taken out of the store before it is read, so a text that cannot be read is
+    /// met once; it then gives way to a fresh game. Nothing is restored unless the whole text reads.</summary>
+    private bool Load(MainState.TypePlay type)
+    {
+        if (MainState.typePlay != type) return false;
+        var keys = KeysFor(type);
+        string text = Prefs.GetString(keys.Text);
+        Prefs.SetInt(keys.Flag, 0);
+        Prefs.SetString(keys.Text, "");
+        if (!SavedGame.TryParse(text, numberRow, numberCol, pattemCreater.GetTypeFromString, out var game, out string problem))
+        {
+            Log.Warning($"The saved {(type == MainState.TypePlay.Challenge ? "challenge" : "game")} could not be read ({problem}); a new game starts");
+            return false;
+        }
+        Restore(game, type, withStock: Prefs.GetInt(PrefKeys.StockFullWhenQuit) == 1);
+        return true;
+    }
+
+    private void Restore(SavedGame game, MainState.TypePlay type, bool withStock)
+    {
+        SetAllBlock();
+        for (int r = 0; r < numberRow; r++)
+            for (int c = 0; c < numberCol; c++)
+            {
+                if (!game.Cells[r, c]) continue;
+                // A fresh block from the factory carries the normal block sprite.
+                var cube = pattemCreater.CreateABlock(new Vector2(c, r), 1f);
+                cube.row = r;
+                cube.col = c;
+                grid[r, c] = cube;
+            }
+
+        if (InGameScript.instance is { } hud)
+        {
+            if (type == MainState.TypePlay.Challenge) hud.SetScoreContinueChanllenge(game.Score);
+            else hud.SetScoreContinue(game.Score);
+        }
+
+        if (MainObjControl.main?.nextViewerCtr is not { } tray) return;
+        tray.SetAllBlock();
+        int slots = withStock ? SavedGame.SlotCount : SavedGame.TraySlotCount;
+        for (int k = 0; k < slots && k < tray.listView.Length; k++)
+        {
+            if (game.Slots[k] is not { } piece) continue;
+            var slot = tray.listView[k];
+            slot.state = NextViewer.State.Show;
+            slot.SetPattem(pattemCreater.CreatePattem(piece.Type, slot.Position, slot.scale), piece.Type, piece.Turns);
+            slot.FixCenterPos();
+            slot.CheckImpossible();
+        }
+        // A game saved by an older build may have had no move left; it ends as a lost game would.
+        tray.CheckGameOver();
+    }
+}
