@@ -116,6 +116,7 @@ public sealed class GameLauncher : IDisposable
             $"Tessera starting: {(options.Headless ? "headless" : "window")}, seed {seed}, data folder {dataFolder}"));
         if (options.Offline) Application.SimulateOffline = true;
         LaunchOptions.Autoplay = options.Autoplay;
+        LaunchOptions.DataFolder = dataFolder;
         if (options.Autoplay) Log.Info("The automatic player plays this game");
 
         try

@@ -7,5 +7,13 @@ public static class LaunchOptions
     /// <summary>The automatic player plays the play scene.</summary>
     public static bool Autoplay;
 
-    internal static void ResetStatics() => Autoplay = false;
+    /// <summary>The folder the game keeps its files in (analytics, tuning records, service settings), or null
+    /// when the run keeps no files (most tests).</summary>
+    public static string? DataFolder;
+
+    internal static void ResetStatics()
+    {
+        Autoplay = false;
+        DataFolder = null;
+    }
 }

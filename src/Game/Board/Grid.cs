@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Flow;
@@ -171,7 +172,8 @@ public sealed partial class Grid : Behaviour
                     isCollect = true;
                     ClearListFill();
                     MainObjControl.main?.scoreCtr?.ShowTextChanllege(CenterOfList(clearedPoints), points, lines);
-                    // The challenge score milestones go to analytics here once it exists.
+                    // 4, 7 and 8 or more lines score 100, 500 and 1000: product counters of the big clears.
+                    if (points % 100 == 0) Analytics.LogEvent("kelda_score_challenge_" + (points / 100).ToString(CultureInfo.InvariantCulture));
                 }
                 InGameScript.instance?.SetNewScoreChanlege(points, newCubeUnit.Count);
                 break;

@@ -12,7 +12,7 @@ namespace Tessera.Game.Flow;
 /// challenge, the score's count-up, the stored best, the five period records, the one-time firework when a
 /// returning player beats the best, the score milestones and the crown count.
 /// </summary>
-/// <remarks>The pause, tutorial-skip and analytics paths of the HUD arrive with those systems.</remarks>
+/// <remarks>The pause and tutorial-skip paths of the HUD arrive with those systems.</remarks>
 public sealed class InGameScript : Behaviour
 {
     /// <summary>The records a normal game's total is compared with after every placement, in order.</summary>
@@ -166,7 +166,7 @@ public sealed class InGameScript : Behaviour
         if (Prefs.GetInt(milestoneKey) == 0)
         {
             Prefs.SetInt(milestoneKey, 1);
-            Log.Info("orv_game_score: " + milestone.ToString(CultureInfo.InvariantCulture));
+            Analytics.LogEvent("orv_game_score", new AnalyticsParameter("score", (long)milestone));
         }
 
         scoreUp = StartCoroutine(CountUp(fromScore, challenge: false));

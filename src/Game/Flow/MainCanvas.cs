@@ -46,8 +46,16 @@ public sealed class MainCanvas : Behaviour
         MainState.SetState(MainState.State.Ingame);
         CheckPreloadTutorial();
         MainObjControl.Instant.Preload();
+        Analytics.ScreenView(PlayScreenTitle(MainState.typePlay), Analytics.ScreenKindScreen);
         inGameScript.Preload();
     }
+
+    private static string PlayScreenTitle(MainState.TypePlay typePlay) => typePlay switch
+    {
+        MainState.TypePlay.Tutorial => "tutorial_page",
+        MainState.TypePlay.Challenge => "play_bomb_page",
+        _ => "play_page",
+    };
 
     /// <summary>Chooses the kind of game the home screen asked for.</summary>
     public void CheckPreloadTutorial()

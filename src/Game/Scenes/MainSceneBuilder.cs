@@ -29,6 +29,8 @@ public static partial class MainSceneBuilder
 
     public static void Build()
     {
+        // Until a loading scene builds them, the play scene builds the long-lived services when none exist.
+        ServiceObjectsBuilder.EnsureBuilt();
         BuildAudio();
         var camera = BuildCamera();
         var backdrop = BuildBackdrop();

@@ -16,10 +16,12 @@ internal sealed class BoardFixture
     public PattemCreater Creater => Main.pattemCreater;
     public GroundView Ground => Main.groundView;
 
-    /// <summary>The board objects alone, or with <paramref name="playScene"/> the whole play scene with its HUD.</summary>
-    public BoardFixture(int seed = 0, bool playScene = false)
+    /// <summary>The board objects alone, or with <paramref name="playScene"/> the whole play scene with its HUD;
+    /// with <paramref name="dataFolder"/> the game keeps its files (analytics, tuning) there.</summary>
+    public BoardFixture(int seed = 0, bool playScene = false, string? dataFolder = null)
     {
         Host = TestGame.NewHost();
+        LaunchOptions.DataFolder = dataFolder;
         if (seed != 0) GameRandom.Seed(seed);
         if (playScene)
         {

@@ -1,5 +1,7 @@
 using Tessera.Engine;
+using System.Text.Json;
 using Tessera.Game.Flow;
+using Tessera.Game.Platforms.Tuning;
 
 namespace Tessera.Game.Tests.Flow;
 
@@ -17,9 +19,10 @@ public class GamePerformanceTests
         }
     }
 
-    private static (HeadlessHost Host, Caller Caller) NewGame()
+    private static (HeadlessHost Host, Caller Caller) NewGame(string? dataFolder = null)
     {
         var host = TestGame.NewHost();
+        LaunchOptions.DataFolder = dataFolder;
         host.Runtime.Scenes.Register("Loading", () =>
         {
             new GameObject("performance").AddComponent<GamePerformance>();
@@ -65,5 +68,37 @@ public class GamePerformanceTests
 
         Assert.Equal("Loading", SceneManager.ActiveScene!.Name);
         Assert.True(host.Log.ContainsPart("Cannot load the scene"));
+    }
+
+    [Fact]
+    public void Loading_times_and_frame_time_histograms_go_to_the_tuning_file()
+    {
+        using var folder = new TempFolder();
+        var (host, caller) = NewGame(folder.Path);
+        var performance = GamePerformance.Instance!;
+        var tuner = (PerformanceTuner)performance.tuner;
+        Assert.True(host.Log.Contains("Performance tuning started: Ok"));
+
+        caller.Next = () => performance.LoadScene("Home");
+        host.Step(30);
+        tuner.UploadInterval = TimeSpan.Zero;
+        host.Step();
+        Assert.True(host.Log.Contains("Telemetry uploaded with request name: frame-time histogram"));
+        tuner.UploadInterval = TimeSpan.FromHours(1);
+        host.Step(5);
+        host.Quit();
+
+        var records = File.ReadAllLines(folder.File(PerformanceTuner.FileName)).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        var loading = Assert.Single(records, r => r.GetProperty("record").GetString() == "loading");
+        Assert.Equal(("Home", 2, "InterLevel"),
+            (loading.GetProperty("scene").GetString(), loading.GetProperty("annotation").GetInt32(), loading.GetProperty("state").GetString()));
+        Assert.True(loading.GetProperty("milliseconds").GetDouble() >= 0);
+
+        // Frames up to the upload, then the frames after it written at quit: every frame after the first once.
+        var histograms = records.Where(r => r.GetProperty("record").GetString() == "frames").ToList();
+        Assert.Equal(2, histograms.Count);
+        foreach (var h in histograms)
+            Assert.Equal(h.GetProperty("frames").GetInt64(), h.GetProperty("counts").EnumerateArray().Sum(c => c.GetInt64()));
+        Assert.Equal(host.Runtime.Clock.FrameCount - 1, histograms.Sum(h => h.GetProperty("frames").GetInt64()));
     }
 }

@@ -88,13 +88,13 @@ public class InGameScriptTests
     {
         var game = NormalGame();
         game.Hud.UpScoreTxt(4);
-        Assert.True(game.Host.Log.Contains("orv_game_score: 0"));
+        Assert.True(game.Host.Log.Contains("Analytics: orv_game_score score=0"));
 
         game.Hud.SetScoreContinue(480);
         game.Hud.UpScoreTxt(540);
         Assert.Equal(1, Prefs.GetInt(PrefKeys.ScoreReachTo(1000)));
         Assert.False(Prefs.HasKey(PrefKeys.ScoreReachTo(500)));
-        Assert.True(game.Host.Log.Contains("orv_game_score: 1000"));
+        Assert.True(game.Host.Log.Contains("Analytics: orv_game_score score=1000"));
 
         game.Host.Log.Clear();
         game.Hud.UpScoreTxt(10);

@@ -1,0 +1,107 @@
+using System.Buffers;
+using System.Text.Json;
+
+namespace Tessera.Game.Platforms;
+
+/// <summary>
+/// A file that records go to as one JSON object a line, appended from any thread. A record is written into a
+/// memory buffer at once; a worker writes the buffer to the disk a moment later, so a burst of records costs
+/// one write and the frame never waits for the disk. Nothing runs while no records arrive. A write that fails
+/// is kept as <see cref="TakeFailure"/> for the owner to report on its own thread.
+/// </summary>
+public sealed class JsonLinesFile : IDisposable
+{
+    /// <summary>How long a record may wait in memory before it is on the disk.</summary>
+    public static readonly TimeSpan FlushDelay = TimeSpan.FromMilliseconds(200);
+
+    private readonly object bufferGate = new();
+    private readonly object fileGate = new();
+    private readonly FileStream stream;
+    private readonly Timer flushTimer;
+    private ArrayBufferWriter<byte> pending = new(4096);
+    private ArrayBufferWriter<byte> writing = new(4096);
+    private readonly Utf8JsonWriter json;
+    private bool flushScheduled;
+    private bool disposed;
+    private string? failure;
+
+    public string Path { get; }
+
+    /// <summary>Opens the file for appending, creating it when absent.</summary>
+    /// <exception cref="IOException">The file cannot be opened.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be written.</exception>
+    public JsonLinesFile(string path)
+    {
+        Path = path;
+        stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        json = new Utf8JsonWriter(pending);
+        flushTimer = new Timer(static state => ((JsonLinesFile)state!).Flush(), this, Timeout.Infinite, Timeout.Infinite);
+    }
+
+    /// <summary>Adds one line: <paramref name="write"/> writes the record's members into an open JSON object.</summary>
+    public void Append(Action<Utf8JsonWriter> write)
+    {
+        lock (bufferGate)
+        {
+            if (disposed) return;
+            json.Reset(pending);
+            json.WriteStartObject();
+            write(json);
+            json.WriteEndObject();
+            json.Flush();
+            pending.Write("\n"u8);
+            if (flushScheduled) return;
+            flushScheduled = true;
+            flushTimer.Change(FlushDelay, Timeout.InfiniteTimeSpan);
+        }
+    }
+
+    /// <summary>Writes every record appended so far to the disk before it returns.</summary>
+    public void Flush()
+    {
+        lock (fileGate)
+        {
+            lock (bufferGate)
+            {
+                flushScheduled = false;
+                if (pending.WrittenCount == 0 || disposed) return;
+                (pending, writing) = (writing, pending);
+            }
+            try
+            {
+                stream.Write(writing.WrittenSpan);
+                stream.Flush();
+            }
+            catch (IOException e)
+            {
+                failure ??= e.Message;
+            }
+            finally
+            {
+                writing.ResetWrittenCount();
+            }
+        }
+    }
+
+    /// <summary>A moment as records write it: UTC, to the millisecond ("2026-01-02T10:11:12.345Z").</summary>
+    public static string FormatTime(DateTime utc) => utc.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The first write failure since the last call, or null.</summary>
+    public string? TakeFailure() => Interlocked.Exchange(ref failure, null);
+
+    public void Dispose()
+    {
+        Flush();
+        lock (fileGate)
+        {
+            lock (bufferGate)
+            {
+                if (disposed) return;
+                disposed = true;
+            }
+            flushTimer.Dispose();
+            json.Dispose();
+            stream.Dispose();
+        }
+    }
+}

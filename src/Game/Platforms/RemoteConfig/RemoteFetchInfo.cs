@@ -1,0 +1,12 @@
+namespace Tessera.Game.Platforms.RemoteConfig;
+
+public enum FetchStatus { Success, Failure, Pending }
+
+public enum FetchFailureReason { None, Error, Throttled }
+
+/// <summary>What became of the last fetch: its status, why it failed, until when fetches are refused after
+/// a throttled one, and when values were last fetched successfully (UTC; <see cref="DateTime.MinValue"/> never).</summary>
+public readonly record struct RemoteFetchInfo(FetchStatus LastFetchStatus, FetchFailureReason LastFetchFailureReason, DateTime ThrottledEndTime, DateTime FetchTime)
+{
+    public static readonly RemoteFetchInfo None = new(FetchStatus.Pending, FetchFailureReason.None, DateTime.MinValue, DateTime.MinValue);
+}

@@ -1,0 +1,166 @@
+using Tessera.Engine;
+using Tessera.Game.Platforms;
+using Tessera.Game.Platforms.RemoteConfig;
+
+namespace Tessera.Game.Services;
+
+/// <summary>
+/// Brings up the analytics and remote-configuration client: until its dependency check has succeeded it
+/// checks every frame (one check at a time: a check still under way is not doubled), then registers the
+/// game's tuning defaults, fetches the remote values and applies them to <see cref="UtilsMain"/>. The
+/// client answers on worker threads; every answer is handed to the main thread and handled there, so all
+/// the state below is read and written on the main thread only.
+/// </summary>
+public sealed class FirebaseManager : Behaviour
+{
+    public IRemoteConfigClient client = null!;
+
+    public DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
+    /// <summary>Kept for the client's start-up record; nothing reads it.</summary>
+    public bool isFirebaseInitialized;
+    /// <summary>A dependency check is under way.</summary>
+    public bool connecting;
+    /// <summary>The dependency check has succeeded.</summary>
+    public bool connected;
+    /// <summary>How many fetch results have been applied to <see cref="UtilsMain"/> in this run.</summary>
+    public int appliedFetches;
+
+    private readonly MainThreadQueue mainThread = new();
+
+    protected override void Start()
+    {
+        if (!Application.InternetReachable) return;
+        CheckConnection();
+    }
+
+    protected override void Update()
+    {
+        mainThread.Drain(static e => Log.Error($"FirebaseManager: {e}"));
+        if (UtilsMain.isInitFirebase) return;
+        CheckConnection();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) Analytics.Flush();
+    }
+
+    protected override void OnApplicationQuit() => Analytics.Flush();
+
+    /// <summary>Starts a dependency check unless one is under way; its answer is stored in
+    /// <see cref="UtilsMain.isInitFirebase"/> when it arrives.</summary>
+    private void CheckConnection()
+    {
+        if (connecting) return;
+        CheckConnectionAsync();
+    }
+
+    /// <summary>True once the client's dependencies are resolved. The answer arrives on the main thread.</summary>
+    public Task<bool> CheckConnectionAsync()
+    {
+        var answer = new TaskCompletionSource<bool>();
+        if (connected)
+        {
+            UtilsMain.isInitFirebase = true;
+            answer.SetResult(true);
+            return answer.Task;
+        }
+        connecting = true;
+        var queue = mainThread;
+        client.CheckAndFixDependenciesAsync().ContinueWith(check =>
+        {
+            var status = check.IsCompletedSuccessfully ? check.Result : DependencyStatus.UnavailableOther;
+            queue.Post(() =>
+            {
+                OnDependencies(status);
+                connecting = false;
+                UtilsMain.isInitFirebase = connected;
+                answer.SetResult(connected);
+            });
+        }, TaskScheduler.Default);
+        return answer.Task;
+    }
+
+    private void OnDependencies(DependencyStatus status)
+    {
+        dependencyStatus = status;
+        if (status == DependencyStatus.Available)
+        {
+            Log.Info("Analytics and remote configuration start with the default app");
+            connected = true;
+            InitializeFirebase();
+        }
+        else
+        {
+            Log.Error($"Could not resolve the analytics client's dependencies: {status}");
+            connected = false;
+        }
+    }
+
+    /// <summary>Registers the tuning defaults, then fetches once they are in.</summary>
+    public void InitializeFirebase()
+    {
+        Log.Info("Setting up remote configuration");
+        var defaults = new List<KeyValuePair<string, object>>(RemoteValues.GameDefaults());
+        defaults.Add(new(RemoteKeys.MediationPlatform, RemoteKeys.DefaultMediation));
+        defaults.Add(new(RemoteKeys.LockStock, RemoteKeys.DefaultLockStock));
+        var queue = mainThread;
+        client.SetDefaultsAsync(defaults).ContinueWith(_ => queue.Post(() =>
+        {
+            Log.Info("Remote configuration is ready for its first use");
+            FetchDataAsync();
+        }), TaskScheduler.Default);
+        Log.Info("Remote configuration is ready");
+    }
+
+    public Task FetchDataAsync()
+    {
+        Log.Info("Fetching data...");
+        var queue = mainThread;
+        var fetch = client.FetchAsync(TimeSpan.Zero);
+        fetch.ContinueWith(done => queue.Post(() => FetchComplete(done)), TaskScheduler.Default);
+        return fetch;
+    }
+
+    public void FetchComplete(Task fetchTask)
+    {
+        if (fetchTask.IsCanceled) Log.Warning("Fetch canceled.");
+        else if (fetchTask.IsFaulted) Log.Warning("Fetch encountered an error.");
+        else Log.Info("Fetch completed successfully!");
+        if (fetchTask.Exception?.InnerException is { } reason) Log.Info($"Remote configuration: {reason.Message}");
+
+        var info = client.Info;
+        switch (info.LastFetchStatus)
+        {
+            case FetchStatus.Pending:
+                Log.Info("Latest Fetch call still pending.");
+                break;
+            case FetchStatus.Failure:
+                Log.Warning("Fetch Error!");
+                if (info.LastFetchFailureReason == FetchFailureReason.Throttled)
+                    Log.Warning("Fetch throttled until " + RemoteValues.FormatTime(info.ThrottledEndTime));
+                else if (info.LastFetchFailureReason == FetchFailureReason.Error)
+                    Log.Warning("Fetch failed for unknown reason");
+                break;
+            case FetchStatus.Success:
+                Log.Info(RemoteValues.LoadedLine(info));
+                Log.Info("Fetch Success!");
+                // The fetched values are read once they are active; read at once they would be the old ones.
+                var queue = mainThread;
+                client.ActivateAsync().ContinueWith(_ => queue.Post(GetRemote), TaskScheduler.Default);
+                return;
+        }
+        GetRemote();
+    }
+
+    /// <summary>Applies the tuning values the client holds to <see cref="UtilsMain"/>.</summary>
+    public void GetRemote()
+    {
+        RemoteValues.ApplyGameValues(client);
+        appliedFetches++;
+    }
+
+    public int getValueInt(string str, int defaultValue) => RemoteValues.GetValueInt(str, defaultValue);
+
+    public string getValueString(string str, string defaultValue) => RemoteValues.GetValueString(str, defaultValue);
+}
