@@ -5,7 +5,7 @@ using Tessera.Game.Presentation;
 namespace Tessera.Game.Scenes;
 
 /// <summary>The play scene's presentation: the sound player, the fader's curtain, and the screen fitting
-/// with the board background's wave.</summary>
+/// with the board background's wave (which the game flow starts).</summary>
 public static partial class MainSceneBuilder
 {
     // The curtain covers everything, dialogs included, in the backdrop's darkest navy.
@@ -51,6 +51,8 @@ public static partial class MainSceneBuilder
     {
         var screen = new GameObject("ScreenCtr", main.Transform).AddComponent<ScreenCtr>();
         screen.cam = camera;
+        // The tray (with the stock slot and its holding place) is the bottom anchor that fitting moves.
+        screen.bottomTrans = main.nextViewerCtr?.Transform;
         screen.BG = backdrop;
         screen.cs = hud.Canvas.GetComponent<CanvasScaler>();
         screen.grid = cells;

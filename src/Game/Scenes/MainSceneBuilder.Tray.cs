@@ -48,10 +48,11 @@ public static partial class MainSceneBuilder
     // The automatic player plays at the normal pace, so a scripted run's seconds stay game seconds.
     private const int AutoPlayTimeScale = 1;
 
-    private static void BuildStockPlace()
+    /// <summary>The stock's holding place, drawn under the stock slot and moving with it.</summary>
+    private static void BuildStockPlace(Transform stockSlot)
     {
         var place = NewSprite("Stock Place", TrayArt.HoldingPlace(HoldingPlaceSize), HoldingPlaceOrder);
-        place.Transform.Position = StockPosition;
+        place.Transform.SetParent(stockSlot, false);
     }
 
     private static void BuildTray(MainObjControl main, Camera camera)
@@ -64,6 +65,7 @@ public static partial class MainSceneBuilder
         var stock = new Vector2(StockPosition.X, StockPosition.Y);
         tray.listView[NextViewerControl.StockIndex] =
             BuildSlot(tray.Transform, NextViewerControl.StockIndex, stock, StockCellScale, new Vector2(HoldingPlaceSize));
+        BuildStockPlace(tray.listView[NextViewerControl.StockIndex].Transform);
         tray.listCheckUpdatePattem = tray.listView[..NextViewerControl.StockIndex];
         main.nextViewerCtr = tray;
 

@@ -36,7 +36,6 @@ public static partial class MainSceneBuilder
         var backdrop = BuildBackdrop();
         BuildWell();
         var cells = BuildCells();
-        BuildStockPlace();
         var hud = BuildHud();
         var score = BuildScoreKeeping(hud);
         var main = BoardObjectsBuilder.Build();

@@ -116,6 +116,21 @@ public class ScreenCtrTests
         Assert.All(screen.grid, c => Assert.Equal(new Vector3(ScreenCtr.CellScale, ScreenCtr.CellScale, 1f), c.Transform.LocalScale));
     }
 
+    [Fact]
+    public void On_a_tall_screen_the_play_scene_lowers_its_tray_with_the_stock_and_its_holding_place()
+    {
+        var host = TestGame.NewHost(screenWidth: 1080, screenHeight: 2520);
+        GameScenes.RegisterAll(host.Runtime.Scenes);
+        host.LoadScene(GameScenes.Main);
+        host.Step();
+
+        var tray = MainObjControl.main!.nextViewerCtr!;
+        Assert.Equal(-0.57f, tray.Transform.LocalPosition.Y, 3);
+        var stock = tray.listView[^1].Transform;
+        var place = GameObject.Find("Stock Place")!.Transform;
+        Assert.Equal(stock.Position, place.Position);
+    }
+
     [Theory]
     [InlineData(1080, 1920, 7.9f)]   // 1.78
     [InlineData(1200, 1920, 12.23f)] // 1.6
