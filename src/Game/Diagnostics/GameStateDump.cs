@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Tessera.Engine;
 using Tessera.Game.Flow;
+using Tessera.Game.Pieces.Tray;
 
 namespace Tessera.Game.Diagnostics;
 
@@ -19,6 +20,7 @@ public static class GameStateDump
         writer.WriteString("typePlay", MainState.typePlay.ToString());
         writer.WriteNumber("time", Time.ElapsedTime);
         WriteBoard(writer);
+        WriteSlots(writer);
         WriteScores(writer);
         WriteDialogs(writer);
         writer.WritePropertyName("prefs");
@@ -37,6 +39,28 @@ public static class GameStateDump
         {
             for (int c = 0; c < row.Length; c++) row[c] = cells[r, c] != null ? '1' : '0';
             writer.WriteStringValue(row);
+        }
+        writer.WriteEndArray();
+    }
+
+    /// <summary>The four slots, the three of the tray then the stock: what each holds and where it stands.</summary>
+    private static void WriteSlots(Utf8JsonWriter writer)
+    {
+        if (MainObjControl.main is not { IsDestroyed: false, nextViewerCtr: { } tray }) return;
+        writer.WriteStartArray("slots");
+        foreach (var slot in tray.listView)
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("index", slot.index);
+            writer.WriteNumber("state", (int)slot.state);
+            if (slot.state == NextViewer.State.Null) writer.WriteNull("type");
+            else writer.WriteString("type", slot.myType.ToString());
+            writer.WriteNumber("rotateTime", slot.rotateTime);
+            var at = slot.Position;
+            writer.WriteNumber("x", at.X);
+            writer.WriteNumber("y", at.Y);
+            writer.WriteNumber("scale", slot.scale);
+            writer.WriteEndObject();
         }
         writer.WriteEndArray();
     }

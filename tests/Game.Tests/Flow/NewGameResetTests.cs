@@ -1,5 +1,7 @@
 using Tessera.Engine;
 using Tessera.Game.Flow;
+using Tessera.Game.Pieces;
+using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Services;
 using Tessera.Game.Tests.Board;
 
@@ -32,5 +34,47 @@ public class NewGameResetTests
         game.Host.StepSeconds(2f);
         Assert.False(fader.image!.GameObject.ActiveSelf);
         Assert.Equal(1f, game.Hud.group!.Alpha);
+    }
+
+    [Fact]
+    public void Every_block_of_the_tray_the_stock_and_the_dragged_piece_goes_back_and_three_new_pieces_come()
+    {
+        var game = new BoardFixture(playScene: true);
+        game.Host.StepSeconds(MainCanvas.FirstPiecesDelay + 0.1f);
+        var main = MainObjControl.Instant;
+        var slots = main.nextViewerCtr!.listView;
+        var stock = slots[NextViewerControl.StockIndex];
+        stock.SetPattem(game.Creater.CreatePattem(Types.L1, stock.Position, stock.scale), Types.L1, 0);
+        stock.state = NextViewer.State.Show;
+        main.planeViewCrt!.SetPattem(slots[0].listBlock, slots[0].Position, 0, slots[0].scale);
+        game.Lay("##......");
+        game.Host.Step();
+        Assert.NotEqual(game.Creater.MadeCount, game.Creater.listCube.Count);
+
+        main.MidleTryAgain();
+
+        Assert.Equal(0, game.BlocksOnBoard());
+        Assert.All(slots, slot => Assert.Equal(NextViewer.State.Null, slot.state));
+        Assert.All(slots, slot => Assert.Empty(slot.listBlock));
+        Assert.Empty(main.planeViewCrt.listBlock);
+        Assert.Equal(game.Creater.MadeCount, game.Creater.listCube.Count);
+
+        game.Host.StepSeconds(MainCanvas.FirstPiecesDelay + 0.1f);
+        Assert.All(slots[..3], slot => Assert.NotEqual(NextViewer.State.Null, slot.state));
+        Assert.Equal(NextViewer.State.Null, stock.state);
+    }
+
+    [Fact]
+    public void Two_resets_within_the_delay_deal_one_set_of_pieces()
+    {
+        var game = new BoardFixture(playScene: true);
+        var main = MainObjControl.Instant;
+        main.MidleTryAgain();
+        game.Host.StepSeconds(0.3f);
+        main.MidleTryAgain();
+        game.Host.StepSeconds(MainCanvas.FirstPiecesDelay + 0.1f);
+
+        int inTray = main.nextViewerCtr!.listView.Sum(slot => slot.listBlock.Count);
+        Assert.Equal(game.Creater.MadeCount - inTray, game.Creater.listCube.Count);
     }
 }

@@ -1,5 +1,6 @@
 using Tessera.Engine;
 using Tessera.Game.Flow;
+using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Scenes;
 using Tessera.Game.Services;
 
@@ -34,6 +35,21 @@ public class PlaySceneStartTests
         Assert.Equal(1f, InGameScript.instance!.group!.Alpha);
         Assert.True(InGameScript.instance.GameObject.ActiveInHierarchy);
         Assert.False(MainCanvas.Main.faderScript.image!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_first_three_pieces_come_when_the_board_has_had_its_time_to_grow_in()
+    {
+        var host = OpenPlayScene();
+        var slots = MainObjControl.Instant.nextViewerCtr!.listView;
+
+        host.StepSeconds(MainCanvas.FirstPiecesDelay - 0.05f);
+        Assert.All(slots, slot => Assert.Equal(NextViewer.State.Null, slot.state));
+
+        host.StepSeconds(0.1f);
+        Assert.All(slots[..3], slot => Assert.NotEqual(NextViewer.State.Null, slot.state));
+        Assert.All(slots[..3], slot => Assert.NotEmpty(slot.listBlock));
+        Assert.Equal(NextViewer.State.Null, slots[3].state);
     }
 
     [Fact]
