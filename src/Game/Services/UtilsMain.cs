@@ -31,9 +31,6 @@ public static class UtilsMain
     public static double timeWatchedAdsFreeSkillinShop;
     public static bool lockStock;
 
-    /// <summary>Ad unit identifiers of this deployment.</summary>
-    public static AdUnitSettings adUnits = new();
-
     static UtilsMain() => ResetStatics();
 
     public static int GetActionNumber(string action) => Prefs.GetInt(action);
@@ -59,6 +56,5 @@ public static class UtilsMain
         scriptsShowShopInPlayScene = 1;
         timeWatchedAdsFreeSkillinShop = 1800;
         lockStock = true;
-        adUnits = new AdUnitSettings();
     }
 }

@@ -1,0 +1,51 @@
+using System.Text.Json;
+using Tessera.Engine;
+using Tessera.Game.Platforms.Ads;
+using Tessera.Game.Services;
+
+namespace Tessera.Game.Ads;
+
+/// <summary>
+/// The advertising settings of a deployment, read from "ads.json" in the data folder: which network the
+/// build uses, the unit ids and the second network's SDK key, and how the simulated networks behave. Every
+/// field is optional; a missing file gives the defaults (test ids, every load filling after a short wait).
+/// A file that cannot be read is reported in the log and the defaults are used.
+/// </summary>
+public sealed class AdsSettings
+{
+    public const string FileName = "ads.json";
+
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>Serve the first network's test ids and use only the first network.</summary>
+    public bool UseKeyTest { get; set; } = true;
+    public bool UseAdmob { get; set; } = true;
+    public bool UseApplovin { get; set; }
+    public AdUnitSettings Admob { get; set; } = new();
+    public string ApplovinSdkKey { get; set; } = "";
+    public AdUnitSettings Applovin { get; set; } = new();
+    public AdSimulationSettings Simulation { get; set; } = new();
+
+    public static AdsSettings Load(string? dataFolder)
+    {
+        if (dataFolder == null) return new AdsSettings();
+        string path = Path.Combine(dataFolder, FileName);
+        if (!File.Exists(path)) return new AdsSettings();
+        try
+        {
+            var settings = JsonSerializer.Deserialize<AdsSettings>(File.ReadAllText(path), JsonOptions) ?? new AdsSettings();
+            Log.Info($"Ad settings read from {FileName}");
+            return settings;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Warning($"{FileName} could not be read ({e.Message}); the default ad settings are used");
+            return new AdsSettings();
+        }
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Tessera.Engine;
+
+namespace Tessera.Game.Presentation;
+
+/// <summary>Small builders for user-interface objects made in code: rectangles, panels, labels and buttons,
+/// placed by an anchor point of the parent and an offset from it in canvas units.</summary>
+public static class UiParts
+{
+    /// <summary>A canvas over everything below <paramref name="sortOrder"/>, laid out at 1080 × 1920 and scaled with the width.</summary>
+    public static Canvas Canvas(string name, Transform? parent, int sortOrder)
+    {
+        var obj = new GameObject(name, parent);
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        var scaler = obj.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = CanvasScaler.DefaultReferenceResolution;
+        scaler.MatchWidthOrHeight = 0f;
+        return canvas;
+    }
+
+    /// <summary>A rectangle whose pivot sits at the parent's <paramref name="anchor"/> point moved by <paramref name="position"/>.</summary>
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
+        rect.SetAnchors(anchor, anchor);
+        rect.Pivot = anchor;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+
+    /// <summary>A rectangle that fills its parent.</summary>
+    public static RectTransform Fill(string name, Transform parent)
+    {
+        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
+        rect.Stretch();
+        return rect;
+    }
+
+    /// <summary>A plain colour panel; it takes the pointer, so nothing under it can be pressed.</summary>
+    public static Image Panel(RectTransform rect, Color color, float cornerRadius = 0f)
+    {
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = cornerRadius;
+        return image;
+    }
+
+    public static Text Label(RectTransform rect, string value, float fontSize, Color color, HorizontalAlignment alignment = HorizontalAlignment.Center)
+    {
+        var text = rect.GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Alignment = alignment;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A rounded button with a centred caption.</summary>
+    public static Button Button(RectTransform rect, string caption, float fontSize, Color color, Color captionColor, Action onClick)
+    {
+        Panel(rect, color, rect.SizeDelta.Y * 0.3f);
+        var button = rect.GameObject.AddComponent<Button>();
+        button.OnClick.AddListener(onClick);
+        Label(Fill("Caption", rect.Transform), caption, fontSize, captionColor);
+        return button;
+    }
+
+    /// <summary>The caption under a button made by <see cref="Button"/>.</summary>
+    public static Text Caption(Button button) => button.GetComponentInChildren<Text>(includeInactive: true)!;
+}
