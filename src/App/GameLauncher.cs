@@ -117,6 +117,7 @@ public sealed class GameLauncher : IDisposable
         if (options.Offline) Application.SimulateOffline = true;
         LaunchOptions.Autoplay = options.Autoplay;
         LaunchOptions.DataFolder = dataFolder;
+        LaunchOptions.AskForConsent = true;
         if (options.Autoplay) Log.Info("The automatic player plays this game");
 
         try

@@ -6,6 +6,8 @@ public static class LaunchOptions
 {
     /// <summary>The automatic player plays the play scene.</summary>
     public static bool Autoplay;
+    /// <summary>Ask for the player's consent to personalised ads at start (the app does; in-process test hosts do not).</summary>
+    public static bool AskForConsent;
 
     /// <summary>The folder the game keeps its files in (analytics, tuning records, service settings), or null
     /// when the run keeps no files (most tests).</summary>
@@ -15,5 +17,6 @@ public static class LaunchOptions
     {
         Autoplay = false;
         DataFolder = null;
+        AskForConsent = false;
     }
 }

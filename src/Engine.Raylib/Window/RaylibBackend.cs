@@ -108,6 +108,8 @@ public sealed class RaylibBackend : IBackend
         ReadFocus(into);
         ReadPointer(into);
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) into.Add(new InputEvent(0, InputEventType.Key, Key: "Escape"));
+        // F8 switches the simulated connection, to watch the game's offline paths.
+        if (Raylib.IsKeyPressed(KeyboardKey.F8)) into.Add(new InputEvent(0, InputEventType.Key, Key: "F8"));
         audioOutput?.ReportFaults();
         RaylibLogBridge.Drain();
         return seconds;

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Tessera.Engine;
-using Tessera.Game.Platforms.Ads;
+using Tessera.Game.Platforms.Consent;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Ads;
@@ -30,6 +30,7 @@ public sealed class AdsSettings
     public string ApplovinSdkKey { get; set; } = "";
     public AdUnitSettings Applovin { get; set; } = new();
     public AdSimulationSettings Simulation { get; set; } = new();
+    public ConsentSimulation Consent { get; set; } = new();
 
     public static AdsSettings Load(string? dataFolder)
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using Tessera.Engine;
+using Tessera.Game.Ads;
 using Tessera.Game.Presentation;
 using Tessera.Game.Services;
 
@@ -27,7 +28,18 @@ public sealed class MainCanvas : Behaviour
     private static readonly WaitForSeconds firstPiecesWait = new(FirstPiecesDelay);
     private Routine? dealing;
 
+    /// <summary>The no-ads notice the play screen keeps.</summary>
+    public NoAdsNoti? noAds;
+
     protected override void Awake() => mainCanvas = this;
+
+    /// <summary>The banner rule: hidden while any dialog of the scene's list is open, shown otherwise.</summary>
+    protected override void Update()
+    {
+        if (Singleton<AdsManager>.Instance is not { } ads) return;
+        if (MenuManager.instance is { } menu && menu.IsShowDialog()) ads.HideBanner();
+        else ads.ShowBanner();
+    }
 
     protected override void OnDestroy()
     {

@@ -7,10 +7,13 @@ namespace Tessera.Game.Presentation;
 /// placed by an anchor point of the parent and an offset from it in canvas units.</summary>
 public static class UiParts
 {
-    /// <summary>A canvas over everything below <paramref name="sortOrder"/>, laid out at 1080 × 1920 and scaled with the width.</summary>
-    public static Canvas Canvas(string name, Transform? parent, int sortOrder)
+    /// <summary>A root canvas over everything below <paramref name="sortOrder"/>, laid out at 1080 × 1920 and
+    /// scaled with the width.</summary>
+    public static Canvas Canvas(string name, int sortOrder) => Canvas(new GameObject(name), sortOrder);
+
+    /// <summary>Makes a root object a canvas (canvases are always root objects).</summary>
+    public static Canvas Canvas(GameObject obj, int sortOrder)
     {
-        var obj = new GameObject(name, parent);
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
         var scaler = obj.AddComponent<CanvasScaler>();

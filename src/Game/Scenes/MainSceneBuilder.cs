@@ -42,7 +42,8 @@ public static partial class MainSceneBuilder
         BuildTray(main, camera);
         var fader = BuildFader();
         main.screenCtr = BuildScreenFitting(main, camera, backdrop, cells, hud);
-        BuildFlow(hud, score, fader);
+        var ads = BuildAds();
+        BuildFlow(hud, score, fader).noAds = ads.NoAds;
     }
 
     private static Camera BuildCamera()

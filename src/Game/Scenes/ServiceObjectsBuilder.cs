@@ -1,7 +1,13 @@
+using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Ads;
 using Tessera.Game.Flow;
 using Tessera.Game.Platforms;
+using Tessera.Game.Platforms.Ads;
+using Tessera.Game.Platforms.Ads.Admob;
+using Tessera.Game.Platforms.Consent;
 using Tessera.Game.Platforms.RemoteConfig;
+using Tessera.Game.Presentation;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Scenes;
@@ -9,11 +15,20 @@ namespace Tessera.Game.Scenes;
 /// <summary>
 /// Builds the long-lived service objects on one object that survives every scene load: the scene loader
 /// with its performance tuner, the analytics and remote-configuration start-up, and the clients they talk
-/// to. The first scene of a run builds them; later scenes find them in place.
+/// to; the ad manager with its two network adapters, the first network's simulated SDK, the consent check
+/// and the connectivity key. The screens the test ads, the loading overlay and the consent form are drawn
+/// on are canvases, so they are root objects of their own that survive loads too. The first scene of a run
+/// builds them; later scenes find them in place.
 /// </summary>
 public static class ServiceObjectsBuilder
 {
     public const string RootName = "Services";
+
+    private const int LoadingOverlaySortOrder = 880;
+    private static readonly Color OverlayShade = new(0.02f, 0.03f, 0.08f, 0.7f);
+    private static readonly Color OverlayCard = Color.FromHex("#1d2a4d");
+    private static readonly Vector2 OverlayCardSize = new(640f, 220f);
+    private static readonly string[] LoadingTexts = { "Loading the video", "Loading the video.", "Loading the video..", "Loading the video..." };
 
     private static GameObject? root;
 
@@ -37,6 +52,49 @@ public static class ServiceObjectsBuilder
 
         var remoteConfig = new RemoteConfigDocumentClient(new RemoteConfigSettings(), dataFolder, static () => Application.InternetReachable);
         services.AddComponent<FirebaseManager>().client = remoteConfig;
+        BuildAds(services, AdsSettings.Load(dataFolder));
         return services;
+    }
+
+    /// <summary>Puts the ad manager, the adapters and the simulated SDK on the services object.</summary>
+    public static AdsManager BuildAds(GameObject services, AdsSettings settings)
+    {
+        if (RemoteConfigController.Instance is not { IsDestroyed: false }) services.AddComponent<RemoteConfigController>();
+
+        new GameObject("Ad Screen").AddComponent<AdScreen>();
+        var sdk = new GameObject("Admob SDK", services.Transform).AddComponent<SimulatedAdmobSdk>();
+        sdk.Configure(settings.Simulation.Admob);
+        services.AddComponent<AdmobController>().sdk = sdk;
+        services.AddComponent<ApplovinController>();
+
+        var manager = services.AddComponent<AdsManager>();
+        manager.Configure(settings);
+        manager.loadingAds = BuildLoadingOverlay();
+        services.AddComponent<ConnectivityKey>();
+
+        if (LaunchOptions.AskForConsent)
+        {
+            var consent = new GameObject("Consent SDK").AddComponent<SimulatedConsentSdk>();
+            consent.Simulation = settings.Consent;
+            services.AddComponent<CheckUMP>().consent = consent;
+        }
+        return manager;
+    }
+
+    /// <summary>The overlay shown while a rewarded video is being fetched: a dimmed screen and a short note.</summary>
+    private static GameObject BuildLoadingOverlay()
+    {
+        var canvas = UiParts.Canvas("Loading Ads", LoadingOverlaySortOrder);
+        GameObject.DontDestroyOnLoad(canvas.GameObject);
+        var shade = UiParts.Fill("Shade", canvas.Transform);
+        UiParts.Panel(shade, OverlayShade);
+        var card = UiParts.Rect("Card", shade.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, OverlayCardSize);
+        UiParts.Panel(card, OverlayCard, 36f);
+        var text = UiParts.Label(UiParts.Fill("Text", card.Transform), LoadingTexts[^1], 50f, Color.White);
+        var animator = card.GameObject.AddComponent<Animator>();
+        animator.AddState("Dots", 1.6f, t => text.Value = LoadingTexts[Math.Min(LoadingTexts.Length - 1, (int)(t * LoadingTexts.Length))], loop: true);
+        animator.Play("Dots");
+        canvas.GameObject.SetActive(false);
+        return canvas.GameObject;
     }
 }

@@ -9,7 +9,7 @@ namespace Tessera.Game.Platforms.Ads;
 /// bottom and one full-screen ad at a time (interstitial, rewarded video, app-open), each clearly marked as a
 /// test ad. A rewarded video counts down in real time and earns its reward only when it has played to the
 /// end; its close button works all along, and closing early earns nothing. Every network shares this one
-/// screen, so two full-screen ads never overlap.
+/// screen, so two full-screen ads never overlap. It sits on a root object of its own (it is a canvas).
 /// </summary>
 public sealed class AdScreen : Behaviour
 {
@@ -55,7 +55,9 @@ public sealed class AdScreen : Behaviour
     protected override void Awake()
     {
         instance = this;
-        var canvas = UiParts.Canvas("Test Ads", Transform, SortOrder);
+        // The screen outlives scene loads like the SDKs that draw on it.
+        GameObject.DontDestroyOnLoad(GameObject);
+        var canvas = UiParts.Canvas(GameObject, SortOrder);
         BuildBanner(canvas.Transform);
         BuildFullScreen(canvas.Transform);
     }

@@ -54,7 +54,7 @@ internal sealed class SimulatedAdmobBanner(SimulatedAdmobSdk sdk, string unitId)
             screen.HideBanner(SimulatedAdmobSdk.BannerOwner);
             return;
         }
-        screen.ShowBanner(SimulatedAdmobSdk.BannerOwner, $"Banner · {SimulatedAdmobSdk.NetworkLabel} · {unitId}");
+        screen.ShowBanner(SimulatedAdmobSdk.BannerOwner, $"Banner · {SimulatedAdmobSdk.NetworkLabel}");
         if (paid) return;
         paid = true;
         var value = sdk.Revenue(AdFormat.Banner);

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Game.Ads;
+using Tessera.Game.Flow;
+using Tessera.Game.Presentation;
+
+namespace Tessera.Game.Scenes;
+
+/// <summary>The play scene's advertising pieces: the toast, and the no-internet and no-ads notices with the dialog list that opens them by slot.</summary>
+public static partial class MainSceneBuilder
+{
+    private const int NoticeSortOrder = 700;
+    private const int ToastSortOrder = 800;
+    private const int DialogSlots = DialogSlot.NoInternet + 1;
+
+    private static readonly Vector2 ToastPosition = new(0f, 420f);
+    private static readonly Vector2 ToastSize = new(700f, 110f);
+    private const float ToastFontSize = 44f;
+    private static readonly Color ToastPlateColor = new(0.05f, 0.07f, 0.15f, 0.92f);
+    private static readonly Vector2 NoticeSize = new(860f, 520f);
+    private static readonly Color NoticeShade = new(0.02f, 0.03f, 0.08f, 0.6f);
+    private static readonly Color NoticeColor = Color.FromHex("#24345e");
+    private static readonly Color NoticeButtonColor = Color.FromHex("#ffcc33");
+    private static readonly Color NoticeButtonText = Color.FromHex("#17213d");
+
+    /// <summary>Makes the ad pieces and returns the scene's dialog list and its no-ads notice.</summary>
+    private static (MenuManager Menu, NoAdsNoti NoAds) BuildAds()
+    {
+        BuildToast();
+        var canvas = UiParts.Canvas("Notices", NoticeSortOrder);
+        var noInternet = BuildNotice<NoInternet>(canvas.Transform, "No Internet", "No internet connection",
+            "Videos and rewards need the internet. Check your connection; this notice closes by itself when it is back.",
+            "OK", n => n.ClickClose);
+        var noAds = BuildNotice<NoAdsNoti>(canvas.Transform, "No Ads", "No videos right now",
+            "There is no video to watch at the moment. Please try again a little later.", "OK", n => n.ClickClose);
+        noAds.GameObject.SetActive(false);
+
+        var menu = canvas.GameObject.AddComponent<MenuManager>();
+        menu.listDialog = new GameObject?[DialogSlots];
+        menu.listDialog[DialogSlot.NoInternet] = noInternet.GameObject;
+        return (menu, noAds);
+    }
+
+    private static void BuildToast()
+    {
+        var canvas = UiParts.Canvas("Toast Canvas", ToastSortOrder);
+        var toastRoot = UiParts.Rect("Toast", canvas.Transform, new Vector2(0.5f, 0f), ToastPosition, ToastSize);
+        var plate = UiParts.Rect("Background", toastRoot.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, ToastSize);
+        UiParts.Panel(plate, ToastPlateColor, ToastSize.Y / 2f).RaycastTarget = false;
+        var message = UiParts.Rect("Message", plate.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, ToastFontSize * 1.3f));
+        UiParts.Label(message, "", ToastFontSize, Color.White).WordWrap = false;
+        var group = toastRoot.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+
+        var animator = toastRoot.GameObject.AddComponent<Animator>();
+        animator.AddState(Toast.ShowState, 0.25f, t => { group.Alpha = Ease.OutQuad(t); plate.AnchoredPosition = new Vector2(0f, -30f * (1f - Ease.OutQuad(t))); });
+        animator.AddState(Toast.HideState, Toast.HideSeconds, t => group.Alpha = 1f - Ease.InQuad(t));
+
+        var toast = toastRoot.GameObject.AddComponent<Toast>();
+        toast.backgroundTransform = plate;
+        toast.messageTransform = message;
+        toast.animator = animator;
+    }
+
+    private static T BuildNotice<T>(Transform canvas, string name, string title, string body, string button, Func<T, Action> onButton) where T : Behaviour, new()
+    {
+        var shade = UiParts.Fill(name, canvas);
+        UiParts.Panel(shade, NoticeShade);
+        var notice = shade.GameObject.AddComponent<T>();
+        var card = UiParts.Rect("Card", shade.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, NoticeSize);
+        UiParts.Panel(card, NoticeColor, 40f);
+        var top = new Vector2(0.5f, 1f);
+        UiParts.Label(UiParts.Rect("Title", card.Transform, top, new Vector2(0f, -50f), new Vector2(780f, 70f)), title, 56f, Color.White);
+        UiParts.Label(UiParts.Rect("Body", card.Transform, top, new Vector2(0f, -150f), new Vector2(760f, 180f)), body, 40f, Color.White);
+        UiParts.Button(UiParts.Rect("Button", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(360f, 120f)),
+            button, 50f, NoticeButtonColor, NoticeButtonText, () => onButton(notice)());
+        return notice;
+    }
+}
