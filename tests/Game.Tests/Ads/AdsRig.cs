@@ -36,7 +36,7 @@ internal sealed class AdsRig : IAnalyticsClient
         AdsManager? ads = null;
         Host.Build(() =>
         {
-            ads = ServiceObjectsBuilder.Build(Settings);
+            ads = ServiceObjectsBuilder.BuildAds(new GameObject(ServiceObjectsBuilder.RootName), Settings);
             var notice = new GameObject("No Internet");
             notice.AddComponent<NoInternet>();
             var menu = new GameObject("Dialogs").AddComponent<MenuManager>();
