@@ -28,7 +28,7 @@ public class BoardInvariantTests
             }
             board.Host.StepSeconds(3f);
             CheckPlaces(board, settled: true);
-        }, iter: 25);
+        }, iter: 25, threads: 1);  // the game's state is process-wide: one sample at a time
     }
 
     private static void CheckPlaces(BoardFixture board, bool settled)
