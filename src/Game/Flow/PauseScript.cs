@@ -91,7 +91,7 @@ public sealed class PauseScript : Behaviour
         if (isFading || leaving) return;
         Analytics.SelectButton("stop_btn_new_game");
         leaving = true;
-        AfterInterstitial(() =>
+        Interstitial.Then(() =>
         {
             if (MainObjControl.Instant.screenCtr is { gridMoving: true })
             {
@@ -108,7 +108,7 @@ public sealed class PauseScript : Behaviour
         if (isFading || leaving) return;
         Analytics.SelectButton("stop_btn_home");
         leaving = true;
-        AfterInterstitial(() =>
+        Interstitial.Then(() =>
         {
             SaveDataWhenClose();
             Fader.FadeOutPanelFix(group, OffFading);
@@ -162,7 +162,4 @@ public sealed class PauseScript : Behaviour
         if (first != null) first.Sprite = picture;
         if (second != null) second.Sprite = picture;
     }
-
-    /// <summary>The interstitial between the panel and where the player goes next.</summary>
-    private static void AfterInterstitial(Action next) => next();
 }

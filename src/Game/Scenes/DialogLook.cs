@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Content;
 using Tessera.Game.Flow;
+using Tessera.Game.Presentation;
 
 namespace Tessera.Game.Scenes;
 
@@ -39,10 +40,9 @@ internal static class DialogLook
 
     public static Dialog Build(string name, Transform parent, Vector2 cardSize, string title)
     {
-        var root = new GameObject(name, parent);
-        root.AddComponent<RectTransform>().Stretch();
+        var root = UiParts.Fill(name, parent).GameObject;
         // The dimmed backdrop takes the pointer, so nothing under the dialog can be pressed.
-        root.AddComponent<Image>().Color = ShadeColor;
+        UiParts.Panel(root.GetComponent<RectTransform>()!, ShadeColor);
         var group = root.AddComponent<CanvasGroup>();
 
         var shadow = Element("Shadow", root.Transform, ShadowOffset, cardSize + new Vector2(2f * ShadowBlur));
@@ -52,9 +52,7 @@ internal static class DialogLook
         var shadowGroup = shadow.GameObject.AddComponent<CanvasGroup>();
 
         var card = Element("Card", root.Transform, Vector2.Zero, cardSize);
-        var cardImage = card.GameObject.AddComponent<Image>();
-        cardImage.Color = CardColor;
-        cardImage.CornerRadius = CardRadius;
+        UiParts.Panel(card, CardColor, CardRadius);
         var cardGroup = card.GameObject.AddComponent<CanvasGroup>();
         Label("Title", card.Transform, new Vector2(0f, cardSize.Y / 2f - TitleFromTop), new Vector2(cardSize.X - 80f, TitleFontSize * 1.3f), title, TitleFontSize, TitleColor);
 
@@ -77,9 +75,7 @@ internal static class DialogLook
         Sprite icon, bool primary, string? caption, Action onClick)
     {
         var rect = Element(name, card, position, new Vector2(diameter));
-        var face = rect.GameObject.AddComponent<Image>();
-        face.Color = primary ? PrimaryColor : SecondaryColor;
-        face.CornerRadius = diameter / 2f;
+        UiParts.Panel(rect, primary ? PrimaryColor : SecondaryColor, diameter / 2f);
         var button = rect.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
 
@@ -94,28 +90,17 @@ internal static class DialogLook
         return (button, picture);
     }
 
+    /// <summary>A one-line centred label.</summary>
     public static Text Label(string name, Transform parent, Vector2 position, Vector2 size, string value, float fontSize, Color color)
     {
-        var text = Element(name, parent, position, size).GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Alignment = HorizontalAlignment.Center;
+        var text = UiParts.Label(Element(name, parent, position, size), value, fontSize, color);
         text.WordWrap = false;
-        text.RaycastTarget = false;
         return text;
     }
 
     /// <summary>A rectangle centred <paramref name="position"/> from its parent's centre.</summary>
-    public static RectTransform Element(string name, Transform parent, Vector2 position, Vector2 size)
-    {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        var centre = new Vector2(0.5f, 0.5f);
-        rect.SetAnchors(centre, centre);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
+    public static RectTransform Element(string name, Transform parent, Vector2 position, Vector2 size) =>
+        UiParts.Rect(name, parent, new Vector2(0.5f, 0.5f), position, size);
 
     /// <summary>Overshoots a little past the end and settles back.</summary>
     private static float OutBack(float t)

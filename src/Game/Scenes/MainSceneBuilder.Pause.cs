@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Content;
 using Tessera.Game.Flow;
+using Tessera.Game.Presentation;
 
 namespace Tessera.Game.Scenes;
 
@@ -22,15 +23,7 @@ public static partial class MainSceneBuilder
     private const float MainRowSize = 170f, SwitchRowSize = 140f, LinkRowSize = 110f;
     private const float PairX = 190f, TrioX = 250f;
 
-    private static Transform BuildDialogCanvas()
-    {
-        var canvasObject = new GameObject("Dialogs Canvas");
-        canvasObject.AddComponent<Canvas>().SortOrder = DialogSortOrder;
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = HudReferenceResolution;
-        scaler.MatchWidthOrHeight = 0f;
-        return canvasObject.Transform;
-    }
+    private static Transform BuildDialogCanvas() => UiParts.Canvas("Dialogs Canvas", DialogSortOrder).Transform;
 
     private static PauseScript BuildPause(Transform dialogs, Hud hud)
     {
@@ -65,9 +58,7 @@ public static partial class MainSceneBuilder
     {
         var topLeft = new Vector2(0f, 1f);
         var rect = HudElement("Pause Button", hud.TopBar.Transform, topLeft, PauseButtonPosition, new Vector2(PauseButtonSize));
-        var face = rect.GameObject.AddComponent<Image>();
-        face.Color = PauseButtonColor;
-        face.CornerRadius = PauseButtonSize / 2f;
+        UiParts.Panel(rect, PauseButtonColor, PauseButtonSize / 2f);
         rect.GameObject.AddComponent<Button>().OnClick.AddListener(pause.PauseGame);
         var icon = DialogLook.Element("Icon", rect.Transform, Vector2.Zero, new Vector2(PauseButtonSize * 0.45f)).GameObject.AddComponent<Image>();
         icon.Sprite = ButtonIcons.Pause;
