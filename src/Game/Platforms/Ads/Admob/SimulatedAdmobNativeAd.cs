@@ -25,7 +25,12 @@ internal sealed class SimulatedAdmobNativeAd(SimulatedAdmobSdk sdk, SimulatedAdm
     /// <summary>Adds a frame's time while the ad is showing; true once it has been seen long enough.</summary>
     internal bool SeenFor(double frameSeconds)
     {
-        if (registered.Any(o => o.ActiveInHierarchy)) seenSeconds += frameSeconds;
+        foreach (var shownBy in registered)
+        {
+            if (!shownBy.ActiveInHierarchy) continue;
+            seenSeconds += frameSeconds;
+            break;
+        }
         return seenSeconds >= ViewableSeconds;
     }
 
