@@ -10,10 +10,7 @@ namespace Tessera.Engine;
 /// </summary>
 public sealed class Routine
 {
-    // The running iterator, and under it the ones that yielded a nested iterator; most routines never nest,
-    // so the stack is made only when one does (starting a routine is then a single small object).
-    private IEnumerator? current;
-    private Stack<IEnumerator>? outer;
+    private readonly Stack<IEnumerator> stack = new(2);
     private float waitScaled;
     private float waitReal;
     private Func<bool>? waitUntil;
@@ -26,7 +23,7 @@ public sealed class Routine
     internal Routine(Behaviour owner, IEnumerator body)
     {
         Owner = owner;
-        current = body;
+        stack.Push(body);
     }
 
     /// <summary>Stops the routine where it stands; it never runs again.</summary>
@@ -34,8 +31,7 @@ public sealed class Routine
     {
         if (IsDone) return;
         IsDone = true;
-        current = null;
-        outer?.Clear();
+        stack.Clear();
         waitUntil = null;
         waitRoutine = null;
         Owner.ForgetRoutine(this);
@@ -56,9 +52,9 @@ public sealed class Routine
 
     internal void Advance()
     {
-        while (!IsDone && current != null)
+        while (!IsDone && stack.Count > 0)
         {
-            var top = current;
+            var top = stack.Peek();
             bool more;
             try
             {
@@ -73,7 +69,7 @@ public sealed class Routine
             if (IsDone) return;  // the body killed its own routine
             if (!more)
             {
-                current = outer is { Count: > 0 } ? outer.Pop() : null;
+                stack.Pop();
                 continue;
             }
             switch (top.Current)
@@ -97,13 +93,12 @@ public sealed class Routine
                     waitRoutine = r;
                     return;
                 case IEnumerator nested:
-                    (outer ??= new Stack<IEnumerator>(2)).Push(top);
-                    current = nested;
+                    stack.Push(nested);
                     continue;
                 default:
                     return;
             }
         }
-        if (!IsDone && current == null) Kill();
+        if (!IsDone && stack.Count == 0) Kill();
     }
 }

@@ -22,9 +22,13 @@ public static class AdEvents
     public static void LoadFailed(string unitId, string adsType, AdError error)
     {
         Analytics.LogEvent("orv_load_ads", new("ads_unit_id", unitId), new("ads_type", adsType), new("ads_status", "error"));
+        ErrorMessage(unitId, adsType, error);
+    }
+
+    /// <summary>"orv_ads_error_message": why a load failed, sent right after its "orv_load_ads" with "error".</summary>
+    public static void ErrorMessage(string unitId, string adsType, AdError error) =>
         Analytics.LogEvent("orv_ads_error_message", new("ads_unit_id", unitId), new("ads_type", adsType),
             new("ads_error_message", error.Message), new AnalyticsParameter("ads_error_code", (long)error.Code));
-    }
 
     public static void Impression(string unitId, string adsType) =>
         Analytics.LogEvent("orv_ads_impression", new("ads_unit_id", unitId), new("ads_type", adsType));

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Tessera.Engine;
 using Tessera.Game.Platforms.Consent;
+using Tessera.Game.Platforms.RemoteConfig;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Ads;
@@ -31,6 +32,8 @@ public sealed class AdsSettings
     public AdUnitSettings Applovin { get; set; } = new();
     public AdSimulationSettings Simulation { get; set; } = new();
     public ConsentSimulation Consent { get; set; } = new();
+    /// <summary>Where the remote configuration document is and how its client behaves.</summary>
+    public RemoteConfigSettings RemoteConfig { get; set; } = new();
 
     public static AdsSettings Load(string? dataFolder)
     {

@@ -1,21 +1,418 @@
+using Tessera.Engine;
+using Tessera.Game.Flow;
+using Tessera.Game.Platforms.Ads;
+using Tessera.Game.Platforms.Ads.Max;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Ads;
 
 /// <summary>
-/// The second ad network's adapter. Until that network is wired in it serves no ads, and keeps the
-/// callers' contract all the same: full-screen requests run their close callback at once, and rewarded
-/// requests tell the player that no ad is available.
+/// The second ad network's adapter, used while the mediation selection is "applovin": banner, interstitial,
+/// rewarded and app-open ads (no native ads). It starts the SDK with the deployment's key, preloads every
+/// format once the SDK is ready, reloads after each show, retries a failed load after 2, 4, 8, 16, 32 and
+/// then every 64 seconds, paces full-screen ads by the ad manager's interval, and reports requests, load
+/// results, impressions and revenue to analytics. The SDK raises its events on the main thread, so handlers
+/// run the callers' callbacks directly. The SDK key is handed to the SDK only: never logged or reported.
 /// </summary>
 public sealed class ApplovinController : Singleton<ApplovinController>
 {
-    public void InitSdkMax() { }
-    public void ShowBanner() { }
-    public void HideBanner() { }
-    public void LoadInterstitial() { }
-    public void ShowInter(Action? _internShow, Action? _internClose) => _internClose?.Invoke();
-    public void LoadRewardedAd() { }
-    public bool IsLoadReward() => false;
-    public void ShowReward(Action? _rewardShow, Action? _rewardClose) => AdsManager.ShowNoAdMessage();
-    public void ShowOpenAds(Action? _openClose) => _openClose?.Invoke();
+    /// <summary>The user id the SDK is given: the game identifies no player.</summary>
+    public const string UserId = "USER_ID";
+    /// <summary>A failed load waits 2 to the power of its failure count, capped at this power, in seconds.</summary>
+    public const int MaxRetryPower = 6;
+
+    public IMaxSdk sdk = null!;
+
+    public bool isRequestBanner;
+    public string adUnitIdInter = "";
+    public int retryAttemptInter;
+    public bool requestIntern;
+    public Action? internShow, internClose;
+    public string bannerAdUnitId = "";
+    public string adUnitIdReward = "";
+    public int retryAttemptReward;
+    public bool requestReward;
+    public Action? rewardShow, rewardClose;
+    public string adUnitIdAppOpen = "";
+    public int retryAttemptAppOpen;
+    public bool requestAppOpen;
+    public Action? openClose;
+
+    private bool sdkStartAsked;
+    private bool bannerHandlersAttached, interstitialHandlersAttached, rewardedHandlersAttached, appOpenHandlersAttached;
+    private Routine? interRetry, rewardRetry, appOpenRetry;
+
+    private static AdsManager? Manager => AdsManager.Instance;
+
+    /// <summary>The SDK is ready and the device online.</summary>
+    private static bool Guard => AdsManager.isInitSdk && AdsManager.isHaveInternet;
+
+    /// <summary>Seconds before the retry of a load that has failed <paramref name="attempt"/> times in a row.</summary>
+    public static float RetryDelay(int attempt) => MathF.Pow(2, Math.Min(MaxRetryPower, attempt));
+
+    public void InitSdkMax()
+    {
+        if (AdsManager.isInitSdk)
+        {
+            // Back online with the SDK already running: only the ads are loaded again.
+            AttachInterstitialHandlers();
+            AttachAppOpenHandlers();
+            LoadInterstitial();
+            LoadAppOpen();
+            LoadRewardedAd();
+            return;
+        }
+        if (sdkStartAsked) return;
+        sdkStartAsked = true;
+        sdk.SetSdkKey(Manager?.sdkKeyMax ?? "");
+        sdk.SetUserId(UserId);
+        sdk.SdkInitialized += OnSdkInitialized;
+        sdk.InitializeSdk();
+        Log.Info("The second ad network's SDK is starting");
+    }
+
+    private void OnSdkInitialized(MaxSdkConfiguration configuration)
+    {
+        if (!configuration.IsSuccessfullyInitialized)
+        {
+            Log.Warning("The second ad network's SDK did not start; it serves no ads in this run");
+            return;
+        }
+        AdsManager.isInitSdk = true;
+        Log.Info("The second ad network's SDK is ready");
+        LoadAd();
+    }
+
+    public void LoadAd()
+    {
+        InitializeBannerAds();
+        HideBanner();
+        InitializeInterstitialAds();
+        InitializeAppOpen();
+        InitializeRewardedAds();
+        LoadRewardedAd();
+    }
+
+    // ---- Banner ----
+
+    public void InitializeBannerAds()
+    {
+        if (!Guard || isRequestBanner) return;
+        bannerAdUnitId = Manager?.bannerIdMax ?? "";
+        sdk.CreateBanner(bannerAdUnitId, MaxBannerPosition.BottomCenter);
+        if (!bannerHandlersAttached)
+        {
+            bannerHandlersAttached = true;
+            sdk.Banner.Loaded += OnBannerAdLoadedEvent;
+            sdk.Banner.LoadFailed += OnBannerAdLoadFailedEvent;
+            sdk.Banner.Clicked += OnBannerAdClickedEvent;
+            sdk.Banner.RevenuePaid += OnBannerAdRevenuePaidEvent;
+            sdk.Banner.Expanded += OnBannerAdExpandedEvent;
+            sdk.Banner.Collapsed += OnBannerAdCollapsedEvent;
+        }
+        isRequestBanner = true;
+        AdEvents.Request(bannerAdUnitId, AdEvents.Banner);
+    }
+
+    public void ShowBanner()
+    {
+        if (Guard) sdk.ShowBanner(bannerAdUnitId);
+    }
+
+    public void HideBanner()
+    {
+        if (Guard) sdk.HideBanner(bannerAdUnitId);
+    }
+
+    private void OnBannerAdLoadedEvent(string unitId, MaxAdInfo info) => AdEvents.LoadSucceeded(unitId, AdEvents.Banner);
+
+    private void OnBannerAdLoadFailedEvent(string unitId, MaxErrorInfo error) => ReportLoadFailure(unitId, AdEvents.Banner, error);
+
+    private void OnBannerAdClickedEvent(string unitId, MaxAdInfo info) { }
+
+    private void OnBannerAdRevenuePaidEvent(string unitId, MaxAdInfo info) => ReportRevenue(info);
+
+    private void OnBannerAdExpandedEvent(string unitId, MaxAdInfo info) => AdEvents.Impression(unitId, AdEvents.Banner);
+
+    private void OnBannerAdCollapsedEvent(string unitId, MaxAdInfo info) { }
+
+    // ---- Interstitial ----
+
+    public void InitializeInterstitialAds()
+    {
+        AttachInterstitialHandlers();
+        LoadInterstitial();
+    }
+
+    private void AttachInterstitialHandlers()
+    {
+        if (interstitialHandlersAttached) return;
+        interstitialHandlersAttached = true;
+        sdk.Interstitial.Loaded += OnInterstitialLoadedEvent;
+        sdk.Interstitial.LoadFailed += OnInterstitialLoadFailedEvent;
+        sdk.Interstitial.Displayed += OnInterstitialDisplayedEvent;
+        sdk.Interstitial.Clicked += OnInterstitialClickedEvent;
+        sdk.Interstitial.Hidden += OnInterstitialHiddenEvent;
+        sdk.Interstitial.DisplayFailed += OnInterstitialAdFailedToDisplayEvent;
+        sdk.Interstitial.RevenuePaid += OnInterstitialAdRevenuePaidEvent;
+    }
+
+    public void LoadInterstitial()
+    {
+        if (!Guard) return;
+        adUnitIdInter = Manager?.internIdMax ?? "";
+        if (sdk.IsInterstitialReady(adUnitIdInter)) return;
+        sdk.LoadInterstitial(adUnitIdInter);
+        requestIntern = true;
+        AdEvents.Request(adUnitIdInter, AdEvents.Intern);
+    }
+
+    public void ShowInter(Action? _internShow, Action? _internClose)
+    {
+        internShow = _internShow;
+        internClose = _internClose;
+        if (Guard && IntervalPassed(PrefKeys.TimeShowIntern))
+        {
+            if (sdk.IsInterstitialReady(adUnitIdInter))
+            {
+                sdk.ShowInterstitial(adUnitIdInter);
+                return;
+            }
+            if (!requestIntern) LoadInterstitial();
+        }
+        internClose?.Invoke();
+    }
+
+    private void OnInterstitialLoadedEvent(string unitId, MaxAdInfo info)
+    {
+        retryAttemptInter = 0;
+        requestIntern = false;
+        AdEvents.LoadSucceeded(unitId, AdEvents.Intern);
+    }
+
+    private void OnInterstitialLoadFailedEvent(string unitId, MaxErrorInfo error)
+    {
+        requestIntern = false;
+        retryAttemptInter++;
+        interRetry = ScheduleRetry(interRetry, retryAttemptInter, LoadInterstitial);
+        ReportLoadFailure(unitId, AdEvents.Intern, error);
+    }
+
+    private void OnInterstitialDisplayedEvent(string unitId, MaxAdInfo info)
+    {
+        internShow?.Invoke();
+        AdEvents.Impression(unitId, AdEvents.Intern);
+    }
+
+    private void OnInterstitialClickedEvent(string unitId, MaxAdInfo info) { }
+
+    private void OnInterstitialHiddenEvent(string unitId, MaxAdInfo info)
+    {
+        LoadInterstitial();
+        TimeUtils.SetActionTime(PrefKeys.TimeShowIntern);
+        internClose?.Invoke();
+    }
+
+    private void OnInterstitialAdFailedToDisplayEvent(string unitId, MaxErrorInfo error, MaxAdInfo info)
+    {
+        LoadInterstitial();
+        internClose?.Invoke();
+    }
+
+    private static void OnInterstitialAdRevenuePaidEvent(string unitId, MaxAdInfo info) => ReportRevenue(info);
+
+    // ---- Rewarded ----
+
+    /// <summary>Attaches the rewarded handlers; <see cref="LoadAd"/> loads the first rewarded ad next.</summary>
+    public void InitializeRewardedAds()
+    {
+        if (rewardedHandlersAttached) return;
+        rewardedHandlersAttached = true;
+        sdk.Rewarded.Loaded += OnRewardedAdLoadedEvent;
+        sdk.Rewarded.LoadFailed += OnRewardedAdLoadFailedEvent;
+        sdk.Rewarded.Displayed += OnRewardedAdDisplayedEvent;
+        sdk.Rewarded.Clicked += OnRewardedAdClickedEvent;
+        sdk.Rewarded.RevenuePaid += OnRewardedAdRevenuePaidEvent;
+        sdk.Rewarded.Hidden += OnRewardedAdHiddenEvent;
+        sdk.Rewarded.DisplayFailed += OnRewardedAdFailedToDisplayEvent;
+        sdk.Rewarded.ReceivedReward += OnRewardedAdReceivedRewardEvent;
+    }
+
+    public void LoadRewardedAd()
+    {
+        if (!Guard) return;
+        adUnitIdReward = Manager?.rewardIdMax ?? "";
+        if (sdk.IsRewardedAdReady(adUnitIdReward)) return;
+        sdk.LoadRewardedAd(adUnitIdReward);
+        requestReward = true;
+        AdEvents.Request(adUnitIdReward, AdEvents.Reward);
+    }
+
+    public void ShowReward(Action? _rewardShow, Action? _rewardClose)
+    {
+        rewardShow = _rewardShow;
+        rewardClose = _rewardClose;
+        if (Guard)
+        {
+            if (sdk.IsRewardedAdReady(adUnitIdReward))
+            {
+                sdk.ShowRewardedAd(adUnitIdReward);
+                return;
+            }
+            if (!requestReward) LoadRewardedAd();
+        }
+        AdsManager.ShowNoAdMessage();
+    }
+
+    public bool IsLoadReward() => sdk.IsRewardedAdReady(adUnitIdReward);
+
+    private void OnRewardedAdLoadedEvent(string unitId, MaxAdInfo info)
+    {
+        retryAttemptReward = 0;
+        requestReward = false;
+        AdEvents.LoadSucceeded(unitId, AdEvents.Reward);
+    }
+
+    private void OnRewardedAdLoadFailedEvent(string unitId, MaxErrorInfo error)
+    {
+        requestReward = false;
+        retryAttemptReward++;
+        rewardRetry = ScheduleRetry(rewardRetry, retryAttemptReward, LoadRewardedAd);
+        ReportLoadFailure(unitId, AdEvents.Reward, error);
+    }
+
+    private void OnRewardedAdDisplayedEvent(string unitId, MaxAdInfo info)
+    {
+        TimeUtils.SetActionTime(PrefKeys.TimeRewardPrompt);
+        AdEvents.Impression(unitId, AdEvents.Reward);
+        rewardShow?.Invoke();
+    }
+
+    private void OnRewardedAdClickedEvent(string unitId, MaxAdInfo info) { }
+
+    /// <summary>The player watched to the end: the reward is granted here.</summary>
+    private void OnRewardedAdReceivedRewardEvent(string unitId, MaxAdInfo info) => rewardClose?.Invoke();
+
+    /// <summary>Closing a rewarded ad runs no callback and leaves the interstitial clock alone.</summary>
+    private void OnRewardedAdHiddenEvent(string unitId, MaxAdInfo info) => LoadRewardedAd();
+
+    private void OnRewardedAdFailedToDisplayEvent(string unitId, MaxErrorInfo error, MaxAdInfo info) => LoadRewardedAd();
+
+    private static void OnRewardedAdRevenuePaidEvent(string unitId, MaxAdInfo info) => ReportRevenue(info);
+
+    // ---- App-open ----
+
+    public void InitializeAppOpen()
+    {
+        AttachAppOpenHandlers();
+        LoadAppOpen();
+    }
+
+    private void AttachAppOpenHandlers()
+    {
+        if (appOpenHandlersAttached) return;
+        appOpenHandlersAttached = true;
+        sdk.AppOpen.Loaded += OnAppOpenAdLoadedEvent;
+        sdk.AppOpen.LoadFailed += OnAppOpenAdLoadFailedEvent;
+        sdk.AppOpen.Displayed += OnAppOpenAdDisplayedEvent;
+        sdk.AppOpen.Clicked += OnAppOpenAdClickedEvent;
+        sdk.AppOpen.Hidden += OnAppOpenAdHiddenEvent;
+        sdk.AppOpen.DisplayFailed += OnAppOpenAdFailedToDisplayEvent;
+        sdk.AppOpen.RevenuePaid += OnAppOpenAdPaidEvent;
+    }
+
+    public void LoadAppOpen()
+    {
+        if (!Guard) return;
+        adUnitIdAppOpen = Manager?.openAdIdMax ?? "";
+        if (sdk.IsAppOpenAdReady(adUnitIdAppOpen)) return;
+        sdk.LoadAppOpenAd(adUnitIdAppOpen);
+        requestAppOpen = true;
+        AppOpenEvent("orv_ads_request", adUnitIdAppOpen);
+    }
+
+    public void ShowOpenAds(Action? _openClose)
+    {
+        openClose = _openClose;
+        if (Guard && IntervalPassed(PrefKeys.TimeShowOpen))
+        {
+            if (sdk.IsAppOpenAdReady(adUnitIdAppOpen))
+            {
+                sdk.ShowAppOpenAd(adUnitIdAppOpen);
+                return;
+            }
+            if (!requestAppOpen) LoadAppOpen();
+        }
+        openClose?.Invoke();
+    }
+
+    public bool IsAppOpenAvailable() => sdk.IsAppOpenAdReady(adUnitIdAppOpen);
+
+    private void OnAppOpenAdLoadedEvent(string unitId, MaxAdInfo info)
+    {
+        retryAttemptAppOpen = 0;
+        requestAppOpen = false;
+        AppOpenEvent("orv_load_ads", unitId, new AnalyticsParameter("ads_status", "success"));
+    }
+
+    private void OnAppOpenAdLoadFailedEvent(string unitId, MaxErrorInfo error)
+    {
+        requestAppOpen = false;
+        retryAttemptAppOpen++;
+        appOpenRetry = ScheduleRetry(appOpenRetry, retryAttemptAppOpen, LoadAppOpen);
+        AppOpenEvent("orv_load_ads", unitId, new AnalyticsParameter("ads_status", "error"));
+        AdEvents.ErrorMessage(unitId, AdEvents.AppOpen, AsAdError(error));
+    }
+
+    private void OnAppOpenAdDisplayedEvent(string unitId, MaxAdInfo info) => AdEvents.Impression(unitId, AdEvents.AppOpen);
+
+    private void OnAppOpenAdClickedEvent(string unitId, MaxAdInfo info) { }
+
+    private void OnAppOpenAdHiddenEvent(string unitId, MaxAdInfo info)
+    {
+        LoadAppOpen();
+        TimeUtils.SetActionTime(PrefKeys.TimeShowOpen);
+        openClose?.Invoke();
+    }
+
+    private void OnAppOpenAdFailedToDisplayEvent(string unitId, MaxErrorInfo error, MaxAdInfo info)
+    {
+        LoadAppOpen();
+        openClose?.Invoke();
+    }
+
+    private static void OnAppOpenAdPaidEvent(string unitId, MaxAdInfo info) => ReportRevenue(info);
+
+    /// <summary>This network's app-open request and load results name their unit parameter "ads_key_id".</summary>
+    private static void AppOpenEvent(string name, string unitId, params AnalyticsParameter[] more) =>
+        Analytics.LogEvent(name, [new AnalyticsParameter("ads_key_id", unitId), new AnalyticsParameter("ads_type", AdEvents.AppOpen), .. more]);
+
+    // ---- Shared rules ----
+
+    /// <summary>The pacing rule of full-screen ads: at least the ad manager's interval since the clock's moment.</summary>
+    private static bool IntervalPassed(string clock) => TimeUtils.GetActionDeltaTime(clock) >= AdsManager.timeShowIntern / 1000.0;
+
+    /// <summary>Schedules the format's load after the back-off for its failure count; one retry per format at a time.</summary>
+    private Routine ScheduleRetry(Routine? pending, int attempt, TimerScript.Task load)
+    {
+        StopCoroutine(pending);
+        return TimerScript.Schedule(this, RetryDelay(attempt), load);
+    }
+
+    private static void ReportLoadFailure(string unitId, string adsType, MaxErrorInfo error) =>
+        AdEvents.LoadFailed(unitId, adsType, AsAdError(error));
+
+    /// <summary>The failure as the analytics events report it: the mediated network's code and the message.</summary>
+    private static AdError AsAdError(MaxErrorInfo error) => new(error.MediatedNetworkErrorCode, error.Message);
+
+    /// <summary>Revenue as this network reports it: dollars as a double, not converted to micros.</summary>
+    private static void ReportRevenue(MaxAdInfo info) =>
+        Analytics.LogEvent("orv_paid_ad_impression",
+            new AnalyticsParameter("valuemicros", info.Revenue), new("currency", "USD"), new("precision", info.RevenuePrecision),
+            new("adunitid", info.Placement), new("network", info.NetworkName));
+
+    protected override void OnDestroyed()
+    {
+        if (bannerAdUnitId.Length > 0) sdk.DestroyBanner(bannerAdUnitId);
+    }
 }

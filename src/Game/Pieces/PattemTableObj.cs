@@ -40,7 +40,7 @@ public sealed class PattemTableObj
     public static int RandomWeight(IReadOnlyList<int> list)
     {
         int total = 0;
-        for (int i = 0; i < list.Count; i++) total += list[i];
+        foreach (int w in list) total += w;
         return PickByRunningSum(list, GameRandom.Range(0, total));
     }
 

@@ -5,6 +5,7 @@ using Tessera.Game.Flow;
 using Tessera.Game.Platforms;
 using Tessera.Game.Platforms.Ads;
 using Tessera.Game.Platforms.Ads.Admob;
+using Tessera.Game.Platforms.Ads.Max;
 using Tessera.Game.Platforms.Consent;
 using Tessera.Game.Platforms.RemoteConfig;
 using Tessera.Game.Presentation;
@@ -50,22 +51,31 @@ public static class ServiceObjectsBuilder
         GameObject.DontDestroyOnLoad(services);
         services.AddComponent<GamePerformance>();
 
-        var remoteConfig = new RemoteConfigDocumentClient(new RemoteConfigSettings(), dataFolder, static () => Application.InternetReachable);
+        var settings = AdsSettings.Load(dataFolder);
+        // Both readers of the remote configuration share one client, as they share one service.
+        var remoteConfig = RemoteConfigClient(settings, dataFolder);
         services.AddComponent<FirebaseManager>().client = remoteConfig;
-        BuildAds(services, AdsSettings.Load(dataFolder));
+        BuildAds(services, settings, remoteConfig);
         return services;
     }
 
-    /// <summary>Puts the ad manager, the adapters and the simulated SDK on the services object.</summary>
-    public static AdsManager BuildAds(GameObject services, AdsSettings settings)
+    private static RemoteConfigDocumentClient RemoteConfigClient(AdsSettings settings, string? dataFolder) =>
+        new(settings.RemoteConfig, dataFolder, static () => Application.InternetReachable);
+
+    /// <summary>Puts the remote configuration, the ad manager, the adapters and their simulated SDKs on the
+    /// services object.</summary>
+    public static AdsManager BuildAds(GameObject services, AdsSettings settings, IRemoteConfigClient? remoteConfig = null)
     {
-        if (RemoteConfigController.Instance is not { IsDestroyed: false }) services.AddComponent<RemoteConfigController>();
+        if (RemoteConfigController.Instance is not { IsDestroyed: false })
+            services.AddComponent<RemoteConfigController>().client = remoteConfig ?? RemoteConfigClient(settings, LaunchOptions.DataFolder);
 
         new GameObject("Ad Screen").AddComponent<AdScreen>();
         var sdk = new GameObject("Admob SDK", services.Transform).AddComponent<SimulatedAdmobSdk>();
         sdk.Configure(settings.Simulation.Admob);
         services.AddComponent<AdmobController>().sdk = sdk;
-        services.AddComponent<ApplovinController>();
+        var maxSdk = new GameObject("Applovin SDK", services.Transform).AddComponent<SimulatedMaxSdk>();
+        maxSdk.Configure(settings.Simulation.Applovin);
+        services.AddComponent<ApplovinController>().sdk = maxSdk;
 
         var manager = services.AddComponent<AdsManager>();
         manager.Configure(settings);

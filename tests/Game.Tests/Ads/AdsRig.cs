@@ -24,10 +24,9 @@ internal sealed class AdsRig : IAnalyticsClient
     public DateTime Clock;
     public readonly List<(double Time, string Name, IReadOnlyList<AnalyticsParameter> Parameters)> Events = new();
 
-    public AdsRig(Action<AdsSettings>? configure = null, IPreferenceStore? prefs = null, bool askForConsent = false)
+    public AdsRig(Action<AdsSettings>? configure = null)
     {
-        Host = TestGame.NewHost(prefs);
-        LaunchOptions.AskForConsent = askForConsent;
+        Host = TestGame.NewHost();
         Clock = ClockStart;
         GameClock.Now = () => Clock;
         Analytics.Client = this;
@@ -61,12 +60,6 @@ internal sealed class AdsRig : IAnalyticsClient
     public AdsRig StartSdk()
     {
         Host.StepSeconds(3f);
-        // Events raised without waiting for them reach the game a little later.
-        for (int i = 0; i < 2000 && !AdsManager.isInitSdk; i++)
-        {
-            Thread.Sleep(1);
-            Host.Step();
-        }
         Assert.True(AdsManager.isInitSdk, "The ad SDK did not start");
         return this;
     }

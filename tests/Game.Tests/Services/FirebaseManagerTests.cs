@@ -65,18 +65,23 @@ public class FirebaseManagerTests
         "Fetch encountered an error.|Remote configuration: fetches are throttled until 2031-05-06 07:08:09Z|Fetch Error!|Fetch throttled until 2031-05-06 07:08:09Z")]
     [InlineData(null, "Fetch encountered an error.|Remote configuration: there is no document at *|Fetch Error!|Fetch failed for unknown reason")]
     [InlineData("not json", "Fetch encountered an error.|Remote configuration: the document is not valid: *|Fetch Error!|Fetch failed for unknown reason")]
-    public void Every_fetch_outcome_is_logged_and_the_values_are_applied_all_the_same(string? document, string expected)
+    public void Every_fetch_outcome_is_logged_by_both_readers_and_the_values_are_applied_all_the_same(string? document, string expected)
     {
         using var services = new ServicesFixture(document).Build();
         services.StepUntilApplied();
-        var lines = services.LinesFrom("Fetching data...").Skip(1).Take(expected.Split('|').Length).ToList();
-        Assert.Equal(expected.Split('|').Length, lines.Count);
-        foreach (var (want, got) in expected.Split('|').Zip(lines))
-        {
-            if (want.EndsWith('*')) Assert.StartsWith(want.TrimEnd('*'), got);
-            else if (want.Contains('*')) Assert.Matches("^" + System.Text.RegularExpressions.Regex.Escape(want).Replace("\\*", ".*") + "$", got);
-            else Assert.Equal(want, got);
-        }
+        services.StepUntil(() => RemoteConfigController.Instance!.getCompleted, "the ad values are applied");
+
+        // The start-up's lines in order (the controller's own lines may come between them)...
+        var want = new Queue<string>(expected.Split('|'));
+        foreach (var line in services.LinesFrom("Fetching data..."))
+            if (want.Count > 0 && Matches(want.Peek(), line)) want.Dequeue();
+        Assert.Empty(want);
+        // ...and the outcome's own line once from each reader.
+        string outcome = expected.Split('|')[^1] == "Fetch Success!" ? expected.Split('|')[1] : expected.Split('|')[^1];
+        Assert.Equal(2, services.Host.Log.Lines.Count(l => Matches(outcome, l.Text)));
         Assert.True(UtilsMain.isInitFirebase);
     }
+
+    private static bool Matches(string pattern, string line) =>
+        System.Text.RegularExpressions.Regex.IsMatch(line, "^" + System.Text.RegularExpressions.Regex.Escape(pattern).Replace("\\*", ".*") + "$");
 }

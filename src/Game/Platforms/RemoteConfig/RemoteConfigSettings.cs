@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tessera.Game.Platforms.RemoteConfig;
 
 /// <summary>Where the remote-configuration stand-in finds its document and how its client behaves.</summary>
@@ -9,5 +11,6 @@ public sealed class RemoteConfigSettings
     public string Address { get; set; } = DefaultDocumentName;
 
     /// <summary>What the dependency check answers; anything but Available keeps the client from starting.</summary>
+    [JsonConverter(typeof(JsonStringEnumConverter<DependencyStatus>))]
     public DependencyStatus Dependencies { get; set; } = DependencyStatus.Available;
 }

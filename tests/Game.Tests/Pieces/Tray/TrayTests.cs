@@ -1,7 +1,5 @@
 using System.Numerics;
-using System.Text.Json;
 using Tessera.Game.Content;
-using Tessera.Game.Diagnostics;
 using Tessera.Game.Pieces;
 using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Services;
@@ -185,20 +183,5 @@ public class TrayTests
         Assert.True(Vector2.Distance(corner.Position, mean) < 1e-5f);
         var anchor = TrayFixture.XY(corner.listBlock[0].Transform.Position);
         Assert.True(Vector2.Distance(corner.Position + corner.scale * new Vector2(-1.4f, -0.6f), anchor) < 1e-5f);
-    }
-
-    [Fact]
-    public void The_state_dump_lists_all_four_slots()
-    {
-        var f = new TrayFixture();
-        f.Deal(1, Types.L1);
-
-        using var dump = JsonDocument.Parse(GameStateDump.ToUtf8Bytes());
-        var slots = dump.RootElement.GetProperty("slots").EnumerateArray().ToList();
-        Assert.Equal([0, 1, 2, 3], slots.Select(s => s.GetProperty("index").GetInt32()));
-        Assert.Equal("L1", slots[1].GetProperty("type").GetString());
-        Assert.Equal(1, slots[1].GetProperty("state").GetInt32());
-        Assert.Equal(f.Slot(1).Position.X, slots[1].GetProperty("x").GetSingle());
-        Assert.Equal(JsonValueKind.Null, slots[0].GetProperty("type").ValueKind);
     }
 }

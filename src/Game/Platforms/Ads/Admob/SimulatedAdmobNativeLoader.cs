@@ -6,8 +6,7 @@ internal sealed class SimulatedAdmobNativeLoader(SimulatedAdmobSdk sdk, string u
     public event Action<IAdmobNativeAd>? Loaded;
     public event Action<AdError>? LoadFailed;
     public event Action? Impression;
-    /// <summary>The test network never closes a native ad on its own, so this is never raised.</summary>
-    public event Action? Closed { add { } remove { } }
+    public event Action? Closed;
 
     public string UnitId => unitId;
 
@@ -24,4 +23,7 @@ internal sealed class SimulatedAdmobNativeLoader(SimulatedAdmobSdk sdk, string u
     }
 
     internal void RaiseImpression() => Impression?.Invoke();
+
+    /// <summary>The network never closes a native ad on its own; the event exists for the adapter to listen to.</summary>
+    internal void RaiseClosed() => Closed?.Invoke();
 }
