@@ -24,6 +24,7 @@ public sealed class MainCanvas : Behaviour
     public InGameScript inGameScript = null!;
     /// <summary>The full-screen curtain and the panel fades.</summary>
     public FaderControl faderScript = null!;
+    public PauseScript? pauseScript;
 
     private static readonly WaitForSeconds firstPiecesWait = new(FirstPiecesDelay);
     private Routine? dealing;
@@ -80,6 +81,7 @@ public sealed class MainCanvas : Behaviour
     {
         ReturnToPlay(isIngame);
         inGameScript.Reset();
+        pauseScript?.Reset();
         faderScript.Reset();
         EffectGrid();
     }
@@ -88,6 +90,7 @@ public sealed class MainCanvas : Behaviour
     public void ContinueWhenLost(bool isIngame)
     {
         ReturnToPlay(isIngame);
+        pauseScript?.Reset();
         faderScript.Reset();
     }
 

@@ -53,6 +53,8 @@ public sealed class MainObjControl : Behaviour
     public void MidleTryAgain()
     {
         Settings.SetContinue(0);
+        // A saved challenge belongs to the game being given up as well.
+        grid.DropSavedGame();
         grid.SetAllBlock();
         nextViewerCtr?.SetAllBlock();
         planeViewCrt?.SetAllBlock();

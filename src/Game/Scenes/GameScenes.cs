@@ -1,5 +1,7 @@
 using Tessera.Engine;
 using Tessera.Game.Content.Audio;
+using Tessera.Game.Flow;
+using Tessera.Game.Services;
 
 namespace Tessera.Game.Scenes;
 
@@ -7,6 +9,7 @@ namespace Tessera.Game.Scenes;
 public static class GameScenes
 {
     public const string Main = "Main";
+    public const string Home = "Home";
 
     /// <summary>The scene the app opens when no other is asked for.</summary>
     public const string First = Main;
@@ -16,5 +19,16 @@ public static class GameScenes
         // Sounds take a moment to make: they are made in the background while the window opens.
         GameSounds.StartMaking();
         scenes.Register(Main, MainSceneBuilder.Build);
+    }
+
+    /// <summary>Leaves the game for the home screen. Until the home screen is part of the game, leaving starts
+    /// the play scene afresh, which resumes a game saved on the way out.</summary>
+    public static void LoadHome() => Load(SceneManager.GetBuildIndex(Home) >= 0 ? Home : Main);
+
+    /// <summary>Loads through the scene loader that records loading times, when the services are up.</summary>
+    public static void Load(string name)
+    {
+        if (Singleton<GamePerformance>.Instance is { } loader) loader.LoadScene(name);
+        else SceneManager.LoadScene(name);
     }
 }

@@ -7,11 +7,12 @@ namespace Tessera.Game.Scenes;
 /// frame everything it starts the game with has already woken.</summary>
 public static partial class MainSceneBuilder
 {
-    private static MainCanvas BuildFlow(Hud hud, InGameScript score, FaderControl fader)
+    private static MainCanvas BuildFlow(Hud hud, InGameScript score, FaderControl fader, PauseScript pause)
     {
         var flow = hud.Canvas.GameObject.AddComponent<MainCanvas>();
         flow.inGameScript = score;
         flow.faderScript = fader;
+        flow.pauseScript = pause;
         return flow;
     }
 }

@@ -40,10 +40,12 @@ public static partial class MainSceneBuilder
         var score = BuildScoreKeeping(hud);
         var main = BoardObjectsBuilder.Build();
         BuildTray(main, camera);
+        var dialogs = BuildDialogCanvas();
+        var pause = BuildPause(dialogs, hud);
         var fader = BuildFader();
         main.screenCtr = BuildScreenFitting(main, camera, backdrop, cells, hud);
         var ads = BuildAds();
-        BuildFlow(hud, score, fader).noAds = ads.NoAds;
+        BuildFlow(hud, score, fader, pause).noAds = ads.NoAds;
     }
 
     private static Camera BuildCamera()

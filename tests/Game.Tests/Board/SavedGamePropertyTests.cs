@@ -60,7 +60,7 @@ public class SavedGamePropertyTests
     [Fact]
     public void Any_text_restores_all_of_a_game_or_none_of_it_and_play_goes_on()
     {
-        var s = new SavedGameScene();
+        var s = new PlayScene();
         s.ClearPlay();
         AText.Sample(text =>
         {

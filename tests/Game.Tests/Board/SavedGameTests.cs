@@ -9,9 +9,9 @@ namespace Tessera.Game.Tests.Board;
 public class SavedGameTests
 {
     /// <summary>The example game laid out in a running normal game.</summary>
-    private static SavedGameScene PlayExample(bool challenge = false)
+    private static PlayScene PlayExample(bool challenge = false)
     {
-        var s = new SavedGameScene(challenge: challenge);
+        var s = new PlayScene(challenge: challenge);
         s.ClearPlay();
         s.Put(0, 0);
         if (challenge) s.Hud.SetScoreContinueChanllenge(42);
@@ -31,7 +31,7 @@ public class SavedGameTests
 
         s.Host.SetFocus(false);
 
-        Assert.Equal(SavedGameScene.Example, Prefs.GetString(textKey));
+        Assert.Equal(PlayScene.Example, Prefs.GetString(textKey));
         Assert.Equal(1, Prefs.GetInt(flagKey));
         Assert.Equal(0, Prefs.GetInt(PrefKeys.StockFullWhenQuit));
         Assert.Equal(0, Prefs.GetInt(PrefKeys.ShowFireWork));
@@ -56,7 +56,7 @@ public class SavedGameTests
     [Fact]
     public void The_example_comes_back_as_it_was_without_the_board_wave_or_a_new_deal()
     {
-        var s = new SavedGameScene(SavedGameScene.Waiting(SavedGameScene.Example));
+        var s = new PlayScene(PlayScene.Waiting(PlayScene.Example));
 
         Assert.False(s.Main.screenCtr!.gridMoving);
         Assert.NotNull(s.Grid.grid[0, 0]);
@@ -74,13 +74,13 @@ public class SavedGameTests
         Assert.Null(s.SlotPiece(1));
         // The restored game plays on: the next background writes it again as it is.
         s.Host.SetFocus(false);
-        Assert.Equal(SavedGameScene.Example, Prefs.GetString(PrefKeys.ContinueData));
+        Assert.Equal(PlayScene.Example, Prefs.GetString(PrefKeys.ContinueData));
     }
 
     [Fact]
     public void A_resumed_challenge_keeps_its_own_score()
     {
-        var s = new SavedGameScene(SavedGameScene.Waiting(SavedGameScene.Example, challenge: true), challenge: true);
+        var s = new PlayScene(PlayScene.Waiting(PlayScene.Example, challenge: true), challenge: true);
 
         Assert.Equal(42, s.Hud.scoreIntChanllege);
         Assert.Equal(0, s.Hud.scoreInt);
@@ -92,7 +92,7 @@ public class SavedGameTests
     [InlineData(1, true)]
     public void The_stock_comes_back_only_when_it_was_full_at_the_last_write(int stockFull, bool restored)
     {
-        var s = new SavedGameScene(SavedGameScene.Waiting(SavedGameScene.Example + "O0-0", stockFull));
+        var s = new PlayScene(PlayScene.Waiting(PlayScene.Example + "O0-0", stockFull));
 
         Assert.Equal(restored ? (Types.O0, 0) : null, s.SlotPiece(NextViewerControl.StockIndex));
         Assert.Equal((Types.L1, 0), s.SlotPiece(0));
@@ -102,7 +102,7 @@ public class SavedGameTests
     public void A_square_saved_with_two_turns_comes_back_unturned_and_an_unknown_name_as_one_cell()
     {
         var text = "1-" + string.Concat(Enumerable.Repeat("0-", 63)) + "+7+O1-2+Blob-1+L0-6+";
-        var s = new SavedGameScene(SavedGameScene.Waiting(text));
+        var s = new PlayScene(PlayScene.Waiting(text));
 
         Assert.Equal((Types.O1, 0), s.SlotPiece(0));
         Assert.Equal((Types.O0, 0), s.SlotPiece(1));
@@ -156,7 +156,7 @@ public class SavedGameTests
         var s = PlayExample();
         MainState.state = MainState.State.Pause;
         s.Host.SetFocus(false);
-        Assert.Equal(SavedGameScene.Example, Prefs.GetString(PrefKeys.ContinueData));
+        Assert.Equal(PlayScene.Example, Prefs.GetString(PrefKeys.ContinueData));
 
         Settings.SetContinue(0);
         MainState.state = MainState.State.Ingame;
@@ -188,14 +188,14 @@ public class SavedGameTests
     {
         "",
         "garbage",
-        SavedGameScene.Example.Replace("+42", "+4x2"),
-        SavedGameScene.Example.Replace("+42", "+-42"),
-        SavedGameScene.Example.Replace("+42", "+99999999999"),
-        SavedGameScene.Example[2..],
-        SavedGameScene.Example.Replace("1-", "a-"),
-        SavedGameScene.Example.Replace("L1-0", "L1"),
-        SavedGameScene.Example.Replace("T0-1", "T0--1"),
-        SavedGameScene.Example + "+",
+        PlayScene.Example.Replace("+42", "+4x2"),
+        PlayScene.Example.Replace("+42", "+-42"),
+        PlayScene.Example.Replace("+42", "+99999999999"),
+        PlayScene.Example[2..],
+        PlayScene.Example.Replace("1-", "a-"),
+        PlayScene.Example.Replace("L1-0", "L1"),
+        PlayScene.Example.Replace("T0-1", "T0--1"),
+        PlayScene.Example + "+",
         string.Concat(Enumerable.Repeat("0-", 64)) + "+0++++",
     };
 
@@ -203,7 +203,7 @@ public class SavedGameTests
     [MemberData(nameof(UnreadableTexts))]
     public void A_text_out_of_form_gives_a_fresh_game_and_one_log_line(string text)
     {
-        var s = new SavedGameScene(SavedGameScene.Waiting(text));
+        var s = new PlayScene(PlayScene.Waiting(text));
 
         Assert.Single(s.Host.Log.Lines, l => l.Text.Contains("could not be read", StringComparison.Ordinal));
         Assert.Equal(0, s.BlocksOnBoard());
@@ -218,7 +218,7 @@ public class SavedGameTests
     [Fact]
     public void A_cell_value_other_than_one_is_an_empty_cell()
     {
-        var s = new SavedGameScene(SavedGameScene.Waiting("2-" + SavedGameScene.Example[2..]));
+        var s = new PlayScene(PlayScene.Waiting("2-" + PlayScene.Example[2..]));
 
         Assert.Equal(0, s.BlocksOnBoard());
         Assert.Equal(42, s.Hud.scoreInt);

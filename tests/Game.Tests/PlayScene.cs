@@ -6,10 +6,11 @@ using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Scenes;
 using Tessera.Game.Services;
 
-namespace Tessera.Game.Tests.Board;
+namespace Tessera.Game.Tests;
 
-/// <summary>The play scene opened on a store the test prepares, as the next launch would find it.</summary>
-internal sealed class SavedGameScene
+/// <summary>The play scene opened on a store the test prepares, as the next launch would find it, with every
+/// analytics event recorded and helpers to lay out a board and a tray.</summary>
+internal sealed class PlayScene : IAnalyticsClient
 {
     /// <summary>The text of a board whose only block is in row 0, column 0, a score of 42, an unturned L1 in the
     /// first tray slot, a T0 turned once in the third, and nothing else.</summary>
@@ -21,9 +22,12 @@ internal sealed class SavedGameScene
     public NextViewerControl Tray => Main.nextViewerCtr!;
     public InGameScript Hud => InGameScript.instance!;
 
-    public SavedGameScene(Action? prepareStore = null, bool challenge = false)
+    public readonly List<(string Name, IReadOnlyList<AnalyticsParameter> Parameters)> Events = new();
+
+    public PlayScene(Action? prepareStore = null, bool challenge = false)
     {
         Host = TestGame.NewHost();
+        Analytics.Client = this;
         prepareStore?.Invoke();
         UtilsMain.isChallenge = challenge;
         GameScenes.RegisterAll(Host.Runtime.Scenes);
@@ -38,6 +42,15 @@ internal sealed class SavedGameScene
         Prefs.SetInt(challenge ? PrefKeys.ContinueChallenge : PrefKeys.Continue, 1);
         Prefs.SetInt(PrefKeys.StockFullWhenQuit, stockFull);
     };
+
+    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters) => Events.Add((name, parameters.ToArray()));
+
+    /// <summary>The events of this name, each as its parameters by name.</summary>
+    public IEnumerable<Dictionary<string, object>> EventsNamed(string name) =>
+        Events.Where(e => e.Name == name).Select(e => e.Parameters.ToDictionary(p => p.Name, p => p.Value));
+
+    /// <summary>True when a button event with this id was sent.</summary>
+    public bool Pressed(string buttonId) => EventsNamed("orv_game_select_button").Any(e => (string)e["button_id"] == buttonId);
 
     public NextViewer Slot(int k) => Tray.listView[k];
 
@@ -71,4 +84,12 @@ internal sealed class SavedGameScene
 
     public (Types Type, int Turns)? SlotPiece(int k) =>
         Slot(k).state == NextViewer.State.Null ? null : (Slot(k).myType, Slot(k).rotateTime);
+
+    /// <summary>Clicks a button of the screens with the pointer, at the middle of where it is drawn.</summary>
+    public void Click(string name)
+    {
+        var target = GameObject.Find(name)?.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"No screen element {name}");
+        var (topLeft, size) = target.ScreenBounds;
+        Host.Click(topLeft + size / 2f, InputSpace.Screen);
+    }
 }

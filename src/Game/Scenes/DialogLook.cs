@@ -1,0 +1,112 @@
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Game.Content;
+using Tessera.Game.Flow;
+using Tessera.Game.Presentation;
+
+namespace Tessera.Game.Scenes;
+
+/// <summary>
+/// The one look of the play scene's dialogs: the board dimmed behind, a rounded card with a soft shadow, a
+/// title, and round buttons with a drawn pictogram and a caption. The card plays "DialogShow" (a short eased
+/// grow and fade in) and "DialogHide" (a quicker shrink and fade out) on its animator.
+/// </summary>
+internal static class DialogLook
+{
+    private static readonly Color ShadeColor = new(0.02f, 0.03f, 0.08f, 0.62f);
+    private static readonly Color CardColor = Color.FromHex("#1f2d55");
+    private static readonly Color TitleColor = Color.White;
+    private static readonly Color CaptionColor = Color.FromHex("#c9d3ee");
+    private static readonly Color PrimaryColor = Color.FromHex("#ffc933");
+    private static readonly Color PrimaryIconColor = Color.FromHex("#17213d");
+    private static readonly Color SecondaryColor = Color.FromHex("#3a5597");
+    private static readonly Color SecondaryIconColor = Color.White;
+    private const float CardRadius = 52f;
+    private const float ShadowBlur = 70f;
+    private static readonly Vector2 ShadowOffset = new(0f, -24f);
+    private const float TitleFontSize = 76f;
+    private const float TitleFromTop = 110f;
+    private const float CaptionFontSize = 38f;
+    private const float IconShare = 0.5f;
+
+    private const float ShowSeconds = 0.24f;
+    private const float HideSeconds = 0.18f;
+    private const float ShowFromScale = 0.86f;
+    private const float HideToScale = 0.92f;
+
+    /// <summary>The parts of a dialog its component drives: <see cref="Root"/> is the whole dialog with the
+    /// dimmed backdrop and <see cref="Group"/> its opacity; the card has its own opacity for the animator.</summary>
+    public sealed record Dialog(GameObject Root, CanvasGroup Group, RectTransform Card, Animator Animator);
+
+    public static Dialog Build(string name, Transform parent, Vector2 cardSize, string title)
+    {
+        var root = UiParts.Fill(name, parent).GameObject;
+        // The dimmed backdrop takes the pointer, so nothing under the dialog can be pressed.
+        UiParts.Panel(root.GetComponent<RectTransform>()!, ShadeColor);
+        var group = root.AddComponent<CanvasGroup>();
+
+        var shadow = Element("Shadow", root.Transform, ShadowOffset, cardSize + new Vector2(2f * ShadowBlur));
+        var shadowImage = shadow.GameObject.AddComponent<Image>();
+        shadowImage.Sprite = DialogArt.Shadow(cardSize, CardRadius, ShadowBlur);
+        shadowImage.RaycastTarget = false;
+        var shadowGroup = shadow.GameObject.AddComponent<CanvasGroup>();
+
+        var card = Element("Card", root.Transform, Vector2.Zero, cardSize);
+        UiParts.Panel(card, CardColor, CardRadius);
+        var cardGroup = card.GameObject.AddComponent<CanvasGroup>();
+        Label("Title", card.Transform, new Vector2(0f, cardSize.Y / 2f - TitleFromTop), new Vector2(cardSize.X - 80f, TitleFontSize * 1.3f), title, TitleFontSize, TitleColor);
+
+        var animator = root.AddComponent<Animator>();
+        void Pose(float scale, float alpha)
+        {
+            card.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            shadow.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            cardGroup.Alpha = alpha;
+            shadowGroup.Alpha = alpha;
+        }
+        animator.AddState(DialogStates.Show, ShowSeconds, t => Pose(ShowFromScale + (1f - ShowFromScale) * OutBack(t), Ease.OutQuad(t)));
+        animator.AddState(DialogStates.Hide, HideSeconds, t => Pose(1f + (HideToScale - 1f) * Ease.InQuad(t), 1f - Ease.InQuad(t)));
+        return new Dialog(root, group, card, animator);
+    }
+
+    /// <summary>A round button centred <paramref name="position"/> from the card's centre, with its pictogram
+    /// and, when given, a caption under it. Returns the button and the pictogram's image.</summary>
+    public static (Button Button, Image Icon) RoundButton(string name, Transform card, Vector2 position, float diameter,
+        Sprite icon, bool primary, string? caption, Action onClick)
+    {
+        var rect = Element(name, card, position, new Vector2(diameter));
+        UiParts.Panel(rect, primary ? PrimaryColor : SecondaryColor, diameter / 2f);
+        var button = rect.GameObject.AddComponent<Button>();
+        button.OnClick.AddListener(onClick);
+
+        var picture = Element("Icon", rect.Transform, Vector2.Zero, new Vector2(diameter * IconShare)).GameObject.AddComponent<Image>();
+        picture.Sprite = icon;
+        picture.Color = primary ? PrimaryIconColor : SecondaryIconColor;
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+
+        if (caption != null)
+            Label("Caption", card, position - new Vector2(0f, diameter / 2f + CaptionFontSize * 0.9f), new Vector2(MathF.Max(diameter, 300f), CaptionFontSize * 1.3f), caption, CaptionFontSize, CaptionColor);
+        return (button, picture);
+    }
+
+    /// <summary>A one-line centred label.</summary>
+    public static Text Label(string name, Transform parent, Vector2 position, Vector2 size, string value, float fontSize, Color color)
+    {
+        var text = UiParts.Label(Element(name, parent, position, size), value, fontSize, color);
+        text.WordWrap = false;
+        return text;
+    }
+
+    /// <summary>A rectangle centred <paramref name="position"/> from its parent's centre.</summary>
+    public static RectTransform Element(string name, Transform parent, Vector2 position, Vector2 size) =>
+        UiParts.Rect(name, parent, new Vector2(0.5f, 0.5f), position, size);
+
+    /// <summary>Overshoots a little past the end and settles back.</summary>
+    private static float OutBack(float t)
+    {
+        const float c1 = 1.4f, c3 = c1 + 1f;
+        float u = t - 1f;
+        return 1f + c3 * u * u * u + c1 * u * u;
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Game.Content;
+using Tessera.Game.Flow;
+using Tessera.Game.Presentation;
+
+namespace Tessera.Game.Scenes;
+
+/// <summary>The play scene's dialogs canvas and the pause panel on it, with the pause button in the top band.</summary>
+public static partial class MainSceneBuilder
+{
+    // Over the HUD, under the ad notices and the fader's curtain.
+    private const int DialogSortOrder = 500;
+
+    private static readonly Vector2 PauseButtonPosition = new(105f, -120f);
+    private const float PauseButtonSize = 116f;
+    private static readonly Color PauseButtonColor = Color.FromHex("#2b3f73");
+
+    private static readonly Vector2 PauseCardSize = new(880f, 1300f);
+    private static readonly Vector2 ResumePosition = new(0f, 300f);
+    private const float ResumeSize = 240f;
+    private const float MainRowY = 0f, SwitchRowY = -255f, LinkRowY = -500f;
+    private const float MainRowSize = 170f, SwitchRowSize = 140f, LinkRowSize = 110f;
+    private const float PairX = 190f, TrioX = 250f;
+
+    private static Transform BuildDialogCanvas() => UiParts.Canvas("Dialogs Canvas", DialogSortOrder).Transform;
+
+    private static PauseScript BuildPause(Transform dialogs, Hud hud)
+    {
+        var holder = new GameObject("Pause", dialogs);
+        holder.AddComponent<RectTransform>().Stretch();
+        var pause = holder.AddComponent<PauseScript>();
+        var dialog = DialogLook.Build("Pause Panel", holder.Transform, PauseCardSize, "Paused");
+        pause.group = dialog.Group;
+        pause.animator = dialog.Animator;
+        pause.soundOn = ButtonIcons.SoundOn;
+        pause.soundOff = ButtonIcons.SoundOff;
+        pause.soundBGOn = ButtonIcons.MusicOn;
+        pause.soundBGOff = ButtonIcons.MusicOff;
+
+        var card = dialog.Card.Transform;
+        DialogLook.RoundButton("Resume", card, ResumePosition, ResumeSize, ButtonIcons.Play, primary: true, "Resume", pause.UnPause);
+        DialogLook.RoundButton("New Game", card, new Vector2(-PairX, MainRowY), MainRowSize, ButtonIcons.Restart, primary: false, "New game", pause.Restart);
+        DialogLook.RoundButton("Home", card, new Vector2(PairX, MainRowY), MainRowSize, ButtonIcons.Home, primary: false, "Home", pause.ClickHome);
+        pause.soundIgame1 = DialogLook.RoundButton("Sound", card, new Vector2(-PairX, SwitchRowY), SwitchRowSize, ButtonIcons.SoundOn, primary: false, "Sound", pause.SoundClick).Icon;
+        pause.soundBGIgame1 = DialogLook.RoundButton("Music", card, new Vector2(PairX, SwitchRowY), SwitchRowSize, ButtonIcons.MusicOn, primary: false, "Music", pause.SoundBGClick).Icon;
+        DialogLook.RoundButton("Rate", card, new Vector2(-TrioX, LinkRowY), LinkRowSize, ButtonIcons.Star, primary: false, "Rate", pause.RateClick);
+        DialogLook.RoundButton("More Games", card, new Vector2(0f, LinkRowY), LinkRowSize, ButtonIcons.MoreApps, primary: false, "More games", pause.MoreClick);
+        DialogLook.RoundButton("Quit", card, new Vector2(TrioX, LinkRowY), LinkRowSize, ButtonIcons.Exit, primary: false, "Quit", pause.Exit);
+        pause.SetActive(false);
+
+        BuildPauseButton(hud, pause);
+        return pause;
+    }
+
+    /// <summary>The round pause button in the top band's left corner.</summary>
+    private static void BuildPauseButton(Hud hud, PauseScript pause)
+    {
+        var topLeft = new Vector2(0f, 1f);
+        var rect = HudElement("Pause Button", hud.TopBar.Transform, topLeft, PauseButtonPosition, new Vector2(PauseButtonSize));
+        UiParts.Panel(rect, PauseButtonColor, PauseButtonSize / 2f);
+        rect.GameObject.AddComponent<Button>().OnClick.AddListener(pause.PauseGame);
+        var icon = DialogLook.Element("Icon", rect.Transform, Vector2.Zero, new Vector2(PauseButtonSize * 0.45f)).GameObject.AddComponent<Image>();
+        icon.Sprite = ButtonIcons.Pause;
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+    }
+}

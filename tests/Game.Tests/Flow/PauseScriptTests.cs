@@ -1,0 +1,218 @@
+using Tessera.Engine;
+using Tessera.Game.Flow;
+using Tessera.Game.Pieces;
+using Tessera.Game.Pieces.Tray;
+using Tessera.Game.Presentation;
+using Tessera.Game.Content;
+using Tessera.Game.Services;
+
+namespace Tessera.Game.Tests.Flow;
+
+public class PauseScriptTests
+{
+    private const float PanelFade = 0.3f;
+
+    private static PauseScript Pause => MainCanvas.Main.pauseScript!;
+    private static bool PanelShown => Pause.group.GameObject.ActiveSelf;
+
+    /// <summary>A normal game in play with the first pieces dealt.</summary>
+    private static PlayScene Playing(bool challenge = false, Action? prepareStore = null)
+    {
+        var s = new PlayScene(prepareStore, challenge);
+        s.Host.StepSeconds(MainCanvas.FirstPiecesDelay + 0.5f);
+        return s;
+    }
+
+    [Fact]
+    public void The_pause_button_opens_the_panel_and_resume_closes_it_and_no_piece_can_be_taken_meanwhile()
+    {
+        var s = Playing();
+
+        s.Click("Pause Button");
+        s.Host.StepSeconds(PanelFade);
+        Assert.Equal(MainState.State.Pause, MainState.state);
+        Assert.True(PanelShown);
+        Assert.Equal(1f, Pause.group.Alpha);
+        Assert.True(s.Pressed("play_btn_stop"));
+        Assert.Single(s.EventsNamed("orv_screen_view"), e => (string)e["screen_title"] == "stop_page" && (string)e["screen_type"] == "dialog");
+        s.Slot(0).OnPointerDown(new PointerEvent());
+        s.Host.Step();
+        Assert.Null(s.Main.planeViewCrt!.listBlock.FirstOrDefault());
+
+        s.Click("Resume");
+        Assert.Equal(MainState.State.Ingame, MainState.state);
+        s.Host.StepSeconds(PanelFade);
+        Assert.False(PanelShown);
+        Assert.True(s.Pressed("stop_btn_continue"));
+    }
+
+    [Fact]
+    public void Escape_pauses_and_resumes_and_presses_during_a_fade_are_ignored()
+    {
+        var s = Playing();
+
+        s.Host.PressKey(Input.Escape);
+        Assert.Equal(MainState.State.Pause, MainState.state);
+        s.Host.PressKey(Input.Escape);
+        Assert.Equal(MainState.State.Pause, MainState.state);
+        s.Host.StepSeconds(PanelFade);
+
+        s.Host.PressKey(Input.Escape);
+        Assert.Equal(MainState.State.Ingame, MainState.state);
+        Pause.PauseGame();
+        Assert.Equal(MainState.State.Ingame, MainState.state);
+        s.Host.StepSeconds(PanelFade);
+        Assert.False(PanelShown);
+    }
+
+    [Theory]
+    [InlineData(MainState.TypePlay.Tutorial, MainState.State.Ingame)]
+    [InlineData(MainState.TypePlay.Normal, MainState.State.Waiting)]
+    public void Pausing_is_refused_in_the_tutorial_and_while_a_dialog_waits(MainState.TypePlay type, MainState.State state)
+    {
+        var s = Playing();
+        MainState.typePlay = type;
+        MainState.state = state;
+
+        Pause.PauseGame();
+        s.Host.StepSeconds(PanelFade);
+
+        Assert.Equal(state, MainState.state);
+        Assert.False(PanelShown);
+        Assert.True(s.Pressed("play_btn_stop"));
+        Assert.DoesNotContain(s.EventsNamed("orv_screen_view"), e => (string)e["screen_title"] == "stop_page");
+    }
+
+    [Fact]
+    public void The_switches_are_stored_shown_and_applied_and_only_turning_effects_on_clicks()
+    {
+        var s = Playing();
+        var audio = MainAudio.main!;
+        var click = audio.audioDict[TypeAudio.SoundClick];
+        Assert.NotNull(click.Clip);
+
+        Pause.SoundClick();
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.Sound));
+        Assert.False(audio.isSoundOn);
+        Assert.Same(ButtonIcons.SoundOff, Pause.soundIgame1!.Sprite);
+        Assert.False(click.IsPlaying);
+
+        Pause.SoundClick();
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.Sound));
+        Assert.True(audio.isSoundOn);
+        Assert.True(click.IsPlaying);
+
+        Pause.SoundBGClick();
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.BackgroundSound));
+        Assert.False(audio.isSoundBgOn);
+        Assert.Same(ButtonIcons.MusicOff, Pause.soundBGIgame1!.Sprite);
+        Assert.True(s.Pressed("stop_btn_sound"));
+        Assert.True(s.Pressed("stop_btn_music"));
+    }
+
+    [Fact]
+    public void Stored_switches_are_applied_when_the_play_scene_opens()
+    {
+        var s = Playing(prepareStore: () =>
+        {
+            Prefs.SetInt(PrefKeys.Sound, 0);
+            Prefs.SetInt(PrefKeys.BackgroundSound, 0);
+        });
+
+        Assert.False(MainAudio.main!.isSoundOn);
+        Assert.False(MainAudio.main.isSoundBgOn);
+        Assert.Same(ButtonIcons.SoundOff, Pause.soundIgame1!.Sprite);
+        Assert.Same(ButtonIcons.MusicOff, Pause.soundBGIgame1!.Sprite);
+    }
+
+    [Fact]
+    public void A_new_game_from_the_panel_starts_afresh_behind_the_curtain_with_the_stock_unlocked()
+    {
+        var s = Playing();
+        s.Put(0, 0);
+        Prefs.SetString(PrefKeys.LockStock, "true");
+        Pause.PauseGame();
+        s.Host.StepSeconds(PanelFade);
+
+        s.Click("New Game");
+        s.Host.StepSeconds(1f);
+
+        Assert.Equal(MainState.State.Ingame, MainState.state);
+        Assert.False(PanelShown);
+        Assert.Equal(0, s.BlocksOnBoard());
+        Assert.Equal("false", Prefs.GetString(PrefKeys.LockStock));
+        Assert.True(s.Pressed("stop_btn_new_game"));
+        s.Host.StepSeconds(1f);
+        Assert.All(s.Tray.listView[..3], slot => Assert.Equal(NextViewer.State.Show, slot.state));
+    }
+
+    [Fact]
+    public void A_new_game_asked_for_while_the_board_still_grows_in_is_dropped()
+    {
+        var s = new PlayScene();
+        Assert.True(s.Main.screenCtr!.gridMoving);
+        MainState.state = MainState.State.Pause;
+        Pause.SetActive(true);
+
+        Pause.Restart();
+        s.Host.StepSeconds(1.5f);
+
+        Assert.Equal(MainState.State.Pause, MainState.state);
+        Assert.True(PanelShown);
+        Pause.Restart();
+        s.Host.StepSeconds(1f);
+        Assert.Equal(MainState.State.Ingame, MainState.state);
+    }
+
+    [Theory]
+    [InlineData(false, PrefKeys.ContinueData, PrefKeys.Continue)]
+    [InlineData(true, PrefKeys.ContinueDataChallenge, PrefKeys.ContinueChallenge)]
+    public void Home_saves_the_game_and_the_next_start_resumes_it(bool challenge, string textKey, string flagKey)
+    {
+        var s = Playing(challenge);
+        s.Put(3, 4);
+        var pieces = Enumerable.Range(0, 3).Select(s.SlotPiece).ToArray();
+        Prefs.SetInt(PrefKeys.ShowFireWork, 1);
+        Pause.PauseGame();
+        s.Host.StepSeconds(PanelFade);
+
+        s.Click("Home");
+        Assert.Equal(1, Prefs.GetInt(flagKey));
+        Assert.NotEqual("", Prefs.GetString(textKey));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.ShowFireWork));
+        Assert.True(s.Pressed("stop_btn_home"));
+        s.Host.StepSeconds(0.5f);
+
+        Assert.NotNull(s.Grid.grid[3, 4]);
+        Assert.Equal(1, s.BlocksOnBoard());
+        Assert.Equal(pieces, Enumerable.Range(0, 3).Select(s.SlotPiece));
+        Assert.Equal(MainState.State.Ingame, MainState.state);
+        Assert.False(PanelShown);
+    }
+
+    [Theory]
+    [InlineData("https://games.example/tessera", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    public void The_store_links_open_only_web_addresses(string address, bool opened)
+    {
+        var s = Playing();
+        StoreLinks.RatePage = address;
+        StoreLinks.MoreAppsPage = address;
+        var platform = (OfflinePlatformServices)s.Host.Runtime.Platform;
+
+        Pause.RateClick();
+        Pause.MoreClick();
+
+        Assert.Equal(opened ? [address, address] : [], platform.OpenedUrls);
+        Assert.True(s.Pressed("stop_btn_star"));
+    }
+
+    [Fact]
+    public void Quit_asks_the_app_to_close()
+    {
+        var s = Playing();
+        Pause.Exit();
+        Assert.True(Application.IsQuitting);
+    }
+}
