@@ -25,6 +25,7 @@ public sealed class MainCanvas : Behaviour
     /// <summary>The full-screen curtain and the panel fades.</summary>
     public FaderControl faderScript = null!;
     public PauseScript? pauseScript;
+    public GameOverDialog? gameOver;
 
     private static readonly WaitForSeconds firstPiecesWait = new(FirstPiecesDelay);
     private Routine? dealing;
@@ -81,6 +82,7 @@ public sealed class MainCanvas : Behaviour
     {
         ReturnToPlay(isIngame);
         inGameScript.Reset();
+        gameOver?.Reset();
         pauseScript?.Reset();
         faderScript.Reset();
         EffectGrid();

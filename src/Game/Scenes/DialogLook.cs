@@ -36,7 +36,7 @@ internal static class DialogLook
 
     /// <summary>The parts of a dialog its component drives: <see cref="Root"/> is the whole dialog with the
     /// dimmed backdrop and <see cref="Group"/> its opacity; the card has its own opacity for the animator.</summary>
-    public sealed record Dialog(GameObject Root, CanvasGroup Group, RectTransform Card, Animator Animator);
+    public sealed record Dialog(GameObject Root, CanvasGroup Group, RectTransform Card, Text Title, Animator Animator);
 
     public static Dialog Build(string name, Transform parent, Vector2 cardSize, string title)
     {
@@ -54,7 +54,7 @@ internal static class DialogLook
         var card = Element("Card", root.Transform, Vector2.Zero, cardSize);
         UiParts.Panel(card, CardColor, CardRadius);
         var cardGroup = card.GameObject.AddComponent<CanvasGroup>();
-        Label("Title", card.Transform, new Vector2(0f, cardSize.Y / 2f - TitleFromTop), new Vector2(cardSize.X - 80f, TitleFontSize * 1.3f), title, TitleFontSize, TitleColor);
+        var titleText = Label("Title", card.Transform, new Vector2(0f, cardSize.Y / 2f - TitleFromTop), new Vector2(cardSize.X - 80f, TitleFontSize * 1.3f), title, TitleFontSize, TitleColor);
 
         var animator = root.AddComponent<Animator>();
         void Pose(float scale, float alpha)
@@ -66,7 +66,7 @@ internal static class DialogLook
         }
         animator.AddState(DialogStates.Show, ShowSeconds, t => Pose(ShowFromScale + (1f - ShowFromScale) * OutBack(t), Ease.OutQuad(t)));
         animator.AddState(DialogStates.Hide, HideSeconds, t => Pose(1f + (HideToScale - 1f) * Ease.InQuad(t), 1f - Ease.InQuad(t)));
-        return new Dialog(root, group, card, animator);
+        return new Dialog(root, group, card, titleText, animator);
     }
 
     /// <summary>A round button centred <paramref name="position"/> from the card's centre, with its pictogram
@@ -85,9 +85,28 @@ internal static class DialogLook
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
 
+        // The caption belongs to the button, so it shows, hides and sinks with it.
         if (caption != null)
-            Label("Caption", card, position - new Vector2(0f, diameter / 2f + CaptionFontSize * 0.9f), new Vector2(MathF.Max(diameter, 300f), CaptionFontSize * 1.3f), caption, CaptionFontSize, CaptionColor);
+            Label("Caption", rect.Transform, new Vector2(0f, -(diameter / 2f + CaptionFontSize * 0.9f)), new Vector2(MathF.Max(diameter, 300f), CaptionFontSize * 1.3f), caption, CaptionFontSize, CaptionColor);
         return (button, picture);
+    }
+
+    /// <summary>A wide rounded button with its pictogram at the left and a caption beside it.</summary>
+    public static Button PillButton(string name, Transform card, Vector2 position, Vector2 size, Sprite icon, string caption, bool primary, Action onClick)
+    {
+        var rect = Element(name, card, position, size);
+        UiParts.Panel(rect, primary ? PrimaryColor : SecondaryColor, size.Y / 2f);
+        var button = rect.GameObject.AddComponent<Button>();
+        button.OnClick.AddListener(onClick);
+        var ink = primary ? PrimaryIconColor : SecondaryIconColor;
+        float iconSize = size.Y * IconShare;
+        var picture = Element("Icon", rect.Transform, new Vector2(-size.X / 2f + size.Y * 0.6f, 0f), new Vector2(iconSize)).GameObject.AddComponent<Image>();
+        picture.Sprite = icon;
+        picture.Color = ink;
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        Label("Caption", rect.Transform, new Vector2(size.Y * 0.3f, 0f), new Vector2(size.X - size.Y * 1.2f, size.Y), caption, size.Y * 0.36f, ink);
+        return button;
     }
 
     /// <summary>A one-line centred label.</summary>

@@ -41,11 +41,14 @@ public static partial class MainSceneBuilder
         var main = BoardObjectsBuilder.Build();
         BuildTray(main, camera);
         var dialogs = BuildDialogCanvas();
+        var gameOver = BuildGameOver(dialogs);
         var pause = BuildPause(dialogs, hud);
         var fader = BuildFader();
         main.screenCtr = BuildScreenFitting(main, camera, backdrop, cells, hud);
         var ads = BuildAds();
-        BuildFlow(hud, score, fader, pause).noAds = ads.NoAds;
+        var flow = BuildFlow(hud, score, fader, pause);
+        flow.gameOver = gameOver;
+        flow.noAds = ads.NoAds;
     }
 
     private static Camera BuildCamera()

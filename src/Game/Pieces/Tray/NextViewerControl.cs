@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Ads;
 using Tessera.Game.Board;
 using Tessera.Game.Flow;
 using Tessera.Game.Services;
@@ -15,6 +16,8 @@ namespace Tessera.Game.Pieces.Tray;
 public sealed class NextViewerControl : Behaviour
 {
     public const int StockIndex = 3;
+    /// <summary>Seconds from finding that no move is left to the interstitial before the game-over dialog.</summary>
+    public const float GameOverDelay = 2f;
 
     public PattemTableObj pattemTableObj = null!;
     /// <summary>Slots 0–2 are the tray, slot 3 the stock; each slot's <see cref="NextViewer.index"/> is its place here.</summary>
@@ -28,6 +31,7 @@ public sealed class NextViewerControl : Behaviour
     private PattemCreater pattemCreater = null!;
     private Grid grid = null!;
     private ShowHelpCtr helpCtr = null!;
+    private Routine? gameOverCall;
 
     protected override void Start()
     {
@@ -106,11 +110,22 @@ public sealed class NextViewerControl : Behaviour
 
     private bool Fits(NextViewer slot) => slot.state != NextViewer.State.Null && slot.listBlock.Count > 0 && !grid.InvalidPlacePattem(slot.listBlock);
 
+    /// <summary>When no move is left: the saved game of this game is dropped, an interstitial is asked for,
+    /// and <see cref="GameOverDelay"/> seconds later it is shown, the game-over dialog opening when it closes.
+    /// One loss opens one dialog, and a game started afresh in the meantime is not ended by it.</summary>
     public void CheckGameOver()
     {
         if (!IsGameOver()) return;
-        // The game-over dialog takes over from here once it exists; until then the board stays as it is.
         Log.Info("game over: no piece fits");
+        grid.DropSavedGame();
+        if (gameOverCall != null) return;
+        Singleton<AdsManager>.Instance?.RequestIntern();
+        gameOverCall = TimerScript.Schedule(this, GameOverDelay, () =>
+        {
+            gameOverCall = null;
+            if (!IsGameOver()) return;
+            Interstitial.Then(() => MainCanvas.mainCanvas?.gameOver?.GameOver(true));
+        });
     }
 
     public void CheckImpossiblePattem()
@@ -141,6 +156,8 @@ public sealed class NextViewerControl : Behaviour
     /// <summary>Empties all four slots (every restart of a game).</summary>
     public void SetAllBlock()
     {
+        StopCoroutine(gameOverCall);
+        gameOverCall = null;
         foreach (var slot in listView)
         {
             slot.SetAllBlock();

@@ -1,0 +1,155 @@
+using System.Globalization;
+using Tessera.Engine;
+using Tessera.Game.Ads;
+using Tessera.Game.Presentation;
+using Tessera.Game.Rewards;
+using Tessera.Game.Scenes;
+using Tessera.Game.Services;
+
+namespace Tessera.Game.Flow;
+
+/// <summary>
+/// The dialog of a lost game: a second chance for a rewarded video (rows 0 to 2 clear and a fresh tray is
+/// dealt; as often as the player likes), a replay after an interstitial (normal game only) and a close button
+/// that leaves for home with one rotate charge as a consolation. Once the player has chosen to replay or
+/// leave, the buttons do nothing more. A lost game is never resumed: opening the dialog drops its saved game.
+/// </summary>
+public sealed class GameOverDialog : Behaviour
+{
+    public GameObject? btnReplay;
+    /// <summary>Kept for the dialog's layout; nothing reads it.</summary>
+    public bool isWatchReward;
+    public static GameOverDialog? instance;
+    public GameObject? adNativePanel;
+    public RawImage? adIcon, adChoices;
+    public Text? adHeadline, adCallToAction, adAdvertiser;
+    /// <summary>Plays the card's "DialogShow" and "DialogHide" states.</summary>
+    public Animator? animator;
+    /// <summary>The title, and the lost game's score and best, shown when the dialog opens.</summary>
+    public Text? title, scoreText, bestText;
+
+    private Routine? hiding;
+    private bool leaving;
+
+    protected override void Awake()
+    {
+        if (instance == null || instance.IsDestroyed) instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void Reset()
+    {
+        StopCoroutine(hiding);
+        hiding = null;
+        leaving = false;
+        SetActive(false);
+    }
+
+    public void SetActive(bool isActive) => GameObject.SetActive(isActive);
+
+    /// <summary>Opens the dialog over the lost game; the state becomes <see cref="MainState.State.GameOver"/>,
+    /// or <see cref="MainState.State.Waiting"/> when <paramref name="isGray"/> is false.</summary>
+    public void GameOver(bool isGray)
+    {
+        MainState.SetState(isGray ? MainState.State.GameOver : MainState.State.Waiting);
+        MainObjControl.main?.grid.DropSavedGame();
+        // A pause asked for while the loss was being announced gives way to the dialog.
+        MainCanvas.mainCanvas?.pauseScript?.Reset();
+        StopCoroutine(hiding);
+        hiding = null;
+        leaving = false;
+        SetActive(true);
+        adNativePanel?.SetActive(false);
+        btnReplay?.SetActive(false);
+        ShowResult();
+        animator?.Play(DialogStates.Show);
+        MainAudio.main?.PlaySound(TypeAudio.SoundLose);
+
+        if (MainState.typePlay != MainState.TypePlay.Tutorial)
+            Analytics.ScreenView(MainState.typePlay == MainState.TypePlay.Challenge ? "challenge_fail_page" : "no_more_move_page", Analytics.ScreenKindDialog);
+        Analytics.RewardPrompt("reward_no_more", Analytics.ScreenKindDialog);
+    }
+
+    /// <summary>The replay button is offered in the normal game only.</summary>
+    protected override void Update()
+    {
+        if (!UtilsMain.isChallenge) btnReplay?.SetActive(true);
+    }
+
+    /// <summary>The second chance, paid for with a rewarded video.</summary>
+    public void BtnContinue()
+    {
+        if (leaving) return;
+        Singleton<AdsManager>.Instance?.ShowReward(null, GrantSecondChance);
+        Analytics.RewardSelect("reward_no_move_continue");
+    }
+
+    private void GrantSecondChance()
+    {
+        // A reward that arrives once the dialog has been dealt with grants nothing more.
+        if (MainState.state is not (MainState.State.GameOver or MainState.State.Waiting) || leaving) return;
+        Analytics.LogEvent("kelda_failed_ads_cp");
+        var root = MainObjControl.Instant;
+        root.grid.Delete3Row();
+        Continue();
+        root.nextViewerCtr?.ReSetNewPattems();
+        Analytics.RewardComplete("reward_no_more", Analytics.ScreenKindDialog, "reward_no_move_continue");
+        Hide();
+    }
+
+    public void BtnReplay()
+    {
+        if (leaving) return;
+        leaving = true;
+        Interstitial.Then(() => MainCanvas.Main.faderScript.Fade(MidleTryAgain));
+        if (Prefs.GetInt(PrefKeys.FirstToFail) == 0) Prefs.SetInt(PrefKeys.FirstToFail, 1);
+        Analytics.SelectButton("fail_btn_replay");
+    }
+
+    /// <summary>Home, with one rotate charge for the road.</summary>
+    public void Close()
+    {
+        if (leaving) return;
+        leaving = true;
+        Settings.SetContinue(0);
+        SolutionController.AddSolution(1);
+        UtilsMain.SetActionString(PrefKeys.LockStock, "true");
+        GameScenes.LoadHome();
+    }
+
+    public void Continue() => MainCanvas.Main.ContinueWhenLost(true);
+
+    /// <summary>The new-game reset; a game begun from this dialog starts with the stock locked.</summary>
+    public void MidleTryAgain()
+    {
+        MainObjControl.Instant.MidleTryAgain();
+        UtilsMain.SetActionString(PrefKeys.LockStock, "true");
+    }
+
+    /// <summary>Plays the close and hides the dialog when it has played.</summary>
+    private void Hide()
+    {
+        animator?.Play(DialogStates.Hide);
+        StopCoroutine(hiding);
+        hiding = TimerScript.Schedule(this, DialogStates.HideDelay, () =>
+        {
+            hiding = null;
+            SetActive(false);
+        });
+    }
+
+    private void ShowResult()
+    {
+        bool challenge = MainState.typePlay == MainState.TypePlay.Challenge;
+        if (title != null) title.Value = challenge ? "Challenge failed" : "No more moves";
+        if (InGameScript.instance is not { } hud) return;
+        int score = challenge ? hud.scoreIntChanllege : hud.scoreInt;
+        int best = challenge ? Settings.GetBestChallenge : Settings.GetBest;
+        if (scoreText != null) scoreText.Value = score.ToString(CultureInfo.InvariantCulture);
+        if (bestText != null) bestText.Value = "Best " + best.ToString(CultureInfo.InvariantCulture);
+    }
+}
