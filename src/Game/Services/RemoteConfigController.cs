@@ -32,9 +32,10 @@ public sealed class RemoteConfigController : Behaviour
 
     protected override void Awake()
     {
+        // A second controller goes, but only itself: its object carries the other services too.
         if (Instance != null && Instance != this && !Instance.IsDestroyed)
         {
-            GameObject.Destroy(GameObject);
+            GameObject.Destroy(this);
             return;
         }
         Instance = this;

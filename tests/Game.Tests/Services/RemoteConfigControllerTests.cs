@@ -71,4 +71,17 @@ public class RemoteConfigControllerTests
         using var services = Services("""{"ORV_MEDITATION_PLATFORM": "applovin"}""", """{"UseKeyTest": true, "UseAdmob": false}""");
         Assert.Equal("admob", RemoteConfigController.Instance!.orvMediation);
     }
+
+    [Fact]
+    public void A_second_controller_removes_only_itself()
+    {
+        var host = TestGame.NewHost();
+        RemoteConfigController first = null!, second = null!;
+        var services = new GameObject("services");
+        host.Build(() => first = services.AddComponent<RemoteConfigController>());
+        host.Build(() => second = services.AddComponent<RemoteConfigController>());
+        Assert.Same(first, RemoteConfigController.Instance);
+        Assert.True(second.IsDestroyed);
+        Assert.False(first.IsDestroyed || services.IsDestroyed);
+    }
 }
