@@ -80,15 +80,24 @@ internal sealed class PointerRouter
         for (var t = from.Transform; t != null; t = t.Parent)
         {
             bool handled = false;
-            foreach (var c in t.GameObject.Components)
+            // Indexed, not foreach: the list is seen through an interface, whose enumerator would be boxed
+            // on every drag frame.
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is T handler && c.IsActiveAndEnabled)
                 {
                     handled = true;
-                    runtime.Guard(c, () => call(handler, e));
+                    Invoke(c, handler, e, call);
                 }
             }
             if (handled) return;
         }
     }
+
+    /// <summary>Calls one handler. Kept apart so that the closure is made only when a handler is called, not on
+    /// every walk up the hierarchy (a held pointer walks it on every frame it moves).</summary>
+    private void Invoke<T>(Behaviour component, T handler, PointerEvent e, Action<T, PointerEvent> call) =>
+        runtime.Guard(component, () => call(handler, e));
 }

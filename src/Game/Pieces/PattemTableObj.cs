@@ -40,7 +40,7 @@ public sealed class PattemTableObj
     public static int RandomWeight(IReadOnlyList<int> list)
     {
         int total = 0;
-        foreach (int w in list) total += w;
+        for (int i = 0; i < list.Count; i++) total += list[i];
         return PickByRunningSum(list, GameRandom.Range(0, total));
     }
 

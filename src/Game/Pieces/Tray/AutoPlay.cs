@@ -24,6 +24,13 @@ public sealed class AutoPlay : Behaviour
     private const float WaitAfterGameOver = 8.5f;
     private const float WaitBeforeNextGame = 2.0f;
 
+    // Kept, not made at every wait: the player runs for the whole scene and should allocate nothing per move.
+    private static readonly WaitForSeconds beforePick = new(WaitBeforePick);
+    private static readonly WaitForSeconds forGrowth = new(WaitForGrowth);
+    private static readonly WaitForSeconds afterDrop = new(WaitAfterDrop);
+    private static readonly WaitForSeconds afterGameOver = new(WaitAfterGameOver);
+    private static readonly WaitForSeconds beforeNextGame = new(WaitBeforeNextGame);
+
     private Grid grid = null!;
     private NextViewerControl nextViewerCtr = null!;
     private PlaneView planeView = null!;
@@ -43,14 +50,14 @@ public sealed class AutoPlay : Behaviour
     {
         while (true)
         {
-            yield return new WaitForSeconds(WaitBeforePick);
+            yield return beforePick;
             if (PickSlot() is { } slot) yield return Move(slot);
-            yield return new WaitForSeconds(WaitAfterDrop);
+            yield return afterDrop;
             if (MainState.state == MainState.State.GameOver)
             {
                 Log.Info("Wait game over");
-                yield return new WaitForSeconds(WaitAfterGameOver);
-                yield return new WaitForSeconds(WaitBeforeNextGame);
+                yield return afterGameOver;
+                yield return beforeNextGame;
             }
         }
     }
@@ -82,7 +89,7 @@ public sealed class AutoPlay : Behaviour
         var cell = grid.GetPlacePattem(slot.listBlock);
         var target = new Vector2(cell.C, cell.R) - anchorOffset;
 
-        yield return new WaitForSeconds(WaitForGrowth);
+        yield return forGrowth;
         var start = planeView.faceMousePos;
         float elapsed = 0f;
         while (elapsed < CarrySeconds)
