@@ -24,9 +24,10 @@ internal sealed class AdsRig : IAnalyticsClient
     public DateTime Clock;
     public readonly List<(double Time, string Name, IReadOnlyList<AnalyticsParameter> Parameters)> Events = new();
 
-    public AdsRig(Action<AdsSettings>? configure = null)
+    public AdsRig(Action<AdsSettings>? configure = null, IPreferenceStore? prefs = null, bool askForConsent = false)
     {
-        Host = TestGame.NewHost();
+        Host = TestGame.NewHost(prefs);
+        LaunchOptions.AskForConsent = askForConsent;
         Clock = ClockStart;
         GameClock.Now = () => Clock;
         Analytics.Client = this;
@@ -60,6 +61,12 @@ internal sealed class AdsRig : IAnalyticsClient
     public AdsRig StartSdk()
     {
         Host.StepSeconds(3f);
+        // Events raised without waiting for them reach the game a little later.
+        for (int i = 0; i < 2000 && !AdsManager.isInitSdk; i++)
+        {
+            Thread.Sleep(1);
+            Host.Step();
+        }
         Assert.True(AdsManager.isInitSdk, "The ad SDK did not start");
         return this;
     }

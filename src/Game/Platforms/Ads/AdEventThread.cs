@@ -27,7 +27,7 @@ public sealed class AdEventThread
         var task = Task.Run(raise);
         if (!WaitForDelivery)
         {
-            task.ContinueWith(t => lateFailure ??= t.Exception?.InnerException, TaskContinuationOptions.OnlyOnFaulted);
+            task.ContinueWith(t => Interlocked.CompareExchange(ref lateFailure, t.Exception?.InnerException, null), TaskContinuationOptions.OnlyOnFaulted);
             return;
         }
         try

@@ -36,6 +36,7 @@ public sealed class AdScreen : Behaviour
     private Text title = null!, headline = null!, status = null!;
     private RawImage picture = null!;
     private Image progress = null!;
+    private GameObject progressTrack = null!;
     private Button closeButton = null!;
     private Button continueButton = null!;
     private FullScreenAdView? current;
@@ -100,6 +101,8 @@ public sealed class AdScreen : Behaviour
         } + " · " + view.Network;
         bool rewarded = view.Format == AdFormat.Rewarded;
         progress.GameObject.SetActive(rewarded);
+        progressTrack.SetActive(rewarded);
+        progress.Color = TestAdArt.Accent(theme);
         progress.FillAmount = 0f;
         continueButton.GameObject.SetActive(view.Format == AdFormat.AppOpen);
         status.Value = rewarded ? Countdown(view.VideoSeconds) : "Close the ad to go back to the game";
@@ -169,6 +172,8 @@ public sealed class AdScreen : Behaviour
         picture = UiParts.Rect("Picture", cardRect.Transform, top, new Vector2(0f, -250f), PictureSize).GameObject.AddComponent<RawImage>();
         picture.RaycastTarget = false;
         headline = UiParts.Label(UiParts.Rect("Headline", cardRect.Transform, top, new Vector2(0f, -780f), new Vector2(880f, 140f)), "", 50f, CardTextColor);
+        var track = UiParts.Rect("Progress Track", cardRect.Transform, top, new Vector2(0f, -960f), new Vector2(780f, 22f));
+        progressTrack = UiParts.Panel(track, Color.White.WithAlpha(0.18f), 11f).GameObject;
         var bar = UiParts.Rect("Progress", cardRect.Transform, top, new Vector2(0f, -960f), new Vector2(780f, 22f));
         progress = UiParts.Panel(bar, TestAdArt.Accent(0), 11f);
         status = UiParts.Label(UiParts.Rect("Status", cardRect.Transform, top, new Vector2(0f, -1010f), new Vector2(880f, 120f)), "", 42f, CardTextColor);

@@ -2,12 +2,15 @@ using Tessera.Engine;
 
 namespace Tessera.Game.Platforms.Ads.Admob;
 
-/// <summary>A test native ad. Its impression is counted, and paid, on the first frame any of its registered
-/// objects is showing.</summary>
+/// <summary>A test native ad. Its impression is counted, and paid, once its registered objects have been
+/// showing for a second (an ad that merely flashes by is not seen).</summary>
 internal sealed class SimulatedAdmobNativeAd(SimulatedAdmobSdk sdk, SimulatedAdmobNativeLoader loader, int theme) : IAdmobNativeAd
 {
     private readonly List<GameObject> registered = new(6);
+    private const double ViewableSeconds = 1.0;
+
     private bool impressionCounted;
+    private double seenSeconds;
 
     public event Action<AdValue>? Paid;
 
@@ -19,7 +22,17 @@ internal sealed class SimulatedAdmobNativeAd(SimulatedAdmobSdk sdk, SimulatedAdm
     public string Advertiser { get; } = TestAdArt.Advertiser(theme);
     public string CallToAction { get; } = TestAdArt.CallToAction(theme);
 
-    internal bool IsOnScreen => registered.Any(o => o.ActiveInHierarchy);
+    /// <summary>Adds a frame's time while the ad is showing; true once it has been seen long enough.</summary>
+    internal bool SeenFor(double frameSeconds)
+    {
+        foreach (var shownBy in registered)
+        {
+            if (!shownBy.ActiveInHierarchy) continue;
+            seenSeconds += frameSeconds;
+            break;
+        }
+        return seenSeconds >= ViewableSeconds;
+    }
 
     public void RegisterObject(NativeAdAsset asset, GameObject shownBy)
     {

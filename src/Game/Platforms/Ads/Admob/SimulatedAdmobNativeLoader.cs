@@ -6,7 +6,8 @@ internal sealed class SimulatedAdmobNativeLoader(SimulatedAdmobSdk sdk, string u
     public event Action<IAdmobNativeAd>? Loaded;
     public event Action<AdError>? LoadFailed;
     public event Action? Impression;
-    public event Action? Closed;
+    /// <summary>The test network never closes a native ad on its own, so this is never raised.</summary>
+    public event Action? Closed { add { } remove { } }
 
     public string UnitId => unitId;
 
@@ -23,7 +24,4 @@ internal sealed class SimulatedAdmobNativeLoader(SimulatedAdmobSdk sdk, string u
     }
 
     internal void RaiseImpression() => Impression?.Invoke();
-
-    /// <summary>The network never closes a native ad on its own; the event exists for the adapter to listen to.</summary>
-    internal void RaiseClosed() => Closed?.Invoke();
 }

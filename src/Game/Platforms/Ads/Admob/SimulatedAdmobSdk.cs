@@ -128,7 +128,7 @@ public sealed class SimulatedAdmobSdk : Behaviour, IAdmobSdk
         for (int i = awaitingImpression.Count - 1; i >= 0; i--)
         {
             var ad = awaitingImpression[i];
-            if (!ad.IsOnScreen) continue;
+            if (!ad.SeenFor(Time.UnscaledDeltaTime)) continue;
             awaitingImpression.RemoveAt(i);
             ad.CountImpression();
         }
