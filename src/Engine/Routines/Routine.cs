@@ -10,7 +10,10 @@ namespace Tessera.Engine;
 /// </summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> stack = new(2);
+    // The running iterator, and under it the ones that yielded a nested iterator; most routines never nest,
+    // so the stack is made only when one does (starting a routine is then a single small object).
+    private IEnumerator? current;
+    private Stack<IEnumerator>? outer;
     private float waitScaled;
     private float waitReal;
     private Func<bool>? waitUntil;
@@ -23,7 +26,7 @@ public sealed class Routine
     internal Routine(Behaviour owner, IEnumerator body)
     {
         Owner = owner;
-        stack.Push(body);
+        current = body;
     }
 
     /// <summary>Stops the routine where it stands; it never runs again.</summary>
@@ -31,7 +34,8 @@ public sealed class Routine
     {
         if (IsDone) return;
         IsDone = true;
-        stack.Clear();
+        current = null;
+        outer?.Clear();
         waitUntil = null;
         waitRoutine = null;
         Owner.ForgetRoutine(this);
@@ -52,9 +56,9 @@ public sealed class Routine
 
     internal void Advance()
     {
-        while (!IsDone && stack.Count > 0)
+        while (!IsDone && current != null)
         {
-            var top = stack.Peek();
+            var top = current;
             bool more;
             try
             {
@@ -69,7 +73,7 @@ public sealed class Routine
             if (IsDone) return;  // the body killed its own routine
             if (!more)
             {
-                stack.Pop();
+                current = outer is { Count: > 0 } ? outer.Pop() : null;
                 continue;
             }
             switch (top.Current)
@@ -93,12 +97,13 @@ public sealed class Routine
                     waitRoutine = r;
                     return;
                 case IEnumerator nested:
-                    stack.Push(nested);
+                    (outer ??= new Stack<IEnumerator>(2)).Push(top);
+                    current = nested;
                     continue;
                 default:
                     return;
             }
         }
-        if (!IsDone && stack.Count == 0) Kill();
+        if (!IsDone && current == null) Kill();
     }
 }

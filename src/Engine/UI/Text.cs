@@ -67,29 +67,36 @@ public sealed class Text : Graphic
         lineWidths.Clear();
 
         float pixels = FontSize * scale;
-        float Measure(string s) => pixels <= 0 ? 0 : painter.Renderer.MeasureText(s, pixels).X / scale;
-
-        foreach (var paragraph in Value.Split('\n'))
-        {
-            if (!WordWrap || Measure(paragraph) <= width)
-            {
-                AddLine(paragraph, Measure(paragraph));
-                continue;
-            }
-            string line = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                string candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Measure(candidate) > width)
-                {
-                    AddLine(line, Measure(line));
-                    line = word;
-                }
-                else line = candidate;
-            }
-            AddLine(line, Measure(line));
-        }
+        // Most texts are one line (a score counting up changes every few frames): no splitting for them.
+        if (Value.IndexOf('\n') < 0) BreakParagraph(painter, Value, width, pixels, scale);
+        else foreach (var paragraph in Value.Split('\n')) BreakParagraph(painter, paragraph, width, pixels, scale);
     }
+
+    private void BreakParagraph(UiPainter painter, string paragraph, float width, float pixels, float scale)
+    {
+        float whole = Measure(painter, paragraph, pixels, scale);
+        if (!WordWrap || whole <= width)
+        {
+            AddLine(paragraph, whole);
+            return;
+        }
+        string line = "";
+        foreach (var word in paragraph.Split(' '))
+        {
+            string candidate = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && Measure(painter, candidate, pixels, scale) > width)
+            {
+                AddLine(line, Measure(painter, line, pixels, scale));
+                line = word;
+            }
+            else line = candidate;
+        }
+        AddLine(line, Measure(painter, line, pixels, scale));
+    }
+
+    /// <summary>The width of a line in canvas units.</summary>
+    private static float Measure(UiPainter painter, string s, float pixels, float scale) =>
+        pixels <= 0 ? 0 : painter.Renderer.MeasureText(s, pixels).X / scale;
 
     private void AddLine(string line, float width)
     {

@@ -247,6 +247,6 @@ public sealed class InGameScript : Behaviour
 
     private static void Show(Text? text, int value)
     {
-        if (text != null) text.Value = value.ToString(CultureInfo.InvariantCulture);
+        if (text != null) text.Value = NumberText.Of(value);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tessera.Engine;
 
@@ -33,7 +32,6 @@ public sealed class CubeUnit : Behaviour
     /// <summary>The factory that made it and takes it back.</summary>
     internal PattemCreater? creator;
     internal bool isInPool;
-    private Routine? motion;
 
     protected override void Awake() => render ??= GetComponent<SpriteRenderer>() ?? GameObject.AddComponent<SpriteRenderer>();
 
@@ -62,75 +60,108 @@ public sealed class CubeUnit : Behaviour
 
     /// <summary>Falls from <paramref name="startPos"/> into its cell at <paramref name="targetPos"/>, then
     /// eases to full size.</summary>
-    public void DropDown(Vector3 startPos, Vector3 targetPos, float durationMove) =>
-        StartMotion(DropRoutine(startPos, targetPos, durationMove));
-
-    /// <summary>Flies off the board and goes back to the pool when the flight ends.</summary>
-    public void Effect() => StartMotion(FlyOffRoutine());
-
-    /// <summary>Stops the drop or fly-off in progress, so a block handed back mid-motion stays where it is put.</summary>
-    internal void StopMotion()
-    {
-        StopCoroutine(motion);
-        motion = null;
-    }
-
-    private void StartMotion(IEnumerator body)
-    {
-        StopMotion();
-        motion = StartCoroutine(body);
-    }
-
-    private IEnumerator DropRoutine(Vector3 startPos, Vector3 targetPos, float durationMove)
+    public void DropDown(Vector3 startPos, Vector3 targetPos, float durationMove)
     {
         startPos.Z = targetPos.Z = 0f;
-        float t = 0f;
-        while (t < durationMove)
-        {
-            t += Time.DeltaTime;
-            Transform.Position = startPos + (targetPos - startPos) * MathF.Min(t / durationMove, 1f);
-            yield return null;
-        }
-        Transform.Position = targetPos;
-
-        t = 0f;
-        float settle = template.durationDrop;
-        while (t < settle)
-        {
-            t += Time.DeltaTime;
-            var s = Transform.LocalScale;
-            Transform.LocalScale = s + (Vector3.One - s) * MathF.Min(t / settle, 1f);
-            yield return null;
-        }
-        Transform.LocalScale = Vector3.One;
-        motion = null;
+        motionFrom = startPos;
+        motionTo = targetPos;
+        motionDuration = durationMove;
+        Begin(Motion.Fall);
     }
 
-    private IEnumerator FlyOffRoutine()
+    /// <summary>Flies off the board and goes back to the pool when the flight ends.</summary>
+    public void Effect()
     {
         var m = template;
         SetLayer(FlyOffLayer);
         speedX = GameRandom.Range(m.speedXMin, m.speedXMax);
         speed0 = GameRandom.Range(m.speed0Min, m.speed0Max);
         duration = GameRandom.Range(m.durationMin, m.durationMax);
-        float direction = GameRandom.Value <= 0.5f ? -1f : 1f;
-        var start = Transform.Position;
-        float spin = GameRandom.Range(-m.speedRotate, m.speedRotate);
-        float t = 0f;
-        while (t < duration)
+        flyDirection = GameRandom.Value <= 0.5f ? -1f : 1f;
+        motionFrom = Transform.Position;
+        flySpin = GameRandom.Range(-m.speedRotate, m.speedRotate);
+        Begin(Motion.FlyOff);
+    }
+
+    /// <summary>Stops the drop or fly-off in progress, so a block handed back mid-motion stays where it is put.</summary>
+    internal void StopMotion() => motion = Motion.None;
+
+    // The motions are stepped once a frame by the block itself rather than by routines: every placed and
+    // every cleared block moves, and a routine apiece would be garbage on every move. They keep a routine's
+    // timing: the first step runs at once, then one step a frame, and they end with the block's object.
+    private enum Motion { None, Fall, Settle, FlyOff }
+
+    private Motion motion;
+    private float motionTime;
+    private long motionFrame = -1;
+    private Vector3 motionFrom, motionTo;
+    private float motionDuration;
+    private float flyDirection, flySpin;
+
+    private void Begin(Motion kind)
+    {
+        motion = kind;
+        motionTime = 0f;
+        motionFrame = Time.FrameCount;
+        StepMotion();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (motion == Motion.None || motionFrame == Time.FrameCount) return;
+        motionFrame = Time.FrameCount;
+        StepMotion();
+    }
+
+    protected override void OnDisable() => motion = Motion.None;
+
+    /// <summary>One frame of the motion: each phase checks whether it is over, and if not advances once.</summary>
+    private void StepMotion()
+    {
+        float dt = Time.DeltaTime;
+        if (motion == Motion.Fall)
         {
-            float dt = Time.DeltaTime;
-            t += dt;
-            var p = Transform.Position;
-            p.X += speedX * direction * dt;
-            p.Y = start.Y + speed0 * t + m.G / 2f * t * t;
-            Transform.Position = p;
-            float shrink = m.acScale.Evaluate(MathF.Min(t / duration, 1f));
-            Transform.LocalScale = new Vector3(1f + (m.minScale - 1f) * shrink);
-            Transform.Rotate(spin * dt);
-            yield return null;
+            if (motionTime < motionDuration)
+            {
+                motionTime += dt;
+                Transform.Position = motionFrom + (motionTo - motionFrom) * MathF.Min(motionTime / motionDuration, 1f);
+                return;
+            }
+            Transform.Position = motionTo;
+            motion = Motion.Settle;
+            motionTime = 0f;
         }
-        motion = null;
-        if (creator != null) creator.SetCube(this);
+        if (motion == Motion.Settle)
+        {
+            float settle = template.durationDrop;
+            if (motionTime < settle)
+            {
+                motionTime += dt;
+                var s = Transform.LocalScale;
+                Transform.LocalScale = s + (Vector3.One - s) * MathF.Min(motionTime / settle, 1f);
+                return;
+            }
+            Transform.LocalScale = Vector3.One;
+            motion = Motion.None;
+            return;
+        }
+        if (motion == Motion.FlyOff)
+        {
+            var m = template;
+            if (motionTime < duration)
+            {
+                motionTime += dt;
+                var p = Transform.Position;
+                p.X += speedX * flyDirection * dt;
+                p.Y = motionFrom.Y + speed0 * motionTime + m.G / 2f * motionTime * motionTime;
+                Transform.Position = p;
+                float shrink = m.acScale.Evaluate(MathF.Min(motionTime / duration, 1f));
+                Transform.LocalScale = new Vector3(1f + (m.minScale - 1f) * shrink);
+                Transform.Rotate(flySpin * dt);
+                return;
+            }
+            motion = Motion.None;
+            if (creator != null) creator.SetCube(this);
+        }
     }
 }

@@ -22,8 +22,8 @@ public sealed class SpriteNumber : Renderer
         {
             if (this.value == value) return;
             this.value = value;
-            digitCount = 0;
-            foreach (char c in value.ToString(CultureInfo.InvariantCulture)) digits[digitCount++] = c;
+            // Written straight into the kept buffer: a floating score makes no string.
+            if (!value.TryFormat(digits, out digitCount, default, CultureInfo.InvariantCulture)) digitCount = 0;
         }
     }
 
