@@ -50,11 +50,12 @@ public static class UtilsMain
         currentSelect = -1;
         isXoay = false;
         autoTutorial = false;
-        scoreReward1 = 500;
-        scoreReward2 = 1000;
-        scoreReward3 = 1500;
-        scriptsShowShopInPlayScene = 1;
-        timeWatchedAdsFreeSkillinShop = 1800;
-        lockStock = true;
+        // The remotely tuned values start from the defaults the remote configuration registers.
+        scoreReward1 = RemoteKeys.DefaultScoreReward1;
+        scoreReward2 = RemoteKeys.DefaultScoreReward2;
+        scoreReward3 = RemoteKeys.DefaultScoreReward3;
+        scriptsShowShopInPlayScene = RemoteKeys.DefaultShowShopInPlayScene;
+        timeWatchedAdsFreeSkillinShop = RemoteKeys.DefaultFreeSkillCooldownSeconds;
+        lockStock = RemoteKeys.DefaultLockStock;
     }
 }
