@@ -25,6 +25,7 @@ public sealed class PointerPlacementWindowTests : IDisposable
         }
 
         XDoTool.Run("mousemove", "--window", window, clickX.ToString(), clickY.ToString());
+        Thread.Sleep(150);  // a player's pointer rests before the click (a press in the same frame as a move counts from before the move)
         XDoTool.Run("mousedown", "1");
         Thread.Sleep(150);
         XDoTool.Run("mouseup", "1");

@@ -30,6 +30,7 @@ public sealed class RaylibBackend : IBackend
     private float presentedGrayScale;
     private bool pointerHeld;
     private Vector2 lastPointer;
+    private bool pointerWasOnScreen;
     private bool active = true;
     private bool minimised;
     private int targetFrameRate = 60;
@@ -135,15 +136,28 @@ public sealed class RaylibBackend : IBackend
         into.Add(new InputEvent(0, active ? InputEventType.Focus : InputEventType.Blur));
     }
 
+    /// <summary>
+    /// Raylib reports the button's state and the pointer's position once a frame, not the order of what
+    /// happened in between. A press that comes with movement in the same frame is taken to have happened
+    /// where the pointer was before the movement (a player presses on a piece and drags at once; the press
+    /// must land on the piece), and the movement follows in the next frame, since the game reads one pointer
+    /// position a frame. A release is taken where the movement ended.
+    /// </summary>
     private void ReadPointer(List<InputEvent> into)
     {
         var at = PointerOnGameScreen();
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (down && !pointerHeld) into.Add(new InputEvent(0, InputEventType.Down, at));
+        bool onScreen = Raylib.IsCursorOnScreen();
+        if (down && !pointerHeld)
+        {
+            if (pointerWasOnScreen) at = lastPointer;
+            into.Add(new InputEvent(0, InputEventType.Down, at));
+        }
         else if (down && at != lastPointer) into.Add(new InputEvent(0, InputEventType.Move, at));
         else if (!down && pointerHeld) into.Add(new InputEvent(0, InputEventType.Up, at));
         pointerHeld = down;
         lastPointer = at;
+        pointerWasOnScreen = onScreen;
     }
 
     /// <summary>The mouse in game-screen pixels: Raylib reports it in (possibly DPI-scaled) window
