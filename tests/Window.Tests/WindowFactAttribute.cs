@@ -15,6 +15,21 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
 
 internal static class WindowTestEnvironment
 {
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(IntPtr name);
+
+    private static IntPtr heldDisplay;
+
+    /// <summary>
+    /// Keeps one connection to the X server open for the rest of the test run. A virtual X server resets
+    /// itself whenever its last client leaves, and a window opened in the middle of that reset fails; tests
+    /// that open and close windows one after another in this process would otherwise race it.
+    /// </summary>
+    public static void HoldDisplay()
+    {
+        if (heldDisplay == IntPtr.Zero) heldDisplay = XOpenDisplay(IntPtr.Zero);
+    }
+
     /// <summary>Why window tests cannot run here, or null when they can.</summary>
     public static string? SkipReason()
     {

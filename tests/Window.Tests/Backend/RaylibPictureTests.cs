@@ -10,8 +10,14 @@ public sealed class RaylibPictureTests : IDisposable
     private static readonly Color Red = new(1, 0, 0), Green = new(0, 1, 0), Blue = new(0, 0, 1);
     private readonly string folder = Directory.CreateTempSubdirectory("tessera-picture-").FullName;
     private readonly Runtime runtime = new();  // makes the log reachable
-    private readonly RaylibBackend backend = new(new RaylibWindowOptions { Width = 300, Height = 400, Hidden = true });
+    private readonly RaylibBackend backend;
     private readonly Texture texture = new("square", 2, 2);
+
+    public RaylibPictureTests()
+    {
+        WindowTestEnvironment.HoldDisplay();
+        backend = new RaylibBackend(new RaylibWindowOptions { Width = 300, Height = 400, Hidden = true });
+    }
 
     public void Dispose()
     {
