@@ -4,35 +4,56 @@ namespace Tessera.Engine.RaylibBackend;
 
 /// <summary>
 /// Raylib crashes the process when it cannot reach a display, so on Linux the display is checked first and
-/// a missing one becomes a clear error the app can report.
+/// a missing one becomes a clear error the app can report. The check's own connection stays open until the
+/// window is up: an X server with no clients left resets itself (a virtual one in tests does), and a window
+/// opened during that reset would fail.
 /// </summary>
-internal static class DisplayCheck
+internal sealed class DisplayCheck : IDisposable
 {
+    private const int Attempts = 10;
+    private static readonly TimeSpan RetryPause = TimeSpan.FromMilliseconds(100);
+
+    private IntPtr display;
+
+    private DisplayCheck(IntPtr display) => this.display = display;
+
     [DllImport("libX11.so.6")]
     private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
 
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);
 
-    public static void EnsureDisplay()
+    /// <summary>Checks the display; dispose the result once the window is open.</summary>
+    /// <exception cref="InvalidOperationException">There is no display to open a window on.</exception>
+    public static DisplayCheck EnsureDisplay()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (!OperatingSystem.IsLinux()) return new DisplayCheck(IntPtr.Zero);
         string? x11 = Environment.GetEnvironmentVariable("DISPLAY");
         string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         if (string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland))
             throw new InvalidOperationException("No display to open the game window on (neither DISPLAY nor WAYLAND_DISPLAY is set); use --headless to run without one.");
-        if (!string.IsNullOrEmpty(wayland)) return;
-        IntPtr display;
+        if (!string.IsNullOrEmpty(wayland)) return new DisplayCheck(IntPtr.Zero);
         try
         {
-            display = XOpenDisplay(x11!);
+            for (int attempt = 1; ; attempt++)
+            {
+                var connection = XOpenDisplay(x11!);
+                if (connection != IntPtr.Zero) return new DisplayCheck(connection);
+                if (attempt == Attempts) break;
+                Thread.Sleep(RetryPause);  // a server in the middle of a reset takes a moment
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             throw new InvalidOperationException($"Cannot open the X display {x11}: the X11 client library (libX11.so.6) is not installed.", e);
         }
-        if (display == IntPtr.Zero)
-            throw new InvalidOperationException($"Cannot open the X display {x11}; use --headless to run without one.");
+        throw new InvalidOperationException($"Cannot open the X display {x11}; use --headless to run without one.");
+    }
+
+    public void Dispose()
+    {
+        if (display == IntPtr.Zero) return;
         XCloseDisplay(display);
+        display = IntPtr.Zero;
     }
 }

@@ -40,7 +40,7 @@ public sealed class RaylibBackend : IBackend
 
     public RaylibBackend(RaylibWindowOptions options)
     {
-        DisplayCheck.EnsureDisplay();
+        var display = DisplayCheck.EnsureDisplay();
         var fontGlyphs = FontGlyphs.PrepareAsync();  // meanwhile the window opens
         RaylibLogBridge.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -48,6 +48,7 @@ public sealed class RaylibBackend : IBackend
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(MinWindowWidth, options.Width), Math.Max(MinWindowHeight, options.Height), options.Title);
+        display.Dispose();
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (no display or no OpenGL 3.3).");
         X11WindowWatch.Install();
         Raylib.SetExitKey(KeyboardKey.Null);  // Escape is the game's back key
