@@ -26,6 +26,8 @@ public sealed class DragWindowTests : IDisposable
     public void A_piece_dragged_from_the_tray_lands_on_the_board()
     {
         string dump = Path.Combine(dataDir, "state.json");
+        // A first launch asks for consent with a sheet over the tray; this player answered it before.
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), "{\"strings\": {\"consent_choice\": \"granted\"}}");
         using var app = AppProcess.Start("--data-dir", dataDir, "--seed", "3", "--dump-state", dump);
         var window = app.WaitForGameWindow(StartTimeout);
         Thread.Sleep(2000);  // the board grows in and the first three pieces are dealt
