@@ -17,6 +17,7 @@ public interface IRenderer
 
     void DrawRectangle(Vector2 topLeft, Vector2 size, Color color);
     void DrawRoundedRectangle(Vector2 topLeft, Vector2 size, float radius, Color color);
+    /// <summary>A rounded rectangle's stroke, lying inside the rectangle: its outer edge is the rectangle's edge.</summary>
     void DrawRoundedRectangleOutline(Vector2 topLeft, Vector2 size, float radius, float thickness, Color color);
     void DrawCircle(Vector2 center, float radius, Color color);
     void DrawLine(Vector2 from, Vector2 to, float thickness, Color color);
