@@ -66,4 +66,25 @@ public class AutoPlayTests
         // The square's only place was the middle; the two rows and two columns it completed are gone.
         Assert.False(f.Occupied(3, 0) || f.Occupied(0, 3) || f.Occupied(4, 7) || f.Occupied(7, 4));
     }
+
+    [Fact]
+    public void A_touch_on_the_tray_while_it_carries_a_piece_changes_nothing()
+    {
+        var f = new TrayFixture();
+        f.Deal(0, Types.L1, settle: false);
+        f.Deal(1, Types.I1, settle: false);
+        f.AddAutoPlay();
+        f.Host.StepSeconds((WaitBeforePick + 0.2f) / Time.TimeScale);
+        Assert.Equal(0, f.Drag.selected);
+
+        f.PickUp(1);
+
+        Assert.Equal(0, f.Drag.selected);
+        Assert.Equal(5, f.Drag.listBlock.Count);
+        Assert.Equal(f.Slot(1).listBlockPos, f.Slot(1).listBlock.Select(b => TrayFixture.XY(b.Transform.Position)));
+        f.Host.ReleaseAt(f.Slot(1).Position);
+        f.Host.StepSeconds(FirstDropSeconds / Time.TimeScale);
+        Assert.Equal(NextViewer.State.Null, f.Slot(0).state);
+        Assert.Equal(NextViewer.State.Show, f.Slot(1).state);
+    }
 }

@@ -184,4 +184,21 @@ public class TrayTests
         var anchor = TrayFixture.XY(corner.listBlock[0].Transform.Position);
         Assert.True(Vector2.Distance(corner.Position + corner.scale * new Vector2(-1.4f, -0.6f), anchor) < 1e-5f);
     }
+
+    [Fact]
+    public void A_shading_fade_under_way_leaves_the_next_piece_in_the_slot_alone()
+    {
+        var f = new TrayFixture();
+        f.Lay(CrossedDiagonals);
+        var slot = f.Deal(0, Types.O2, settle: false);
+        Assert.Equal(NextViewer.State.Hide, slot.state);
+
+        // A restart empties the slot mid-fade and a piece that fits arrives.
+        f.Host.Step(2);
+        f.Tray.SetAllBlock();
+        f.Deal(0, Types.O0);
+
+        Assert.Equal(NextViewer.State.Show, slot.state);
+        Assert.All(slot.listBlock, b => Assert.Equal(1f, b.render.Color.A));
+    }
 }
