@@ -112,6 +112,7 @@ public sealed class ScreenCtr : Behaviour
     public void StartAnim()
     {
         StopAllCoroutines();
+        StopGrowth();
         foreach (var cell in grid) cell.Transform.LocalScale = new Vector3(0f, 0f, 1f);
         MainAudio.Main?.PlaySound(TypeAudio.SounReady);
         StartCoroutine(Step());
@@ -122,6 +123,7 @@ public sealed class ScreenCtr : Behaviour
 
     protected override void LateUpdate()
     {
+        StepGrowth();
         if (design != null && (Screen.Width, Screen.Height) != fittedScreen)
         {
             FixMultiScreen();
@@ -133,34 +135,71 @@ public sealed class ScreenCtr : Behaviour
     private IEnumerator Step()
     {
         gridMoving = true;
+        var betweenDiagonals = new WaitForSeconds(waitStep);
         int last = myR + myC - 2;
         for (int d = 0; d <= last; d++)
         {
             // The lower half walks its diagonals from the left column; the upper half from the right.
             int from = Math.Max(0, d - (myR - 1)), to = Math.Min(d, myC - 1);
             if (d < myC)
-                for (int x = from; x <= to; x++) StartCoroutine(ScaleUpUnit(d - x + myR * x));
+                for (int x = from; x <= to; x++) ScaleUpUnit(d - x + myR * x);
             else
-                for (int x = to; x >= from; x--) StartCoroutine(ScaleUpUnit(d - x + myR * x));
-            yield return new WaitForSeconds(waitStep);
+                for (int x = to; x >= from; x--) ScaleUpUnit(d - x + myR * x);
+            yield return betweenDiagonals;
         }
         gridMoving = false;
     }
 
-    private IEnumerator ScaleUpUnit(int index)
+    // Each growing cell's time so far (negative: not growing) and the frame it started in. The cells step
+    // here once a frame rather than on a routine apiece, so a new game's wave makes no garbage; the timing is
+    // a routine's: the first step at once, then one a frame.
+    private float[] growthTime = [];
+    private long[] growthFrame = [];
+
+    /// <summary>Starts one cell growing from nothing to its resting size.</summary>
+    private void ScaleUpUnit(int index)
     {
-        if (index < 0 || index >= grid.Length) yield break;
-        var cell = grid[index].Transform;
-        float t = 0f;
-        while (t < durationScaleUp)
+        if (index < 0 || index >= grid.Length) return;
+        if (growthTime.Length != grid.Length)
         {
-            t += Time.DeltaTime;
-            float s = acScale.Evaluate(Math.Min(1f, t / durationScaleUp)) * CellScale;
+            growthTime = new float[grid.Length];
+            growthFrame = new long[grid.Length];
+            Array.Fill(growthTime, -1f);
+        }
+        growthTime[index] = 0f;
+        growthFrame[index] = Time.FrameCount;
+        StepCell(index);
+    }
+
+    private void StepGrowth()
+    {
+        long frame = Time.FrameCount;
+        for (int i = 0; i < growthTime.Length; i++)
+            if (growthTime[i] >= 0f && growthFrame[i] != frame)
+            {
+                growthFrame[i] = frame;
+                StepCell(i);
+            }
+    }
+
+    private void StepCell(int index)
+    {
+        var cell = grid[index].Transform;
+        if (growthTime[index] < durationScaleUp)
+        {
+            growthTime[index] += Time.DeltaTime;
+            float s = acScale.Evaluate(Math.Min(1f, growthTime[index] / durationScaleUp)) * CellScale;
             cell.LocalScale = new Vector3(s, s, 1f);
-            yield return null;
+            return;
         }
         cell.LocalScale = new Vector3(CellScale, CellScale, 1f);
+        growthTime[index] = -1f;
     }
+
+    /// <summary>Cells stop growing where they are, as routines would when the layout is switched off.</summary>
+    private void StopGrowth() => Array.Fill(growthTime, -1f);
+
+    protected override void OnDisable() => StopGrowth();
 
     private void Restore(Layout d)
     {
