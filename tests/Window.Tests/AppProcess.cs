@@ -25,9 +25,12 @@ public sealed class AppProcess : IDisposable
         get { lock (output) return output.ToString(); }
     }
 
-    /// <summary>Starts the app built next to these tests (Debug or Release, as the tests were built).</summary>
+    /// <summary>Starts the app built next to these tests (Debug or Release, as the tests were built). A fresh
+    /// data folder gets ad settings that skip the first-start consent form, which would cover the tray.</summary>
     public static AppProcess Start(params string[] arguments)
     {
+        int dataDir = Array.IndexOf(arguments, "--data-dir");
+        if (dataDir >= 0 && dataDir + 1 < arguments.Length) SkipConsentForm(arguments[dataDir + 1]);
         var start = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,
@@ -38,6 +41,14 @@ public sealed class AppProcess : IDisposable
         start.ArgumentList.Add(AppAssembly);
         foreach (var a in arguments) start.ArgumentList.Add(a);
         return new AppProcess(Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start."));
+    }
+
+    private static void SkipConsentForm(string dataDir)
+    {
+        string settings = Path.Combine(dataDir, "ads.json");
+        if (File.Exists(settings)) return;
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(settings, "{\"consent\": {\"required\": false}}");
     }
 
     /// <summary>src/App's output for the configuration these tests were built in.</summary>

@@ -26,7 +26,6 @@ public class AdFaultSoakTests(ITestOutputHelper output)
             sim.Rewarded.VideoSeconds = 1;
         });
         rig.Sdk.Events.WaitForDelivery = false;
-        AdsManager.timeShowIntern = 1500;
         var random = new Random(7);
         const double frame = 1.0 / 60;
 
@@ -62,6 +61,13 @@ public class AdFaultSoakTests(ITestOutputHelper output)
         }
 
         rig.StartSdk();
+        // After the remote configuration has set its interval: a short one lets many ads show.
+        for (int i = 0; i < 2000 && !Game.Services.RemoteConfigController.Instance!.getCompleted; i++)
+        {
+            Thread.Sleep(1);
+            rig.Host.Step();
+        }
+        AdsManager.timeShowIntern = 1500;
         while (issued < Requests)
         {
             Frame();
