@@ -13,8 +13,9 @@ namespace Tessera.Bench;
 /// new-game reset, as a replay would (the automatic player never uses the stock, so for it that is a lost game).</summary>
 internal sealed class AutoPlaySession
 {
-    /// <summary>The game's speed-up while the automatic player plays; every motion still runs its frames.</summary>
-    public const int TimeScale = 8;
+    /// <summary>The game's usual speed-up while the automatic player plays: every motion still runs its frames,
+    /// in an eighth of them.</summary>
+    public const int DefaultTimeScale = 8;
 
     private readonly HeadlessHost host;
     private readonly FaderControl.Callback0 newGame;
@@ -25,7 +26,7 @@ internal sealed class AutoPlaySession
     public int Restarts { get; private set; }
     public int Errors => host.Runtime.LogBook.ErrorCount;
 
-    public AutoPlaySession(int seed)
+    public AutoPlaySession(int seed, int timeScale = DefaultTimeScale)
     {
         GameStatics.ResetForTests();
         LaunchOptions.Autoplay = true;
@@ -34,7 +35,7 @@ internal sealed class AutoPlaySession
         host.LoadScene(GameScenes.Main);
         var player = host.Runtime.AllOfType<AutoPlay>().FirstOrDefault()
             ?? throw new InvalidOperationException("The play scene has no automatic player.");
-        player.timeScale = TimeScale;
+        player.timeScale = timeScale;
         newGame = NewGame;
     }
 

@@ -11,7 +11,8 @@ namespace Tessera.Bench;
 /// <item>many moves in a row, every lost game restarted through the new-game reset, without an error, and
 /// the process's memory at the end within a tenth of its memory early in the run (nothing grows with play).</item>
 /// </list>
-/// <c>dotnet run -c Release --project bench/Tessera.Bench -- soak [moves] [seed]</c>
+/// <c>dotnet run -c Release --project bench/Tessera.Bench -- soak [moves] [seed] [timeScale]</c>; at the
+/// normal speed (time scale 1) a move spreads over eight times as many frames, so the figure per frame is smaller.
 /// </summary>
 public static class PlaySoak
 {
@@ -24,13 +25,14 @@ public static class PlaySoak
     {
         int totalMoves = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 10_000;
         int seed = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
-        var soak = new AutoPlaySession(seed);
+        int timeScale = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : AutoPlaySession.DefaultTimeScale;
+        var soak = new AutoPlaySession(seed, timeScale);
         var clock = Stopwatch.StartNew();
 
         soak.PlayMoves(WarmUpMoves);
         var allocation = MeasureAllocation(soak, MeasuredMoves);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"allocation: {allocation.BytesPerFrame:F1} bytes per frame over {allocation.Frames} frames ({MeasuredMoves} moves, {allocation.Restarts} restarts), {allocation.Collections} gen-0 collections"));
+            $"allocation: {allocation.BytesPerFrame:F1} bytes per frame over {allocation.Frames} frames ({MeasuredMoves} moves, {allocation.Restarts} restarts, time scale {timeScale}), {allocation.Collections} gen-0 collections"));
 
         soak.PlayMoves(Math.Max(0, BaselineMoves - soak.Moves));
         var early = Memory.Take();
