@@ -116,6 +116,10 @@ public sealed class MainCanvas : Behaviour
     /// read gives way to a fresh game.</summary>
     public void EffectGrid()
     {
+        // Only one deal may be pending, and none over a restored tray: a second reset within the delay
+        // would otherwise deal twice, and the blocks of the first deal would never go back to the pool.
+        StopCoroutine(dealing);
+        dealing = null;
         var root = MainObjControl.Instant;
         switch (MainState.typePlay)
         {
@@ -146,8 +150,6 @@ public sealed class MainCanvas : Behaviour
     private void StartFresh()
     {
         MainObjControl.Instant.screenCtr?.StartAnim();
-        // Only one deal may be pending: a second reset within the delay would otherwise deal twice.
-        StopCoroutine(dealing);
         dealing = StartCoroutine(loadPattemDelay());
     }
 

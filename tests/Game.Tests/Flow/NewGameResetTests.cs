@@ -77,4 +77,26 @@ public class NewGameResetTests
         int inTray = main.nextViewerCtr!.listView.Sum(slot => slot.listBlock.Count);
         Assert.Equal(game.Creater.MadeCount - inTray, game.Creater.listCube.Count);
     }
+
+    [Fact]
+    public void A_continued_loss_returns_to_play_with_the_board_score_and_pieces_as_they_were()
+    {
+        var game = new BoardFixture(playScene: true);
+        game.Host.StepSeconds(MainCanvas.FirstPiecesDelay + 0.1f);
+        game.Lay("###.....");
+        game.Hud.scoreInt = 120;
+        var tray = MainObjControl.Instant.nextViewerCtr!;
+        var pieces = tray.listView.Select(slot => slot.listBlock.Count).ToArray();
+        MainState.SetState(MainState.State.GameOver);
+
+        MainCanvas.Main.ContinueWhenLost(true);
+        game.Host.StepSeconds(1f);
+
+        Assert.Equal(MainState.State.Ingame, MainState.state);
+        Assert.Equal(3, game.BlocksOnBoard());
+        Assert.Equal(120, game.Hud.scoreInt);
+        Assert.Equal(pieces, tray.listView.Select(slot => slot.listBlock.Count));
+        Assert.Equal(1f, game.Hud.group!.Alpha);
+        Assert.False(MainCanvas.Main.faderScript.image!.GameObject.ActiveSelf);
+    }
 }
