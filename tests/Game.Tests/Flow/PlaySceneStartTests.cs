@@ -23,10 +23,12 @@ public class PlaySceneStartTests
     [Fact]
     public void A_fresh_normal_game_is_in_play_grows_the_board_in_and_unlocks_the_stock()
     {
-        OpenPlayScene(before: () => Prefs.SetString(PrefKeys.LockStock, "true"));
+        var host = OpenPlayScene(before: () => Prefs.SetString(PrefKeys.LockStock, "true"));
 
         Assert.Equal(MainState.State.Ingame, MainState.state);
         Assert.Equal(MainState.TypePlay.Normal, MainState.typePlay);
+        // The screen is reported after the kind of game is chosen.
+        Assert.True(host.Log.ContainsPart("orv_screen_view screen_title=play_page screen_type=screen"));
         Assert.Same(MainCanvas.Main.inGameScript, InGameScript.instance);
         Assert.True(MainObjControl.Instant.screenCtr!.gridMoving);
         Assert.Equal("false", Prefs.GetString(PrefKeys.LockStock));
@@ -55,9 +57,10 @@ public class PlaySceneStartTests
     [Fact]
     public void A_challenge_leaves_the_stock_lock_as_it_was()
     {
-        OpenPlayScene(challenge: true, before: () => Prefs.SetString(PrefKeys.LockStock, "true"));
+        var host = OpenPlayScene(challenge: true, before: () => Prefs.SetString(PrefKeys.LockStock, "true"));
 
         Assert.Equal(MainState.TypePlay.Challenge, MainState.typePlay);
+        Assert.True(host.Log.ContainsPart("orv_screen_view screen_title=play_bomb_page"));
         Assert.True(MainObjControl.Instant.screenCtr!.gridMoving);
         Assert.Equal("true", Prefs.GetString(PrefKeys.LockStock));
     }
