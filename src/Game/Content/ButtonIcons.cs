@@ -6,8 +6,8 @@ namespace Tessera.Game.Content;
 
 /// <summary>
 /// The white pictograms on the game's round buttons (tinted by the image that shows them): pause, play,
-/// restart, home, sound and music on and off, star, more apps, exit, close and the video of a rewarded
-/// offer. Each is a signed-distance shape painted once per process with a one-pixel soft edge.
+/// restart, home, sound and music on and off, star, more apps, exit, close, the video of a rewarded
+/// offer and the padlock of a locked place. Each is a signed-distance shape painted once per process with a one-pixel soft edge.
 /// </summary>
 public static class ButtonIcons
 {
@@ -25,6 +25,7 @@ public static class ButtonIcons
     private static readonly Lazy<Sprite> moreApps = Icon("More Apps", MoreAppsShape);
     private static readonly Lazy<Sprite> exit = Icon("Exit", ExitShape);
     private static readonly Lazy<Sprite> close = Icon("Close", p => Union(Line(p, new(-0.55f, -0.55f), new(0.55f, 0.55f), 0.2f), Line(p, new(-0.55f, 0.55f), new(0.55f, -0.55f), 0.2f)));
+    private static readonly Lazy<Sprite> padlock = Icon("Padlock", PadlockShape);
     private static readonly Lazy<Sprite> video = Icon("Video", p => Union(Box(p, new(-0.18f, 0f), new(1.1f, 0.86f), 0.16f), Polygon(p, [new(0.3f, 0f), new(0.9f, -0.42f), new(0.9f, 0.42f)])));
 
     public static Sprite Pause => pause.Value;
@@ -40,6 +41,7 @@ public static class ButtonIcons
     public static Sprite Exit => exit.Value;
     public static Sprite Close => close.Value;
     public static Sprite Video => video.Value;
+    public static Sprite Padlock => padlock.Value;
 
     private static readonly Vector2[] StarCorners = StarPoints();
 
@@ -107,6 +109,17 @@ public static class ButtonIcons
     {
         float ring = Cut(Ring(p, new(0f, -0.08f), 0.62f, 0.17f), Polygon(p, [new(0f, -0.08f), new(-0.55f, 1.2f), new(0.55f, 1.2f)]));
         return Union(ring, Line(p, new(0f, 0.05f), new(0f, 0.8f), 0.17f));
+    }
+
+    /// <summary>A rounded body with a keyhole, under a shackle: the upper half of a ring on two short legs.</summary>
+    private static float PadlockShape(Vector2 p)
+    {
+        var hinge = new Vector2(0f, 0.2f);
+        float arc = MathF.Max(Ring(p, hinge, 0.36f, 0.19f), hinge.Y - p.Y);
+        float legs = Union(Box(p, new(-0.36f, 0.1f), new(0.19f, 0.2f)), Box(p, new(0.36f, 0.1f), new(0.19f, 0.2f)));
+        float body = Box(p, new(0f, -0.36f), new(1.16f, 0.92f), 0.16f);
+        float keyhole = Union(Circle(p, new(0f, -0.27f), 0.13f), Box(p, new(0f, -0.46f), new(0.1f, 0.3f), 0.04f));
+        return Union(Union(arc, legs), Cut(body, keyhole));
     }
 
     private static Lazy<Sprite> Icon(string name, Func<Vector2, float> shape) => new(() =>

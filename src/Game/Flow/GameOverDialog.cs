@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tessera.Engine;
 using Tessera.Game.Ads;
+using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Presentation;
 using Tessera.Game.Rewards;
 using Tessera.Game.Scenes;
@@ -127,7 +128,8 @@ public sealed class GameOverDialog : Behaviour
     public void MidleTryAgain()
     {
         MainObjControl.Instant.MidleTryAgain();
-        UtilsMain.SetActionString(PrefKeys.LockStock, "true");
+        UtilsMain.SetActionString(PrefKeys.LockStock, StockController.Locked);
+        MainObjControl.Instant.stockCtr?.PreLoad();
     }
 
     /// <summary>Plays the close and hides the dialog when it has played.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using Tessera.Engine;
 using Tessera.Game.Ads;
+using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Presentation;
 using Tessera.Game.Services;
 
@@ -141,8 +142,10 @@ public sealed class MainCanvas : Behaviour
                     return;
                 }
                 StartFresh();
-                // A fresh normal game starts with the stock slot unlocked.
-                UtilsMain.SetActionString(PrefKeys.LockStock, "false");
+                // A fresh normal game starts with the stock slot unlocked, and shows it at once: the lock read
+                // when the scene was set up may be the one a lost game left.
+                UtilsMain.SetActionString(PrefKeys.LockStock, StockController.Unlocked);
+                root.stockCtr?.PreLoad();
                 return;
         }
     }

@@ -23,6 +23,8 @@ public sealed class MainObjControl : Behaviour
     public NextViewerControl? nextViewerCtr;
     public PlaneView? planeViewCrt;
     public ShowHelpCtr? helpCtr;
+    /// <summary>The stock slot's lock and its icons.</summary>
+    public StockController? stockCtr;
     /// <summary>The layout: screen fitting and the board background's wave.</summary>
     public ScreenCtr? screenCtr;
 
@@ -45,6 +47,7 @@ public sealed class MainObjControl : Behaviour
         grid.Preload();
         nextViewerCtr?.Preload();
         scoreCtr.Preload();
+        stockCtr?.PreLoad();
     }
 
     /// <summary>The new-game reset: the saved game is dropped, every block goes back to the pool and a fresh

@@ -40,6 +40,7 @@ public static partial class MainSceneBuilder
         var score = BuildScoreKeeping(hud);
         var main = BoardObjectsBuilder.Build();
         BuildTray(main, camera);
+        BuildStock(main);
         var dialogs = BuildDialogCanvas();
         var gameOver = BuildGameOver(dialogs);
         var pause = BuildPause(dialogs, hud);

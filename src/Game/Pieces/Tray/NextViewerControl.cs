@@ -102,7 +102,7 @@ public sealed class NextViewerControl : Behaviour
     {
         for (int k = 0; k < 3; k++)
             if (Fits(listView[k])) return false;
-        if (UtilsMain.GetActionNumber(PrefKeys.IsLockStock) != 0) return true;
+        if (StockController.IsLocked) return true;
         var stock = listView[StockIndex];
         if (stock.state == NextViewer.State.Null) return false;
         return !Fits(stock);
@@ -173,10 +173,26 @@ public sealed class NextViewerControl : Behaviour
         ResetStock();
     }
 
+    /// <summary>Empties the stock (the second chance).</summary>
     public void ResetStock()
     {
         listView[StockIndex].SetAllBlock();
         listView[StockIndex].state = NextViewer.State.Null;
+    }
+
+    /// <summary>Builds the piece just dropped on the stock afresh in the stock slot, with the type and quarter
+    /// turns recorded when it was picked up, centred at the stock's cell size; shaded if it fits nowhere. The
+    /// drag has made sure the stock is open and empty, and empties the slot the piece came from.</summary>
+    public void SetNewPattemStock()
+    {
+        var stock = listView[StockIndex];
+        unitStock = Build(UtilsMain.currentType, stock);
+        stock.SetPattem(unitStock, UtilsMain.currentType, UtilsMain.currentRotateTime);
+        unitStock = new List<CubeUnit>();
+        stock.state = NextViewer.State.Show;
+        CheckImpossiblePattemStock();
+        if (MainState.typePlay == MainState.TypePlay.Challenge) Analytics.LogEvent("kelda_play_empty_challenge");
+        else if (MainState.typePlay == MainState.TypePlay.Normal) Analytics.LogEvent("kelda_play_empty_box_normal");
     }
 
     /// <summary>Shows the hint when exactly one tray piece is still playable and it has a single place.

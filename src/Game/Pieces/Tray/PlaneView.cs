@@ -11,12 +11,17 @@ namespace Tessera.Game.Pieces.Tray;
 /// <summary>
 /// The piece under the player's finger. At pick-up it makes a copy of the slot's piece from the block pool,
 /// grows it to board size and holds it above the finger, with the shadow on the cells where it would land.
-/// At release the piece lands on the board or flies home; either way the copy goes back to the pool.
+/// At release the piece lands on the board, goes into the stock slot, or flies home; either way the copy goes
+/// back to the pool.
 /// The automatic player drives it through <see cref="faceMousePos"/> instead of the touch.
 /// </summary>
 public sealed class PlaneView : Behaviour
 {
     public enum State { Free = 0, Drag = 1 }
+
+    /// <summary>How near the stock's centre, in world units on each axis (strictly), the held point must be
+    /// for a release to put the piece into the stock.</summary>
+    public const float StockReach = 1f;
 
     public Camera camera = null!;
     /// <summary>Scale of the held blocks at full size: the board's.</summary>
@@ -41,6 +46,11 @@ public sealed class PlaneView : Behaviour
     public bool isScaling;
     public bool groundAcepted;
     public Vec2 cellAcepted = new();
+    /// <summary>The held point is over the stock slot and the stock is empty.</summary>
+    public bool stockAcepted;
+    /// <summary>The stock slot; its position is the drop target for the stock. Absent where no stock is built.</summary>
+    public Transform? stock;
+
     public Vector2 faceMousePos;
     public bool isAuto;
 
@@ -75,6 +85,7 @@ public sealed class PlaneView : Behaviour
         selected = select;
         state = State.Drag;
         groundAcepted = false;
+        stockAcepted = false;
         SetAllBlock();
         listBlockLocalPos = new Vector2[listBlock0.Count];
         for (int i = 0; i < listBlock0.Count; i++)
@@ -95,13 +106,24 @@ public sealed class PlaneView : Behaviour
         helpCtr.HideAllBlock();
     }
 
-    /// <summary>Where the piece is held: above the finger, or the automatic player's point.</summary>
+    /// <summary>Where the piece is held: above the finger, or the automatic player's point (which never
+    /// aims at the stock). It also notes whether the held point is over the empty stock.</summary>
     public Vector2 GetFixedMousePos()
     {
         if (isAuto) return faceMousePos;
         var p = camera.ScreenToWorldPoint(Input.MousePosition);
-        return new Vector2(p.X, p.Y + distanceTouch);
+        var q = new Vector2(p.X, p.Y + distanceTouch);
+        stockAcepted = stock != null && MathF.Abs(q.X - stock.Position.X) < StockReach
+            && MathF.Abs(q.Y - stock.Position.Y) < StockReach && IsInvalidStock();
+        return q;
     }
+
+    /// <summary>True when the stock slot is empty and so can take a piece.</summary>
+    public bool IsInvalidStock() => nextViewerCtr.listView[NextViewerControl.StockIndex].state == NextViewer.State.Null;
+
+    /// <summary>True when a release now would put the held piece into the stock, if the board does not take it
+    /// first: over the empty stock, fully grown, and the stock open.</summary>
+    public bool StockTakesPiece => stockAcepted && !isScaling && !StockController.IsLocked && IsInvalidStock();
 
     public void Drag()
     {
@@ -123,6 +145,7 @@ public sealed class PlaneView : Behaviour
         SetAllBlock();
         groundView.HideFromBlock(0);
         nextViewerCtr.CheckHelp();
+        stockAcepted = false;
         state = State.Free;
     }
 
@@ -185,14 +208,28 @@ public sealed class PlaneView : Behaviour
         else groundView.HideFromBlock(0);
     }
 
-    /// <summary>The outcome of a release: on the board when the piece fits where it is held, else back home.
-    /// A release while the piece is still growing always flies home.</summary>
+    /// <summary>The outcome of a release: on the board when the piece fits where it is held, else into the
+    /// stock when it is held over it, else back home. A release while the piece is still growing always
+    /// flies home.</summary>
     public void CheckSelectedBlock()
     {
         if (listBlock.Count == 0) return;
         var slot = nextViewerCtr.listView[selected];
         if (groundAcepted && !isScaling) PlaceOnBoard(slot);
+        else if (StockTakesPiece) PutInStock(slot);
         else slot.ShowAllBlock(listBlock);
+    }
+
+    /// <summary>The piece is set aside: built afresh in the stock, its slot emptied. Moving the last tray piece
+    /// there deals a new set; otherwise the game-over test runs, as after a move on the board.</summary>
+    private void PutInStock(NextViewer slot)
+    {
+        nextViewerCtr.SetNewPattemStock();
+        slot.SetAllBlock();
+        slot.state = NextViewer.State.Null;
+        Analytics.SelectButton("play_act_move_kelda_square");
+        nextViewerCtr.CheckUpdateNewPattem();
+        MainAudio.Main?.PlaySound(TypeAudio.SounCollect1);
     }
 
     private void PlaceOnBoard(NextViewer slot)

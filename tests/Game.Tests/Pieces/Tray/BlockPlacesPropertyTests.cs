@@ -5,8 +5,8 @@ using Tessera.Game.Pieces.Tray;
 
 namespace Tessera.Game.Tests.Pieces.Tray;
 
-/// <summary>Random play with the pointer never loses or doubles a block: each one is in the pool, a slot, the
-/// dragged copy or a board cell (or, for a moment, flying off a cleared line on its way to the pool).</summary>
+/// <summary>Random play with the pointer, the stock slot included, never loses or doubles a block: each one is
+/// in the pool, a slot, the dragged copy or a board cell (or, for a moment, flying off a cleared line on its way to the pool).</summary>
 public class BlockPlacesPropertyTests
 {
     private abstract record Op;
@@ -17,6 +17,8 @@ public class BlockPlacesPropertyTests
     private sealed record Wait(int Frames) : Op;
     /// <summary>A whole gesture: pick up, let it grow, hold over a cell, let go.</summary>
     private sealed record Drop(int Slot, int Row, int Col) : Op;
+    /// <summary>The same gesture ending over the stock slot.</summary>
+    private sealed record SetAside(int Slot) : Op;
 
     private static readonly Gen<Op> AnOp = Gen.Frequency(
         (3, Gen.Int[0, 3].Select(k => (Op)new PickUp(k))),
@@ -24,7 +26,8 @@ public class BlockPlacesPropertyTests
         (3, Gen.Select(Gen.Int[-1, 8], Gen.Int[-1, 8], (r, c) => (Op)new HoldOver(r, c))),
         (3, Gen.Const((Op)new Release())),
         (2, Gen.Int[1, 20].Select(n => (Op)new Wait(n))),
-        (10, Gen.Select(Gen.Int[0, 2], Gen.Int[0, 7], Gen.Int[0, 7], (k, r, c) => (Op)new Drop(k, r, c))));
+        (10, Gen.Select(Gen.Int[0, 3], Gen.Int[0, 7], Gen.Int[0, 7], (k, r, c) => (Op)new Drop(k, r, c))),
+        (3, Gen.Int[0, 3].Select(k => (Op)new SetAside(k))));
 
     [Fact]
     public void Every_block_is_in_exactly_one_place_through_random_pick_ups_drags_and_drops()
@@ -77,6 +80,13 @@ public class BlockPlacesPropertyTests
                 f.WaitForGrowth();
                 if (f.Drag.listBlock.Count == 0) break;
                 pointer = f.PointerForCell(d.Row, d.Col);
+                f.Host.MoveTo(pointer);
+                f.Host.ReleaseAt(pointer);
+                break;
+            case SetAside a:
+                f.PickUp(a.Slot);
+                f.WaitForGrowth();
+                pointer = f.PointerForStock();
                 f.Host.MoveTo(pointer);
                 f.Host.ReleaseAt(pointer);
                 break;

@@ -20,6 +20,8 @@ internal sealed class TrayFixture
     public NextViewerControl Tray => Main.nextViewerCtr!;
     public PlaneView Drag => Main.planeViewCrt!;
     public ShowHelpCtr Help => Main.helpCtr!;
+    public StockController StockCtr => Main.stockCtr!;
+    public NextViewer Stock => Slot(NextViewerControl.StockIndex);
 
     public TrayFixture(bool autoplay = false, int seed = 0)
     {
@@ -50,12 +52,13 @@ internal sealed class TrayFixture
 
     public NextViewer Slot(int k) => Tray.listView[k];
 
-    /// <summary>Puts a piece into a slot as a deal does, shaded if it fits nowhere, and lets it pop in.</summary>
-    public NextViewer Deal(int k, Types type, bool settle = true)
+    /// <summary>Puts a piece into a slot as a deal does (or, with turns, as a saved game brings it back),
+    /// shaded if it fits nowhere, and lets it pop in.</summary>
+    public NextViewer Deal(int k, Types type, bool settle = true, int turns = 0)
     {
         var slot = Slot(k);
         slot.SetAllBlock();
-        slot.SetPattem(Creater.CreatePattem(type, slot.Position, slot.scale), type, 0);
+        slot.SetPattem(Creater.CreatePattem(type, slot.Position, slot.scale), type, turns);
         slot.state = NextViewer.State.Show;
         slot.CheckImpossible();
         if (settle) Host.StepSeconds(0.3f);
@@ -103,6 +106,24 @@ internal sealed class TrayFixture
         Host.MoveTo(at);
         Host.ReleaseAt(at);
     }
+
+    /// <summary>Where the pointer goes so that the held point is <paramref name="offset"/> from the stock's centre.</summary>
+    public Vector2 PointerForStock(Vector2 offset = default) =>
+        Stock.Position + offset - new Vector2(0f, Drag.distanceTouch);
+
+    /// <summary>Picks a slot's piece up, lets it grow, holds it over the stock and lets go there.</summary>
+    public void DropOnStock(int k, Vector2 offset = default)
+    {
+        PickUp(k);
+        WaitForGrowth();
+        var at = PointerForStock(offset);
+        Host.MoveTo(at);
+        Host.ReleaseAt(at);
+    }
+
+    /// <summary>True when the analytics event was sent as described (without a client, events go to the log).</summary>
+    public bool Sent(string name, string parameters = "") =>
+        Host.Log.Lines.Any(l => l.Text == ("Analytics: " + name + (parameters.Length > 0 ? " " + parameters : "")));
 
     /// <summary>Lets every fall, fly-off and flight home run out.</summary>
     public void Settle() => Host.StepSeconds(1.5f);
