@@ -5,10 +5,12 @@ namespace Tessera.Bench;
 public static class Program
 {
     /// <summary>Runs the benchmarks picked on the command line (all of them with <c>--filter *</c>), or with
-    /// <c>soak</c> first the long automatic-play run (<see cref="PlaySoak"/>).</summary>
+    /// <c>soak</c> first the long automatic-play run (<see cref="PlaySoak"/>), or with <c>kill</c> the runs
+    /// stopped at random moments (<see cref="KillSoak"/>).</summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "soak") return PlaySoak.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "kill") return KillSoak.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

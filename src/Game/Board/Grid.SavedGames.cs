@@ -124,6 +124,7 @@ public sealed partial class Grid
             return false;
         }
         Restore(game, type, withStock: Prefs.GetInt(PrefKeys.StockFullWhenQuit) == 1);
+        Log.Info(type == MainState.TypePlay.Challenge ? "The saved challenge is restored" : "The saved game is restored");
         return true;
     }
 

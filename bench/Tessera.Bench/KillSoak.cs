@@ -1,0 +1,226 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
+using Tessera.Engine;
+using Tessera.Game.Board;
+using Tessera.Game.Pieces;
+using Tessera.Game.Services;
+
+namespace Tessera.Bench;
+
+/// <summary>
+/// The bar for stopping the game at any moment. The app plays headless with the automatic player while an
+/// input file sends it to the background and back every half second of game time (each time the saved game
+/// is written), all runs sharing one data folder, so each start resumes what the last one left:
+/// <list type="bullet">
+/// <item>killed (SIGKILL) at a random moment, again and again: the store must always read back whole, the
+/// saved game in it must always read, and the next start must never meet a saved game it cannot load;</item>
+/// <item>asked to stop (SIGTERM) at a random moment: the game in play must always be saved (unless there is
+/// no game to save: it has just been lost, or the tray is between two sets).</item>
+/// </list>
+/// <c>dotnet run -c Release --project bench/Tessera.Bench -- kill [kills] [terms] [seed]</c>
+/// </summary>
+public static class KillSoak
+{
+    private const int Sigterm = 15;
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+
+    public static int Run(string[] args)
+    {
+        int kills = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 200;
+        int terms = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20;
+        int seed = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1;
+        var random = new Random(seed);
+        string data = Directory.CreateTempSubdirectory("tessera-kill-").FullName;
+        string input = Path.Combine(data, "focus.jsonl");
+        WriteFocusChanges(input);
+        var clock = Stopwatch.StartNew();
+        var tally = new Tally();
+
+        try
+        {
+            for (int i = 0; i < kills; i++)
+            {
+                using var app = App.Start(data, input, seed + i);
+                app.WaitForOutput("Scene loaded: Main");
+                Thread.Sleep(random.Next(50, 3000));
+                app.Kill();
+                tally.Runs++;
+                tally.Count(app.Output);
+                tally.Check(data, afterTerm: false, app.Output);
+            }
+            for (int i = 0; i < terms; i++)
+            {
+                using var app = App.Start(data, input, seed + kills + i);
+                app.WaitForOutput("Scene loaded: Main");
+                Thread.Sleep(random.Next(200, 3000));
+                app.Terminate();
+                tally.Runs++;
+                tally.Count(app.Output);
+                tally.Check(data, afterTerm: true, app.Output);
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+
+        Console.WriteLine(tally.Report(kills, terms, clock.Elapsed));
+        bool ok = tally.Failures.Count == 0;
+        foreach (var failure in tally.Failures.Take(10)) Console.WriteLine("  " + failure);
+        Console.WriteLine(ok ? "kill soak: passed" : "kill soak: FAILED");
+        return ok ? 0 : 1;
+    }
+
+    /// <summary>To the background and back every half second for ten minutes of game time.</summary>
+    private static void WriteFocusChanges(string path)
+    {
+        var lines = new StringBuilder();
+        for (double t = 1.0; t < 600; t += 0.5)
+        {
+            lines.Append(CultureInfo.InvariantCulture, $"{{\"t\": {t:F2}, \"type\": \"blur\"}}\n");
+            lines.Append(CultureInfo.InvariantCulture, $"{{\"t\": {t + 0.05:F2}, \"type\": \"focus\"}}\n");
+        }
+        File.WriteAllText(path, lines.ToString());
+    }
+
+    private sealed class Tally
+    {
+        public int Runs, Resumed, WithSavedGame, Saved, NothingToSave;
+        public readonly List<string> Failures = new();
+
+        /// <summary>What the run met when it started.</summary>
+        public void Count(string output)
+        {
+            if (output.Contains("The saved game is restored", StringComparison.Ordinal)) Resumed++;
+            if (output.Contains("could not be read", StringComparison.Ordinal)) Failures.Add($"run {Runs}: the saved game it started with could not be read");
+        }
+
+        /// <summary>What the run left behind.</summary>
+        public void Check(string data, bool afterTerm, string output)
+        {
+            if (Directory.EnumerateFiles(data, "prefs.json.broken-*").Any())
+            {
+                Failures.Add($"run {Runs}: an earlier store was moved aside");
+                foreach (var file in Directory.EnumerateFiles(data, "prefs.json.broken-*")) File.Delete(file);
+            }
+            var runtime = new Runtime();
+            var store = new FilePreferenceStore(data);
+            if (runtime.LogBook.Lines.Count > 0)
+            {
+                Failures.Add($"run {Runs}: the store did not read back: {runtime.LogBook.Lines.First().Text}");
+                return;
+            }
+            bool waiting = store.GetInt(PrefKeys.Continue) == 1;
+            string text = store.GetString(PrefKeys.ContinueData);
+            if (waiting)
+            {
+                WithSavedGame++;
+                if (!SavedGame.TryParse(text, 8, 8, TypeNamed, out _, out string problem))
+                    Failures.Add($"run {Runs}: the saved game does not read ({problem}): {text}");
+            }
+            if (!afterTerm) return;
+            if (waiting) Saved++;
+            else if (output.Contains("dont save", StringComparison.Ordinal) || output.Contains("not saved", StringComparison.Ordinal)
+                     || output.Contains("game over", StringComparison.Ordinal))
+                NothingToSave++;
+            else Failures.Add($"run {Runs}: stopped with SIGTERM, the game was not saved");
+        }
+
+        private static Types TypeNamed(string name) => Enum.TryParse<Types>(name, out var type) && Enum.IsDefined(type) ? type : Types.O0;
+
+        public string Report(int kills, int terms, TimeSpan elapsed) => string.Create(CultureInfo.InvariantCulture,
+            $"runs: {Runs} ({kills} killed, {terms} stopped), {elapsed.TotalSeconds:F0} s; a saved game waited after {WithSavedGame} runs and " +
+            $"{Resumed} starts resumed one; after SIGTERM: {Saved} saved, {NothingToSave} with nothing to save; failures: {Failures.Count}");
+    }
+
+    /// <summary>The app built next to this benchmark, started headless with the automatic player.</summary>
+    private sealed class App : IDisposable
+    {
+        private readonly Process process;
+        private readonly StringBuilder output = new();
+
+        private App(Process process)
+        {
+            this.process = process;
+            process.OutputDataReceived += (_, e) => Append(e.Data);
+            process.ErrorDataReceived += (_, e) => Append(e.Data);
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+        }
+
+        public string Output
+        {
+            get { lock (output) return output.ToString(); }
+        }
+
+        public static App Start(string data, string input, int seed)
+        {
+            var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            foreach (var a in new[] { AppAssembly, "--headless", "--autoplay", "--seconds", "100000", "--data-dir", data, "--input", input, "--seed", seed.ToString(CultureInfo.InvariantCulture) })
+                start.ArgumentList.Add(a);
+            return new App(Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start."));
+        }
+
+        /// <summary>src/App's output for the configuration this benchmark was built in.</summary>
+        private static string AppAssembly
+        {
+            get
+            {
+                // This runs from bench/Tessera.Bench/bin/{Configuration}/{framework}/.
+                var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+                string framework = here.Name, configuration = here.Parent!.Name;
+                var root = here.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
+                var path = Path.Combine(root, "src", "App", "bin", configuration, framework, "Tessera.dll");
+                if (!File.Exists(path)) throw new FileNotFoundException("Build the app in the same configuration first.", path);
+                return path;
+            }
+        }
+
+        public void WaitForOutput(string text)
+        {
+            var clock = Stopwatch.StartNew();
+            while (!Output.Contains(text, StringComparison.Ordinal))
+            {
+                if (process.HasExited || clock.Elapsed > StartTimeout)
+                    throw new InvalidOperationException($"The app never wrote \"{text}\". Output:\n{Output}");
+                Thread.Sleep(10);
+            }
+        }
+
+        public void Kill()
+        {
+            process.Kill();
+            process.WaitForExit();
+        }
+
+        public void Terminate()
+        {
+            if (kill(process.Id, Sigterm) != 0) throw new InvalidOperationException("SIGTERM could not be sent.");
+            if (!process.WaitForExit(StartTimeout)) throw new InvalidOperationException("The app did not stop after SIGTERM:\n" + Output);
+            process.WaitForExit();
+            if (process.ExitCode != 0) throw new InvalidOperationException($"The app ended with {process.ExitCode} after SIGTERM:\n{Output}");
+        }
+
+        [DllImport("libc", SetLastError = true)]
+        private static extern int kill(int pid, int sig);
+
+        private void Append(string? line)
+        {
+            if (line == null) return;
+            lock (output) output.AppendLine(line);
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.Dispose();
+        }
+    }
+}
