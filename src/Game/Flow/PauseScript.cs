@@ -67,6 +67,7 @@ public sealed class PauseScript : Behaviour
         if (MainState.typePlay == MainState.TypePlay.Tutorial || MainState.state == MainState.State.Waiting || isFading) return;
         isFading = true;
         leaving = false;
+        MainObjControl.Instant.planeViewCrt?.ReturnHeldPiece();
         Fader.FadeInPanelFix(group, OffFading);
         animator?.Play(DialogStates.Show);
         MainState.SetState(MainState.State.Pause);

@@ -65,6 +65,33 @@ public class PauseScriptTests
         Assert.False(PanelShown);
     }
 
+    [Fact]
+    public void A_piece_held_when_the_game_pauses_goes_home_and_its_release_puts_nothing_down()
+    {
+        var s = Playing();
+        var slot = s.Slot(0);
+        var home = slot.listBlock.Select(b => b.Transform.Position).ToArray();
+        s.Host.PressAt(slot.Position);
+        s.Host.StepSeconds(0.3f);
+        s.Host.MoveTo(new System.Numerics.Vector2(3.5f, 1.5f));
+        Assert.NotEmpty(s.Main.planeViewCrt!.listBlock);
+
+        s.Host.PressKey(Input.Escape);
+        s.Host.ReleaseAt(new System.Numerics.Vector2(3.5f, 1.5f));
+        s.Host.StepSeconds(1f);
+
+        Assert.Equal(0, s.BlocksOnBoard());
+        Assert.Equal(NextViewer.State.Show, slot.state);
+        Assert.Equal(home, slot.listBlock.Select(b => b.Transform.Position));
+
+        // Back in play, the piece can be taken again.
+        s.Host.PressKey(Input.Escape);
+        s.Host.StepSeconds(0.5f);
+        s.Host.PressAt(slot.Position);
+        s.Host.StepSeconds(0.3f);
+        Assert.NotEmpty(s.Main.planeViewCrt!.listBlock);
+    }
+
     [Theory]
     [InlineData(MainState.TypePlay.Tutorial, MainState.State.Ingame)]
     [InlineData(MainState.TypePlay.Normal, MainState.State.Waiting)]

@@ -149,6 +149,19 @@ public sealed class PlaneView : Behaviour
         state = State.Free;
     }
 
+    /// <summary>Sends a held piece home at once, wherever it is held: play has stopped under it (the pause panel
+    /// opened), and a later release must not put it down.</summary>
+    public void ReturnHeldPiece()
+    {
+        if (listBlock.Count == 0) return;
+        nextViewerCtr.listView[selected].ShowAllBlock(listBlock);
+        SetAllBlock();
+        groundView.HideFromBlock(0);
+        groundAcepted = false;
+        stockAcepted = false;
+        state = State.Free;
+    }
+
     /// <summary>Lays the held blocks out around <paramref name="pos"/>; at full scale one world unit apart, like board cells.</summary>
     public void SetBlockPos(Vector2 pos, float newScale)
     {
