@@ -11,7 +11,8 @@ namespace Tessera.Bench;
 
 /// <summary>
 /// The tray's work: one frame of the play scene while the player drags a piece across the board (the held
-/// copy follows, the landing cell is found and the shadow moves), which should allocate nothing; and a deal
+/// copy follows, the landing cell is found and the shadow moves, or the stock slot lights up under it), which
+/// should allocate nothing; and a deal
 /// of three pieces onto a crowded board, which may draw several sets before one fits.
 /// </summary>
 [MemoryDiagnoser]
@@ -54,6 +55,15 @@ public class TrayBenchmark
     {
         flip = !flip;
         host.MoveTo(flip ? new Vector2(2.2f, 1.4f) : new Vector2(4.7f, 2.6f));
+    }
+
+    /// <summary>The same over the open, empty stock slot, where the holding place lights up.</summary>
+    [Benchmark]
+    public void DragFrameOverStock()
+    {
+        flip = !flip;
+        var stock = tray.listView[NextViewerControl.StockIndex].Position - new Vector2(0f, main.planeViewCrt!.distanceTouch);
+        host.MoveTo(stock + (flip ? new Vector2(-0.3f, 0.2f) : new Vector2(0.3f, -0.2f)));
     }
 
     [Benchmark]

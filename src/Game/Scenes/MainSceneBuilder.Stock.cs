@@ -12,7 +12,7 @@ namespace Tessera.Game.Scenes;
 public static partial class MainSceneBuilder
 {
     // The pictograms are 1.28 world units across at scale 1.
-    private const float PadlockScale = 0.58f;
+    private const float PadlockScale = 0.64f;
     private static readonly Color PadlockColor = new(0.91f, 0.93f, 0.98f, 0.7f);
     private const float BadgeSize = 0.5f;
     private static readonly Vector3 BadgeOffset = new(0.7f, 0.7f, 0f);
