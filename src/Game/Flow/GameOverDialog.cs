@@ -32,6 +32,8 @@ public sealed class GameOverDialog : Behaviour
     private Routine? hiding;
     private bool leaving;
 
+    static GameOverDialog() => GameStatics.RegisterReset(static () => instance = null);
+
     protected override void Awake()
     {
         if (instance == null || instance.IsDestroyed) instance = this;
