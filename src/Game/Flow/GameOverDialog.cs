@@ -120,7 +120,7 @@ public sealed class GameOverDialog : Behaviour
         leaving = true;
         Settings.SetContinue(0);
         SolutionController.AddSolution(1);
-        UtilsMain.SetActionString(PrefKeys.LockStock, "true");
+        UtilsMain.SetActionString(PrefKeys.LockStock, StockController.Locked);
         GameScenes.LoadHome();
     }
 
