@@ -1,5 +1,7 @@
+using Tessera.Engine;
 using Tessera.Game.Flow;
 using Tessera.Game.Presentation;
+using Tessera.Game.Services;
 
 namespace Tessera.Game.Scenes;
 
@@ -13,6 +15,8 @@ public static partial class MainSceneBuilder
         flow.inGameScript = score;
         flow.faderScript = fader;
         flow.pauseScript = pause;
+        // The period bests roll over on the scene's first frame, after the canvas has chosen the kind of game.
+        new GameObject("GameConfig").AddComponent<GameConfig>();
         return flow;
     }
 }

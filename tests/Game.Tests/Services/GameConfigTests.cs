@@ -1,5 +1,6 @@
 using Tessera.Engine;
 using Tessera.Game.Flow;
+using Tessera.Game.Scenes;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Tests.Services;
@@ -82,5 +83,25 @@ public class GameConfigTests
         Assert.Equal(14, Prefs.GetInt(PrefKeys.StartDay));
         Assert.Equal(9, Prefs.GetInt(PrefKeys.Today));
         Assert.All(PeriodBests, key => Assert.Equal(80, Prefs.GetInt(key)));
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 120)]
+    public void The_play_scene_rolls_the_day_over_for_a_normal_game_only(bool challenge, int bestAfter)
+    {
+        var host = TestGame.NewHost();
+        GameScenes.RegisterAll(host.Runtime.Scenes);
+        GameClock.Now = () => new DateTime(2027, 1, 4, 21, 0, 0);
+        host.LoadScene(GameScenes.Main);
+        host.Step();
+        Prefs.SetInt(PrefKeys.BestScoreToday, 120);
+
+        GameClock.Now = () => new DateTime(2027, 1, 5, 8, 0, 0);
+        UtilsMain.isChallenge = challenge;
+        host.LoadScene(GameScenes.Main);
+        host.Step();
+
+        Assert.Equal(bestAfter, Prefs.GetInt(PrefKeys.BestScoreToday));
     }
 }
