@@ -145,7 +145,8 @@ public class InGameScriptTests
         var game = NormalGame();
         game.Hud.SetScoreContinue(640);
         Assert.Equal("640", game.Hud.scoreTxt!.Value);
-        Assert.False(Prefs.HasKey(PrefKeys.BestScoreToday));
+        // The scene's period roll-over has started the day's record at 0; the restored score leaves it there.
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.BestScoreToday));
         Prefs.SetInt(PrefKeys.CountOfCrown, 3);
         game.Hud.UpdateCountOfCrown();
         Assert.Equal("3", game.Hud.countOfCrown!.Value);
