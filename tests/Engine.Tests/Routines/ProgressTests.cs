@@ -1,0 +1,88 @@
+namespace Tessera.Engine.Tests.Routines;
+
+public class ProgressTests
+{
+    /// <summary>Steps its progress in LateUpdate and stops it when deactivated, as the game's components do.</summary>
+    private sealed class Owner : Behaviour
+    {
+        public readonly List<float> Steps = new();
+        public int Ends;
+        public Progress Progress = null!;
+
+        protected internal override void Awake() => Progress = new Progress(Steps.Add, () => Ends++);
+        protected internal override void LateUpdate() => Progress.Step();
+        protected internal override void OnDisable() => Progress.Stop();
+    }
+
+    private static (HeadlessHost Host, Owner Owner) Setup()
+    {
+        var host = new HeadlessHost();
+        Owner owner = null!;
+        host.Build(() => owner = new GameObject("owner").AddComponent<Owner>());
+        host.Step();
+        return (host, owner);
+    }
+
+    [Fact]
+    public void The_first_step_comes_at_once_then_one_a_frame_and_the_end_a_frame_after_the_last_step()
+    {
+        var (host, owner) = Setup();
+        float dt = Time.DeltaTime;
+        owner.Progress.Start(dt * 2.5f);
+        Assert.Single(owner.Steps);
+        owner.Progress.Step();  // the same frame: no second step
+        Assert.Single(owner.Steps);
+
+        host.Step(2);
+        Assert.Equal(3, owner.Steps.Count);
+        Assert.Equal(0, owner.Ends);
+        Assert.Equal(1f, owner.Steps[^1]);  // the last step is clamped to 1
+
+        host.Step();
+        Assert.Equal(1, owner.Ends);
+        Assert.False(owner.Progress.IsRunning);
+        Assert.Equal(new[] { 0.4f, 0.8f, 1f }, owner.Steps.Select(s => MathF.Round(s, 3)));
+    }
+
+    [Fact]
+    public void A_restart_begins_again_from_nothing_and_a_zero_length_run_ends_at_once()
+    {
+        var (host, owner) = Setup();
+        owner.Progress.Start(1f);
+        host.Step(10);
+        owner.Progress.Start(1f);
+        Assert.True(owner.Steps[^1] < owner.Steps[^2]);
+
+        owner.Progress.Start(0f);
+        Assert.Equal(1, owner.Ends);
+        Assert.False(owner.Progress.IsRunning);
+    }
+
+    [Fact]
+    public void Stop_ends_without_the_end_callback_and_Finish_runs_it_once()
+    {
+        var (host, owner) = Setup();
+        owner.Progress.Start(1f);
+        owner.Progress.Stop();
+        host.Step(3);
+        Assert.Single(owner.Steps);
+        Assert.Equal(0, owner.Ends);
+
+        owner.Progress.Start(1f);
+        owner.Progress.Finish();
+        owner.Progress.Finish();
+        Assert.Equal(1, owner.Ends);
+    }
+
+    [Fact]
+    public void Deactivating_the_owner_stops_it_for_good()
+    {
+        var (host, owner) = Setup();
+        owner.Progress.Start(1f);
+        owner.GameObject.SetActive(false);
+        owner.GameObject.SetActive(true);
+        host.Step(3);
+        Assert.Single(owner.Steps);
+        Assert.False(owner.Progress.IsRunning);
+    }
+}
