@@ -51,17 +51,18 @@ public sealed class PattemCreater : Behaviour
 
     public List<CubeUnit> CreatePattem(Types type, Vector2 pos, float scale) => Create(type, pos, scale);
 
-    /// <summary>The blocks of one piece; the first is its anchor, the leftmost block of its lowest row.</summary>
-    public List<CubeUnit> Create(Types thisType, Vector2 pos, float scale)
+    /// <summary>Like <see cref="Create"/>, into a list the caller keeps (it is emptied first), so dealing
+    /// makes no new lists.</summary>
+    public void CreatePattem(Types type, Vector2 pos, float scale, List<CubeUnit> into)
     {
-        if (!dataInfor.TryGetValue(thisType, out var offsets))
-            throw new KeyNotFoundException($"The piece catalogue has no shape for {thisType}.");
-        var list = new List<CubeUnit>(offsets.Length);
+        if (!dataInfor.TryGetValue(type, out var offsets))
+            throw new KeyNotFoundException($"The piece catalogue has no shape for {type}.");
+        into.Clear();
         foreach (var offset in offsets)
         {
             var cube = GetCube();
-            list.Add(cube);
-            cube.thisType = thisType;
+            into.Add(cube);
+            cube.thisType = type;
             cube.SetSprite(colorCtr.GetSpriteData(BlockSprites.Normal), CubeUnit.NormalSpriteId);
             cube.Transform.LocalScale = new Vector3(scale);
             cube.Transform.Position = new Vector3(pos.X + offset.R * scale, pos.Y + offset.C * scale, 0f);
@@ -69,6 +70,13 @@ public sealed class PattemCreater : Behaviour
             cube.indexRow = offset.C;
             cube.indexCol = offset.R;
         }
+    }
+
+    /// <summary>The blocks of one piece; the first is its anchor, the leftmost block of its lowest row.</summary>
+    public List<CubeUnit> Create(Types thisType, Vector2 pos, float scale)
+    {
+        var list = new List<CubeUnit>();
+        CreatePattem(thisType, pos, scale, list);
         return list;
     }
 

@@ -51,7 +51,22 @@ public sealed class AutoPlay : Behaviour
         while (true)
         {
             yield return beforePick;
-            if (PickSlot() is { } slot) yield return Move(slot);
+            // The move is written out here rather than as a nested routine, which would be garbage on every move.
+            if (PickSlot() is { } slot)
+            {
+                var target = PickUp(slot);
+                yield return forGrowth;
+                var start = planeView.faceMousePos;
+                float elapsed = 0f;
+                while (elapsed < CarrySeconds)
+                {
+                    elapsed += Time.DeltaTime;
+                    planeView.faceMousePos = Vector2.Lerp(start, target, Math.Clamp(elapsed / CarrySeconds, 0f, 1f));
+                    yield return null;
+                }
+                planeView.faceMousePos = target;
+                planeView.PlacePattemGround();
+            }
             yield return afterDrop;
             if (MainState.state == MainState.State.GameOver)
             {
@@ -74,7 +89,8 @@ public sealed class AutoPlay : Behaviour
         return last.state != NextViewer.State.Null && last.listBlock.Count > 0 ? last : null;
     }
 
-    private IEnumerator Move(NextViewer slot)
+    /// <summary>Lifts the slot's piece as a touch would and returns where the virtual finger must carry it.</summary>
+    private Vector2 PickUp(NextViewer slot)
     {
         var home = slot.Position;
         var lifted = home + new Vector2(0f, planeView.distanceTouch);
@@ -87,19 +103,7 @@ public sealed class AutoPlay : Behaviour
 
         // With no lift added in this mode, the anchor lands on the target cell's world point.
         var cell = grid.GetPlacePattem(slot.listBlock);
-        var target = new Vector2(cell.C, cell.R) - anchorOffset;
-
-        yield return forGrowth;
-        var start = planeView.faceMousePos;
-        float elapsed = 0f;
-        while (elapsed < CarrySeconds)
-        {
-            elapsed += Time.DeltaTime;
-            planeView.faceMousePos = Vector2.Lerp(start, target, Math.Clamp(elapsed / CarrySeconds, 0f, 1f));
-            yield return null;
-        }
-        planeView.faceMousePos = target;
-        planeView.PlacePattemGround();
+        return new Vector2(cell.C, cell.R) - anchorOffset;
     }
 
     private static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Board;
@@ -12,6 +11,7 @@ namespace Tessera.Game.Pieces.Tray;
 /// piece it shows from <see cref="SetPattem"/> until it is emptied: it lays them out centred at its own cell
 /// size, pops them in, shades them when the piece fits nowhere, hands a touched piece to the drag and flies
 /// the blocks home when a drop fails. While its piece is dragged it keeps the blocks, parked out of sight.
+/// The slot keeps its lists and its motions for good: a new piece refills them, so dealing makes no garbage.
 /// </summary>
 public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
@@ -40,9 +40,7 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
     public Vector2[] listBlockLocalPos = [];
 
     public bool isScaling;
-    public Routine? ScaleUpAnim;
     public bool isRunningHome;
-    public Routine? gohme;
     public bool isStartClick;
     public bool isDraging;
 
@@ -50,16 +48,50 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
 
     private static MainObjControl Root => MainObjControl.main!;
 
+    // The pop-in, the shade fade and the flight home step here once a frame (see LateUpdate).
+    private Progress popIn = null!, fade = null!, flyHome = null!;
+    private float fadeFrom, fadeTo;
+    /// <summary>Where each block starts its flight home, the flight's length and the blocks' size at its start.</summary>
+    private Vector2[] flightFrom = new Vector2[PattemInfor.GridSide * PattemInfor.GridSide];
+    private int flightCount;
+    private float flightSeconds, flightStartSize;
+
+    protected override void Awake()
+    {
+        popIn = new Progress(PopInStep, EndPopIn);
+        fade = new Progress(FadeStep, () => SetLight(fadeTo));
+        flyHome = new Progress(FlyHomeStep, EndFlyHome);
+    }
+
+    protected override void LateUpdate()
+    {
+        popIn.Step();
+        fade.Step();
+        flyHome.Step();
+    }
+
+    protected override void OnDisable()
+    {
+        popIn.Stop();
+        fade.Stop();
+        flyHome.Stop();
+    }
+
     /// <summary>Takes over a freshly built piece: turns it, centres it, records its home and pops it in.</summary>
     public void SetPattem(List<CubeUnit> listUnit, Types type, int numberRotate)
     {
         myType = type;
-        listBlock = listUnit;
+        fade.Stop();  // a fade works on the piece it started on
+        if (!ReferenceEquals(listUnit, listBlock))
+        {
+            listBlock.Clear();
+            listBlock.AddRange(listUnit);
+        }
         RotatePattem(numberRotate);
         FixCenterPos();
         var home = Position;
-        listBlockPos = new List<Vector2>(listBlock.Count);
-        listBlockLocalPos = new Vector2[listBlock.Count];
+        listBlockPos.Clear();
+        if (listBlockLocalPos.Length < listBlock.Count) listBlockLocalPos = new Vector2[listBlock.Count];
         for (int i = 0; i < listBlock.Count; i++)
         {
             var p = listBlock[i].Transform.Position;
@@ -95,13 +127,13 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
     /// <summary>Empties the slot: every block back to the pool. The caller sets <see cref="state"/>.</summary>
     public void SetAllBlock()
     {
-        StopCoroutine(ScaleUpAnim);
-        StopCoroutine(gohme);
+        popIn.Stop();
+        fade.Stop();
+        flyHome.Stop();
         isScaling = isRunningHome = false;
         foreach (var block in listBlock) Root.pattemCreater.SetCube(block);
-        listBlock = new List<CubeUnit>();
-        listBlockPos = new List<Vector2>();
-        listBlockLocalPos = [];
+        listBlock.Clear();
+        listBlockPos.Clear();
     }
 
     /// <summary>Parks the blocks out of sight without giving them up (while the piece is dragged).</summary>
@@ -128,22 +160,21 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
     /// <summary>Restarts the pop-in; one still running is finished at once first.</summary>
     public void ScalePattem()
     {
-        if (ScaleUpAnim != null && isScaling) FinishPopIn();
-        ScaleUpAnim = StartCoroutine(PopIn());
+        if (isScaling) FinishPopIn();
+        if (!GameObject.ActiveInHierarchy) return;
+        isScaling = true;
+        popIn.Start(duration);
     }
 
-    private IEnumerator PopIn()
+    private void PopInStep(float progress)
     {
-        isScaling = true;
-        float timer = 0f;
-        while (timer < duration)
-        {
-            timer += Time.DeltaTime;
-            float s = scale * ac.Evaluate(timer / duration);
-            ScaleBlock(s);
-            SetBlockPos(s);
-            yield return null;
-        }
+        float s = scale * ac.Evaluate(progress);
+        ScaleBlock(s);
+        SetBlockPos(s);
+    }
+
+    private void EndPopIn()
+    {
         SetBlockPos(scale);
         ScaleBlock(scale);
         isScaling = false;
@@ -151,10 +182,8 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
 
     private void FinishPopIn()
     {
-        StopCoroutine(ScaleUpAnim);
-        SetBlockPos(scale);
-        ScaleBlock(scale);
-        isScaling = false;
+        popIn.Stop();
+        EndPopIn();
     }
 
     /// <summary>Shades the piece when it fits nowhere and lifts the shade when it fits again.</summary>
@@ -174,22 +203,17 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
         }
     }
 
-    public void StartSetLight(float fromAlpha, float toAlpha) => StartCoroutine(Fade(fromAlpha, toAlpha));
-
-    /// <summary>A fade works on the piece it started on; once the slot holds other blocks it lets them be.</summary>
-    private IEnumerator Fade(float fromAlpha, float toAlpha)
+    /// <summary>Fades the piece's shade; a new fade takes over from one under way. A fade works on the piece
+    /// it started on: once the slot holds other blocks or none, it stops (see <see cref="SetPattem"/>).</summary>
+    public void StartSetLight(float fromAlpha, float toAlpha)
     {
-        var piece = listBlock;
-        float timer = 0f;
-        while (timer < durationLight)
-        {
-            if (listBlock != piece) yield break;
-            timer += Time.DeltaTime;
-            SetLight(fromAlpha + (toAlpha - fromAlpha) * Math.Clamp(timer / durationLight, 0f, 1f));
-            yield return null;
-        }
-        if (listBlock == piece) SetLight(toAlpha);
+        if (!GameObject.ActiveInHierarchy) return;
+        fadeFrom = fromAlpha;
+        fadeTo = toAlpha;
+        fade.Start(durationLight);
     }
+
+    private void FadeStep(float progress) => SetLight(fadeFrom + (fadeTo - fadeFrom) * progress);
 
     public void SetLight(float alpha)
     {
@@ -228,10 +252,10 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
     /// <summary>Ends a pop-in or a flight home at once, with every block at rest at home.</summary>
     private void StopAnimations()
     {
-        if (ScaleUpAnim != null && isScaling) FinishPopIn();
-        if (gohme != null && isRunningHome)
+        if (isScaling) FinishPopIn();
+        if (isRunningHome)
         {
-            StopCoroutine(gohme);
+            flyHome.Stop();
             isRunningHome = false;
             for (int i = 0; i < listBlock.Count && i < listBlockPos.Count; i++)
                 listBlock[i].Transform.Position = new Vector3(listBlockPos[i], 0f);
@@ -245,32 +269,32 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
     {
         int count = Math.Min(listBlock.Count, listFingerBlock.Count);
         if (count == 0) return;
-        var from = new Vector2[count];
+        if (flightFrom.Length < count) flightFrom = new Vector2[count];
         for (int i = 0; i < count; i++)
         {
             var p = listFingerBlock[i].Transform.Position;
-            from[i] = new Vector2(p.X, p.Y);
+            flightFrom[i] = new Vector2(p.X, p.Y);
         }
-        float startSize = listFingerBlock[0].Transform.LocalScale.X;
+        flightCount = count;
+        flightStartSize = listFingerBlock[0].Transform.LocalScale.X;
         foreach (var block in listBlock) block.SetLayer(FlyHomeLayer);
-        if (gohme != null && isRunningHome) StopCoroutine(gohme);
-        gohme = StartCoroutine(FlyHome(from, startSize));
+        flyHome.Stop();
+        if (!GameObject.ActiveInHierarchy) return;
+        isRunningHome = true;
+        flightSeconds = MathF.Min(Vector2.Distance(flightFrom[0], listBlockPos[0]) / speed, durationHomeMax);
+        flyHome.Start(flightSeconds);
     }
 
-    private IEnumerator FlyHome(Vector2[] from, float startSize)
+    private void FlyHomeStep(float progress)
     {
-        isRunningHome = true;
-        float flight = MathF.Min(Vector2.Distance(from[0], listBlockPos[0]) / speed, durationHomeMax);
-        float timer = 0f;
-        while (timer < flight)
-        {
-            timer += Time.DeltaTime;
-            float p = goHomeAc.Evaluate(timer / flight);
-            for (int i = 0; i < from.Length && i < listBlock.Count; i++)
-                listBlock[i].Transform.Position = new Vector3(from[i] + p * (listBlockPos[i] - from[i]), 0f);
-            ScaleBlock(startSize + p * (scale - startSize));
-            yield return null;
-        }
+        float p = goHomeAc.Evaluate(progress);
+        for (int i = 0; i < flightCount && i < listBlock.Count; i++)
+            listBlock[i].Transform.Position = new Vector3(flightFrom[i] + p * (listBlockPos[i] - flightFrom[i]), 0f);
+        ScaleBlock(flightStartSize + p * (scale - flightStartSize));
+    }
+
+    private void EndFlyHome()
+    {
         for (int i = 0; i < listBlock.Count && i < listBlockPos.Count; i++)
             listBlock[i].Transform.Position = new Vector3(listBlockPos[i], 0f);
         ScaleBlock(scale);

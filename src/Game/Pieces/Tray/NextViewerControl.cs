@@ -43,10 +43,10 @@ public sealed class NextViewerControl : Behaviour
 
     public void Preload()
     {
-        listUnit0 = new List<CubeUnit>();
-        listUnit1 = new List<CubeUnit>();
-        listUnit2 = new List<CubeUnit>();
-        unitStock = new List<CubeUnit>();
+        listUnit0.Clear();
+        listUnit1.Clear();
+        listUnit2.Clear();
+        unitStock.Clear();
     }
 
     /// <summary>Deals three pieces for the current score, drawing again until at least one fits the board
@@ -62,23 +62,24 @@ public sealed class NextViewerControl : Behaviour
             type0 = pattemTableObj.GetFixedRandomType(score);
             type1 = pattemTableObj.GetFixedRandomType(score);
             type2 = pattemTableObj.GetFixedRandomType(score);
-            listUnit0 = Build(type0, listView[0]);
-            listUnit1 = Build(type1, listView[1]);
-            listUnit2 = Build(type2, listView[2]);
+            Build(type0, listView[0], listUnit0);
+            Build(type1, listView[1], listUnit1);
+            Build(type2, listView[2], listUnit2);
             listView[0].SetPattem(listUnit0, type0, 0);
             listView[1].SetPattem(listUnit1, type1, 0);
             listView[2].SetPattem(listUnit2, type2, 0);
         }
         while (InvalidAllPattem() || NumberPattemO2(type0, type1, type2) > 2);
 
-        listUnit0 = new List<CubeUnit>();
-        listUnit1 = new List<CubeUnit>();
-        listUnit2 = new List<CubeUnit>();
+        // The slots hold the dealt blocks now; the lists are kept for the next deal.
+        listUnit0.Clear();
+        listUnit1.Clear();
+        listUnit2.Clear();
         for (int k = 0; k < 3; k++) listView[k].state = NextViewer.State.Show;
         CheckImpossiblePattem();
     }
 
-    private List<CubeUnit> Build(Types type, NextViewer slot) => pattemCreater.CreatePattem(type, slot.Position, slot.scale);
+    private void Build(Types type, NextViewer slot, List<CubeUnit> into) => pattemCreater.CreatePattem(type, slot.Position, slot.scale, into);
 
     /// <summary>The step after every move: refill or game-over test, then re-shade every slot.</summary>
     public void CheckUpdateNewPattem()
@@ -94,7 +95,12 @@ public sealed class NextViewerControl : Behaviour
         else CheckGameOver();
     }
 
-    public bool IsEmptyAll() => listCheckUpdatePattem.All(slot => slot.state == NextViewer.State.Null);
+    public bool IsEmptyAll()
+    {
+        foreach (var slot in listCheckUpdatePattem)
+            if (slot.state != NextViewer.State.Null) return false;
+        return true;
+    }
 
     /// <summary>The game is over when no tray piece fits and none can be set aside: the stock is locked, or it
     /// holds a piece that fits nowhere either. An open, empty stock always keeps the game going.</summary>
@@ -186,9 +192,9 @@ public sealed class NextViewerControl : Behaviour
     public void SetNewPattemStock()
     {
         var stock = listView[StockIndex];
-        unitStock = Build(UtilsMain.currentType, stock);
+        Build(UtilsMain.currentType, stock, unitStock);
         stock.SetPattem(unitStock, UtilsMain.currentType, UtilsMain.currentRotateTime);
-        unitStock = new List<CubeUnit>();
+        unitStock.Clear();
         stock.state = NextViewer.State.Show;
         CheckImpossiblePattemStock();
         if (MainState.typePlay == MainState.TypePlay.Challenge) Analytics.LogEvent("kelda_play_empty_challenge");

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Board;
@@ -42,7 +41,6 @@ public sealed class PlaneView : Behaviour
     public int selected;
     public State state;
 
-    public Routine? ScaleUpAnim;
     public bool isScaling;
     public bool groundAcepted;
     public Vec2 cellAcepted = new();
@@ -60,6 +58,16 @@ public sealed class PlaneView : Behaviour
     public PattemCreater pattemCreater = null!;
     public ColorControl colorCtr = null!;
     private ShowHelpCtr helpCtr = null!;
+    /// <summary>The growth after pick-up, stepped in LateUpdate; kept, like the list of placed blocks, so a
+    /// move makes no garbage.</summary>
+    private Progress growth = null!;
+    private readonly List<CubeUnit> placed = new(PattemInfor.GridSide * PattemInfor.GridSide);
+
+    protected override void Awake() => growth = new Progress(GrowthStep, EndGrowth);
+
+    protected override void LateUpdate() => growth.Step();
+
+    protected override void OnDisable() => growth.Stop();
 
     protected override void Start()
     {
@@ -87,7 +95,7 @@ public sealed class PlaneView : Behaviour
         groundAcepted = false;
         stockAcepted = false;
         SetAllBlock();
-        listBlockLocalPos = new Vector2[listBlock0.Count];
+        if (listBlockLocalPos.Length < listBlock0.Count) listBlockLocalPos = new Vector2[listBlock0.Count];
         for (int i = 0; i < listBlock0.Count; i++)
         {
             var source = listBlock0[i];
@@ -101,8 +109,12 @@ public sealed class PlaneView : Behaviour
         }
         ScaleBlock(scaleSmall);
         SetBlockPos(GetFixedMousePos(), scaleSmall);
-        if (ScaleUpAnim != null && isScaling) StopCoroutine(ScaleUpAnim);
-        ScaleUpAnim = StartCoroutine(ScaleUp());
+        growth.Stop();
+        if (GameObject.ActiveInHierarchy)
+        {
+            isScaling = true;
+            growth.Start(duration);
+        }
         helpCtr.HideAllBlock();
     }
 
@@ -189,18 +201,21 @@ public sealed class PlaneView : Behaviour
         listBlock.Clear();
     }
 
-    private IEnumerator ScaleUp()
+    /// <summary>One frame of the growth; a piece let go meanwhile ends it.</summary>
+    private void GrowthStep(float progress)
     {
-        isScaling = true;
-        float timer = 0f;
-        while (timer < duration && listBlock.Count > 0)
+        if (listBlock.Count == 0)
         {
-            timer += Time.DeltaTime;
-            float s = scaleSmall + (scale - scaleSmall) * Math.Clamp(timer / duration, 0f, 1f);
-            ScaleBlock(s);
-            SetBlockPos(GetFixedMousePos(), s);
-            yield return null;
+            growth.Finish();
+            return;
         }
+        float s = scaleSmall + (scale - scaleSmall) * progress;
+        ScaleBlock(s);
+        SetBlockPos(GetFixedMousePos(), s);
+    }
+
+    private void EndGrowth()
+    {
         SetBlockPos(GetFixedMousePos(), scale);
         isScaling = false;
     }
@@ -251,7 +266,7 @@ public sealed class PlaneView : Behaviour
         var anchor = listBlock[0].Transform.Position;
         float fall = MathF.Min(Vector2.Distance(new Vector2(anchor.X, anchor.Y), new Vector2(C, R)) / speedMoveDrop, durationDropMax);
         int a0 = listBlock[0].indexRow, b0 = listBlock[0].indexCol;
-        var placed = new List<CubeUnit>(listBlock.Count);
+        placed.Clear();
         foreach (var held in listBlock)
         {
             int r = R + held.indexRow - a0, c = C + held.indexCol - b0;
