@@ -4,9 +4,10 @@ namespace Tessera.Game.Board;
 /// pieces.</summary>
 public static class GameDefine
 {
-    /// <summary>Points for clearing 0, 1, … 7 lines in one placement; eight or more earn <see cref="ScoreForManyLines"/>.</summary>
+    /// <summary>Points for clearing 0, 1, … 7 lines in one placement; <see cref="ManyLines"/> or more earn <see cref="ScoreForManyLines"/>.</summary>
     private static readonly int[] ScoreByLines = [0, 10, 30, 60, 100, 150, 250, 500];
     private const int ScoreForManyLines = 1000;
+    public const int ManyLines = 8;
 
     /// <summary>Sorting order of the dragged piece's blocks while they are held, and after release.</summary>
     public const int selectingLayer = 5;
@@ -17,7 +18,7 @@ public static class GameDefine
     public const float pattemDarkAlpha = 0.38f;
 
     public static int GetScore(int numberLine) =>
-        numberLine <= 0 ? 0 : numberLine < ScoreByLines.Length ? ScoreByLines[numberLine] : ScoreForManyLines;
+        numberLine <= 0 ? 0 : numberLine < ManyLines ? ScoreByLines[numberLine] : ScoreForManyLines;
 
     /// <summary>The challenge uses the same table.</summary>
     public static int GetScoreChallenge(int numberLine) => GetScore(numberLine);

@@ -34,8 +34,20 @@ public sealed partial class Grid : Behaviour
     private readonly List<int> clearedColumns = new(8);
     private readonly List<CubeUnit> sweepPicks = new(64);
 
+    /// <summary>A cleared block waiting for the placed blocks to land before it flies off.</summary>
+    private record struct PendingFlyOff(CubeUnit Cube, float Wait, long StartFrame);
+
+    // Cleared blocks wait here, stepped once a frame in LateUpdate, rather than on a routine per line: lines
+    // clear on many moves. The wait counts like a routine's: from the frame after the clear, and the blocks
+    // go in the order their lines were cleared. Like a routine, the waits end with the board's object.
+    private readonly List<PendingFlyOff> pendingFlyOffs = new(64);  // a whole board at most
+
     /// <summary>The board is usable from the start; every game then begins with <see cref="Preload"/>.</summary>
     protected override void Awake() => grid = new CubeUnit?[numberRow, numberCol];
+
+    protected override void LateUpdate() => StepFlyOffs();
+
+    protected override void OnDisable() => pendingFlyOffs.Clear();
 
     /// <summary>A fresh, empty board. Restarts empty the board first; any block still left on it goes back to
     /// the pool here, so none can stay on screen outside the board.</summary>
@@ -166,7 +178,7 @@ public sealed partial class Grid : Behaviour
             case MainState.TypePlay.Challenge:
             {
                 int points = GameDefine.GetScoreChallenge(lines);
-                Log.Info("score_challenge: " + points);
+                Log.Info(ScoreLogLines.Challenge(lines));
                 if (points > 0)
                 {
                     isCollect = true;
@@ -181,7 +193,7 @@ public sealed partial class Grid : Behaviour
             case MainState.TypePlay.Normal:
             {
                 int points = GameDefine.GetScore(lines);
-                Log.Info("score_normal: " + points);
+                Log.Info(ScoreLogLines.Normal(lines));
                 if (points > 0)
                 {
                     isCollect = true;
@@ -216,27 +228,45 @@ public sealed partial class Grid : Behaviour
         return true;
     }
 
+    /// <summary>Empties a column; its blocks fly off once the placed blocks have landed (see <see cref="FlyOffLater"/>).</summary>
     public void deleteCol(int c, float timeWait)
     {
-        var list = new List<CubeUnit>(numberRow);
         for (int r = 0; r < numberRow; r++)
-            if (grid[r, c] != null) list.Add(TakeBlock(r, c));
-        StartCoroutine(DeleteList(list, timeWait));
+            if (grid[r, c] != null) FlyOffLater(TakeBlock(r, c), timeWait);
     }
 
     public void deleteRow(int r, float timeWait)
     {
-        var list = new List<CubeUnit>(numberCol);
         for (int c = 0; c < numberCol; c++)
-            if (grid[r, c] != null) list.Add(TakeBlock(r, c));
-        StartCoroutine(DeleteList(list, timeWait));
+            if (grid[r, c] != null) FlyOffLater(TakeBlock(r, c), timeWait);
     }
 
-    /// <summary>Lets the placed blocks land, then sends the whole line flying at once.</summary>
-    public IEnumerator DeleteList(List<CubeUnit> newCubeUnit, float timeWait)
+    /// <summary>Lets the placed blocks land, <paramref name="timeWait"/> seconds and <see cref="waitDelete"/>
+    /// more, then sends the block flying; a whole line goes at once.</summary>
+    private void FlyOffLater(CubeUnit cube, float timeWait)
     {
-        yield return new WaitForSeconds(waitDelete + timeWait);
-        foreach (var cube in newCubeUnit) cube.Effect();
+        if (!GameObject.ActiveInHierarchy) return;  // a board switched off runs nothing, as with routines
+        float wait = waitDelete + timeWait;
+        if (wait <= 0f) cube.Effect();
+        else pendingFlyOffs.Add(new PendingFlyOff(cube, wait, Time.FrameCount));
+    }
+
+    private void StepFlyOffs()
+    {
+        long frame = Time.FrameCount;
+        float dt = Time.DeltaTime;
+        int kept = 0;
+        for (int i = 0; i < pendingFlyOffs.Count; i++)
+        {
+            var pending = pendingFlyOffs[i];
+            if (pending.StartFrame != frame && (pending.Wait -= dt) <= 0f)
+            {
+                pending.Cube.Effect();
+                continue;
+            }
+            pendingFlyOffs[kept++] = pending;
+        }
+        pendingFlyOffs.RemoveRange(kept, pendingFlyOffs.Count - kept);
     }
 
     /// <summary>Sends the blocks flying one after another, <see cref="SweepSpacing"/> seconds apart.</summary>

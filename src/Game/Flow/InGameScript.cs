@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Tessera.Engine;
@@ -25,8 +24,8 @@ public sealed class InGameScript : Behaviour
     public const int MilestoneStep = 500;
     /// <summary>A count-up takes about this many steps, whatever the points.</summary>
     private const int CountUpSteps = 12;
-    private static readonly WaitForSeconds countUpStart = new(0.2f);
-    private static readonly WaitForSeconds countUpStep = new(0.08f);
+    private const float CountUpDelay = 0.2f;
+    private const float CountUpInterval = 0.08f;
 
     public static InGameScript? instance;
 
@@ -43,7 +42,6 @@ public sealed class InGameScript : Behaviour
     public bool isOverBest;
     /// <summary>Set once a mode's first count-up has started; from then on each new score stops the last count-up.</summary>
     public bool scoreRuning, scoreRuningChallege;
-    public Routine? scoreUp, scoreUpChanllege;
     public GameObject? scoreNormal, scoreChallenge;
     /// <summary>Makes the firework at a world point.</summary>
     public Func<Vector3, GameObject>? fireWork;
@@ -53,11 +51,30 @@ public sealed class InGameScript : Behaviour
     /// <summary>The best text's animator, with the state "Anim" that marks a passed best.</summary>
     public Animator? bestAnimator;
 
+    // One count-up per mode, kept and stepped in LateUpdate: a count-up starts on every move. Milestone keys
+    // are made once per milestone, for the same reason.
+    private ScoreCountUp countUp = null!, countUpChallenge = null!;
+    private readonly Dictionary<int, string> milestoneKeys = new();
+
     static InGameScript() => GameStatics.RegisterReset(static () => instance = null);
 
     protected override void Awake()
     {
         if (instance == null || instance.IsDestroyed) instance = this;
+        countUp = new ScoreCountUp(CountUpDelay, CountUpInterval, ShowCounted, EndCountUp);
+        countUpChallenge = new ScoreCountUp(CountUpDelay, CountUpInterval, ShowCountedChallenge, EndCountUpChallenge);
+    }
+
+    protected override void LateUpdate()
+    {
+        countUp.Step();
+        countUpChallenge.Step();
+    }
+
+    protected override void OnDisable()
+    {
+        countUp.Stop();
+        countUpChallenge.Stop();
     }
 
     protected override void OnDestroy()
@@ -110,7 +127,7 @@ public sealed class InGameScript : Behaviour
     public void ResetScore()
     {
         if (MainState.typePlay != MainState.TypePlay.Normal) return;
-        if (scoreRuning) StopCoroutine(scoreUp);
+        if (scoreRuning) countUp.Stop();
         scoreInt = 0;
         Show(scoreTxt, 0);
     }
@@ -118,7 +135,7 @@ public sealed class InGameScript : Behaviour
     public void ResetScoreChallenge()
     {
         if (MainState.typePlay != MainState.TypePlay.Challenge) return;
-        if (scoreRuningChallege) StopCoroutine(scoreUpChanllege);
+        if (scoreRuningChallege) countUpChallenge.Stop();
         scoreIntChanllege = 0;
         Show(scoreTxtChanllege, 0);
     }
@@ -148,7 +165,7 @@ public sealed class InGameScript : Behaviour
 
         if (scoreRuning)
         {
-            StopCoroutine(scoreUp);
+            countUp.Stop();
             Show(scoreTxt, scoreInt);
         }
 
@@ -162,14 +179,15 @@ public sealed class InGameScript : Behaviour
 
         // Only the milestone the new total reaches is tested, so a jump over several reports the highest.
         int milestone = scoreInt / MilestoneStep * MilestoneStep;
-        var milestoneKey = PrefKeys.ScoreReachTo(milestone);
+        if (!milestoneKeys.TryGetValue(milestone, out var milestoneKey))
+            milestoneKeys.Add(milestone, milestoneKey = PrefKeys.ScoreReachTo(milestone));
         if (Prefs.GetInt(milestoneKey) == 0)
         {
             Prefs.SetInt(milestoneKey, 1);
             Analytics.LogEvent("orv_game_score", new AnalyticsParameter("score", (long)milestone));
         }
 
-        scoreUp = StartCoroutine(CountUp(fromScore, challenge: false));
+        StartCountUp(countUp, fromScore, scoreInt, challenge: false);
     }
 
     public void UpScoreTxtChanllege(int value)
@@ -180,10 +198,10 @@ public sealed class InGameScript : Behaviour
         if (Settings.GetBestChallenge < scoreIntChanllege) Settings.SetBestChallenge(scoreIntChanllege);
         if (scoreRuningChallege)
         {
-            StopCoroutine(scoreUpChanllege);
+            countUpChallenge.Stop();
             Show(scoreTxtChanllege, scoreIntChanllege);
         }
-        scoreUpChanllege = StartCoroutine(CountUp(fromScore, challenge: true));
+        StartCountUp(countUpChallenge, fromScore, scoreIntChanllege, challenge: true);
     }
 
     /// <summary>A restored game's score: shown at once, without count-up, records or milestones.</summary>
@@ -206,43 +224,47 @@ public sealed class InGameScript : Behaviour
     public void ClickShop() => MenuManager.instance?.ShowDialog(DialogSlot.Shop);
 
     /// <summary>Counts the shown score up to the mode's total in about a dozen steps, raising the shown best
-    /// as it passes it, and stores the best when it ends.</summary>
-    private IEnumerator CountUp(int fromScore, bool challenge)
+    /// as it passes it, and stores the best when it ends. A switched-off HUD counts nothing, as with routines.</summary>
+    private void StartCountUp(ScoreCountUp count, int fromScore, int target, bool challenge)
     {
+        if (!GameObject.ActiveInHierarchy) return;
         if (challenge) scoreRuningChallege = true;
         else scoreRuning = true;
-        int target = challenge ? scoreIntChanllege : scoreInt;
-        var scoreText = challenge ? scoreTxtChanllege : scoreTxt;
-        var bestText = challenge ? bestTxtChallenge : bestTxt;
-        int unit = Math.Max(1, (target - fromScore) / CountUpSteps);
+        count.Start(fromScore, target, Math.Max(1, (target - fromScore) / CountUpSteps));
+    }
 
-        yield return countUpStart;
-        while (fromScore < target)
-        {
-            yield return countUpStep;
-            fromScore = Math.Min(target, fromScore + unit);
-            Show(scoreText, fromScore);
-            ref int shownBest = ref challenge ? ref bestIntChallenge : ref bestInt;
-            if (shownBest < fromScore)
-            {
-                shownBest = fromScore;
-                Show(bestText, fromScore);
-            }
-        }
-        Show(scoreText, target);
+    private void ShowCounted(int shown)
+    {
+        Show(scoreTxt, shown);
+        if (bestInt >= shown) return;
+        bestInt = shown;
+        Show(bestTxt, shown);
+    }
 
-        if (challenge && lastBestChallenge < bestIntChallenge)
-        {
-            Settings.SetBestChallenge(bestIntChallenge);
-            lastBestChallenge = bestIntChallenge;
-            isOverBest = true;
-        }
-        else if (!challenge && lastBest < bestInt)
-        {
-            Settings.SetBest(bestInt);
-            lastBest = bestInt;
-            isOverBest = true;
-        }
+    private void ShowCountedChallenge(int shown)
+    {
+        Show(scoreTxtChanllege, shown);
+        if (bestIntChallenge >= shown) return;
+        bestIntChallenge = shown;
+        Show(bestTxtChallenge, shown);
+    }
+
+    private void EndCountUp(int target)
+    {
+        Show(scoreTxt, target);
+        if (lastBest >= bestInt) return;
+        Settings.SetBest(bestInt);
+        lastBest = bestInt;
+        isOverBest = true;
+    }
+
+    private void EndCountUpChallenge(int target)
+    {
+        Show(scoreTxtChanllege, target);
+        if (lastBestChallenge >= bestIntChallenge) return;
+        Settings.SetBestChallenge(bestIntChallenge);
+        lastBestChallenge = bestIntChallenge;
+        isOverBest = true;
     }
 
     private static void Show(Text? text, int value)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Presentation;
@@ -41,6 +40,30 @@ public sealed class ScoreCtr : Behaviour
     /// <summary>World x ranges that keep each combo word on screen.</summary>
     public float minGood, maxGood, minExcelent, maxExcelent, minPerfect, maxPerfect;
 
+    /// <summary>A floating score on its way: waiting out <see cref="delay"/>, then rising and fading.</summary>
+    private struct Floating
+    {
+        public ScoreData Text;
+        public Vector2 Pos;
+        public int Score, Line;
+        public float Wait, Time;
+        public bool Shown;
+        public long Frame;
+    }
+
+    private struct Word
+    {
+        public SpriteRenderer Sprite;
+        public float Time;
+        public long Frame;
+    }
+
+    // The floating scores and combo words step here once a frame (LateUpdate) rather than on a routine
+    // apiece: a clear comes on many moves. Each keeps a routine's timing (its first step at once, then one a
+    // frame) and, like a routine, stops where it stands when this object is switched off.
+    private readonly List<Floating> floating = new(4);
+    private readonly List<Word> words = new(4);
+
     /// <summary>Three idle objects exist before play.</summary>
     public void Preload()
     {
@@ -54,31 +77,95 @@ public sealed class ScoreCtr : Behaviour
         ReturnImage(word);
     }
 
-    public void ShowText(Vector2 pos, int score, int line) => StartCoroutine(FloatingScore(pos, score, line));
+    public void ShowText(Vector2 pos, int score, int line) => StartFloating(pos, score, line);
 
-    public void ShowTextChanllege(Vector2 pos, int score, int line) => StartCoroutine(FloatingScore(pos, score, line));
+    public void ShowTextChanllege(Vector2 pos, int score, int line) => StartFloating(pos, score, line);
 
-    private IEnumerator FloatingScore(Vector2 pos, int score, int line)
+    private void StartFloating(Vector2 pos, int score, int line)
     {
-        if (delay > 0) yield return new WaitForSeconds(delay);
-        var text = TakeText();
-        var start = new Vector3(pos.X, pos.Y, 0f);
-        text.scoreObj.Transform.Position = start;
-        text.scoreTxt.Value = score;
-
-        if (line > 1) StartCoroutine(ComboWord(pos, line));
-
-        for (float t = 0f; t < duration; t += Time.DeltaTime)
-        {
-            float e = Math.Clamp(ac.Evaluate(t / duration), 0f, 1f);
-            text.scoreTxt.Color = Color.Lerp(startColor, endColor, e);
-            text.scoreObj.Transform.Position = start + new Vector3(0f, riseDistance * e, 0f);
-            yield return null;
-        }
-        ReturnText(text);
+        if (!GameObject.ActiveInHierarchy) return;
+        var f = new Floating { Pos = pos, Score = score, Line = line, Wait = delay, Frame = Time.FrameCount };
+        if (delay <= 0) ShowFloating(ref f);
+        floating.Add(f);
     }
 
-    private IEnumerator ComboWord(Vector2 pos, int line)
+    protected override void LateUpdate()
+    {
+        long frame = Time.FrameCount;
+        float dt = Time.DeltaTime;
+        int kept = 0;
+        for (int i = 0; i < floating.Count; i++)
+        {
+            var f = floating[i];
+            if (f.Frame != frame && !StepFloating(ref f, dt)) continue;
+            f.Frame = frame;
+            floating[kept++] = f;
+        }
+        floating.RemoveRange(kept, floating.Count - kept);
+
+        kept = 0;
+        for (int i = 0; i < words.Count; i++)
+        {
+            var w = words[i];
+            if (w.Frame != frame)
+            {
+                w.Frame = frame;
+                w.Time += dt;
+                if (w.Time >= ComboWordLife)
+                {
+                    ReturnImage(w.Sprite);
+                    continue;
+                }
+                ShowWord(w.Sprite, w.Time);
+            }
+            words[kept++] = w;
+        }
+        words.RemoveRange(kept, words.Count - kept);
+    }
+
+    protected override void OnDisable()
+    {
+        floating.Clear();
+        words.Clear();
+    }
+
+    /// <summary>One frame of a floating score; false once it has gone back to the pool.</summary>
+    private bool StepFloating(ref Floating f, float dt)
+    {
+        if (!f.Shown)
+        {
+            if ((f.Wait -= dt) <= 0f) ShowFloating(ref f);
+            return true;
+        }
+        f.Time += dt;
+        if (f.Time >= duration)
+        {
+            ReturnText(f.Text);
+            return false;
+        }
+        PlaceFloating(f);
+        return true;
+    }
+
+    /// <summary>The score appears where the lines went, with its combo word when two or more went at once.</summary>
+    private void ShowFloating(ref Floating f)
+    {
+        f.Shown = true;
+        f.Time = 0f;
+        f.Text = TakeText();
+        f.Text.scoreTxt.Value = f.Score;
+        if (f.Line > 1) StartComboWord(f.Pos, f.Line);
+        PlaceFloating(f);
+    }
+
+    private void PlaceFloating(in Floating f)
+    {
+        float e = Math.Clamp(ac.Evaluate(f.Time / duration), 0f, 1f);
+        f.Text.scoreTxt.Color = Color.Lerp(startColor, endColor, e);
+        f.Text.scoreObj.Transform.Position = new Vector3(f.Pos.X, f.Pos.Y + riseDistance * e, 0f);
+    }
+
+    private void StartComboWord(Vector2 pos, int line)
     {
         var (sprite, min, max) = line switch
         {
@@ -89,17 +176,17 @@ public sealed class ScoreCtr : Behaviour
         var word = TakeImage(sprite);
         word.Transform.Position = new Vector3(Math.Clamp(pos.X, min, Math.Max(min, max)), pos.Y + 0.7f, 0f);
         MainAudio.Main?.PlaySound(TypeAudio.SoundGood);
+        ShowWord(word, 0f);
+        words.Add(new Word { Sprite = word, Frame = Time.FrameCount });
+    }
 
-        // A quick pop with a little overshoot, a rest, then a fade before it goes.
-        for (float t = 0f; t < ComboWordLife; t += Time.DeltaTime)
-        {
-            float pop = Ease.OutBack(Math.Clamp(t / comboPopDuration, 0f, 1f));
-            word.Transform.LocalScale = new Vector3(0.6f + 0.4f * pop);
-            float fade = Math.Clamp((ComboWordLife - t) / comboFadeDuration, 0f, 1f);
-            word.Color = startColor.WithAlpha(startColor.A * fade);
-            yield return null;
-        }
-        ReturnImage(word);
+    /// <summary>A quick pop with a little overshoot, a rest, then a fade before it goes.</summary>
+    private void ShowWord(SpriteRenderer word, float t)
+    {
+        float pop = Ease.OutBack(Math.Clamp(t / comboPopDuration, 0f, 1f));
+        word.Transform.LocalScale = new Vector3(0.6f + 0.4f * pop);
+        float fade = Math.Clamp((ComboWordLife - t) / comboFadeDuration, 0f, 1f);
+        word.Color = startColor.WithAlpha(startColor.A * fade);
     }
 
     private ScoreData TakeText()

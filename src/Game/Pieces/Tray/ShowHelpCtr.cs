@@ -29,8 +29,9 @@ public sealed class ShowHelpCtr : Behaviour
         if (listBlock.Count == 0) return;
         if (listBlockActive.Count == 0) pulseTime = 0f;
         int a0 = listBlock[0].indexRow, b0 = listBlock[0].indexCol;
-        foreach (var block in listBlock)
+        for (int i = 0; i < listBlock.Count; i++)  // by index: a foreach over the interface would box its enumerator
         {
+            var block = listBlock[i];
             var marker = GetBlock();
             marker.Transform.Position = new Vector3(posValid.X + block.indexCol - b0, posValid.Y + block.indexRow - a0, 0f);
             listBlockActive.Add(marker);
