@@ -28,10 +28,15 @@ public static class Log
 /// <summary>The kept lines of one engine instance, plus its sinks.</summary>
 public sealed class LogBook
 {
-    private readonly Queue<LogLine> lines = new();
+    private readonly Queue<LogLine> lines;
     private readonly int capacity;
 
-    public LogBook(int capacity = 2000) => this.capacity = capacity;
+    /// <summary>The book is made at its full size, so a long game's lines never make it grow.</summary>
+    public LogBook(int capacity = 2000)
+    {
+        this.capacity = capacity;
+        lines = new Queue<LogLine>(capacity);
+    }
 
     public event Action<LogLine>? LineWritten;
 

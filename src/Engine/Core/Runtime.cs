@@ -116,7 +116,7 @@ public sealed class Runtime
     private void CallAwake(Behaviour b)
     {
         b.awoken = true;
-        Guard(b, b.Awake);
+        Guard(b, static x => x.Awake());
     }
 
     private void CallEnable(Behaviour b)
@@ -129,13 +129,13 @@ public sealed class Runtime
         }
         if (b is IScreenLayer layer) screenLayers.Add(layer);
         if (!b.started && !pendingStart.Contains(b)) pendingStart.Add(b);
-        Guard(b, b.OnEnable);
+        Guard(b, static x => x.OnEnable());
     }
 
     private void CallDisable(Behaviour b)
     {
         b.enabledCalled = false;
-        Guard(b, b.OnDisable);
+        Guard(b, static x => x.OnDisable());
         switch (b)
         {
             case Renderer r: worldRenderers.Remove(r); break;
@@ -205,7 +205,7 @@ public sealed class Runtime
     {
         if (b.IsDestroyed) return;
         b.StopAllCoroutines();
-        if (b.awoken) Guard(b, b.OnDestroy);
+        if (b.awoken) Guard(b, static x => x.OnDestroy());
         b.IsDestroyed = true;
         behavioursChanged = true;
     }
@@ -223,8 +223,9 @@ public sealed class Runtime
         }
     }
 
-    /// <summary>The same for the per-frame callbacks: a static lambda is cached, while a method group such as
-    /// <c>b.Update</c> would allocate a delegate for every component on every frame.</summary>
+    /// <summary>The same for the lifecycle callbacks: a static lambda is cached, while a method group such as
+    /// <c>b.Update</c> would allocate a delegate for every call (every component every frame, every pooled
+    /// object switched on or off).</summary>
     internal void Guard(Behaviour b, Action<Behaviour> call)
     {
         try
@@ -349,7 +350,7 @@ public sealed class Runtime
     private void Broadcast(Action<Behaviour> call)
     {
         foreach (var b in behaviours.ToArray())
-            if (!b.IsDestroyed && b.awoken) Guard(b, () => call(b));
+            if (!b.IsDestroyed && b.awoken) Guard(b, call);
     }
 
     /// <summary>Draws the frame: the world through the main camera, then the screen layers.</summary>
