@@ -43,6 +43,9 @@ public static class ButtonIcons
     public static Sprite Video => video.Value;
     public static Sprite Padlock => padlock.Value;
 
+    /// <summary>Every pictogram, not yet painted until its value is first asked for.</summary>
+    public static IReadOnlyList<Lazy<Sprite>> All => [pause, play, restart, home, soundOn, soundOff, musicOn, musicOff, star, moreApps, exit, close, video, padlock];
+
     private static readonly Vector2[] StarCorners = StarPoints();
 
     private static Vector2[] StarPoints()

@@ -38,6 +38,9 @@ internal static class DialogLook
     /// dimmed backdrop and <see cref="Group"/> its opacity; the card has its own opacity for the animator.</summary>
     public sealed record Dialog(GameObject Root, CanvasGroup Group, RectTransform Card, Text Title, Animator Animator);
 
+    /// <summary>The soft shadow under a card of this size.</summary>
+    public static Sprite Shadow(Vector2 cardSize) => DialogArt.Shadow(cardSize, CardRadius, ShadowBlur);
+
     public static Dialog Build(string name, Transform parent, Vector2 cardSize, string title)
     {
         var root = UiParts.Fill(name, parent).GameObject;
@@ -47,7 +50,7 @@ internal static class DialogLook
 
         var shadow = Element("Shadow", root.Transform, ShadowOffset, cardSize + new Vector2(2f * ShadowBlur));
         var shadowImage = shadow.GameObject.AddComponent<Image>();
-        shadowImage.Sprite = DialogArt.Shadow(cardSize, CardRadius, ShadowBlur);
+        shadowImage.Sprite = Shadow(cardSize);
         shadowImage.RaycastTarget = false;
         var shadowGroup = shadow.GameObject.AddComponent<CanvasGroup>();
 

@@ -16,8 +16,9 @@ public static class GameScenes
 
     public static void RegisterAll(SceneRegistry scenes)
     {
-        // Sounds take a moment to make: they are made in the background while the window opens.
+        // Sounds and pictures take a moment to make: they are made in the background while the window opens.
         GameSounds.StartMaking();
+        MainSceneBuilder.StartPainting();
         scenes.Register(Main, MainSceneBuilder.Build);
     }
 

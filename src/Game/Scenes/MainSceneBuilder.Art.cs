@@ -1,0 +1,33 @@
+using Tessera.Game.Content;
+
+namespace Tessera.Game.Scenes;
+
+/// <summary>Every painted picture the play scene shows, set painting on worker threads at launch, while the
+/// window opens. Each picture is painted once and kept, so a builder that asks for one still being painted
+/// waits for it, and one that is done is simply taken: the pixels are the same either way.</summary>
+public static partial class MainSceneBuilder
+{
+    public static void StartPainting()
+    {
+        Paint(() => BlockArt.Sheet);
+        Paint(() => BombArt.Sheet);
+        Paint(() => FireArt.Sheet);
+        Paint(() => BoardArt.Backdrop);
+        Paint(() => BoardArt.Well(WellSize, WellCornerRadius));
+        Paint(() => BoardArt.Cell);
+        Paint(() => HudArt.Crown);
+        Paint(() => ScoreArt.Numerals);
+        Paint(() => ScoreArt.Good);
+        Paint(() => ScoreArt.Excellent);
+        Paint(() => ScoreArt.Perfect);
+        Paint(() => ScoreArt.Spark);
+        Paint(() => TrayArt.HoldingPlace(HoldingPlaceSize));
+        Paint(() => TrayArt.HoldingPlace(HoldingPlaceSize, lit: true));
+        Paint(() => TrayArt.Badge(BadgeSize));
+        Paint(() => DialogLook.Shadow(PauseCardSize));
+        Paint(() => DialogLook.Shadow(GameOverCardSize));
+        foreach (var icon in ButtonIcons.All) Paint(() => icon.Value);
+    }
+
+    private static void Paint<T>(Func<T> picture) => _ = Task.Run(picture);
+}
