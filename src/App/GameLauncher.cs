@@ -139,6 +139,8 @@ public sealed class GameLauncher : IDisposable
         };
         try
         {
+            // A window shows the game's backdrop at once; the first scene is built behind it.
+            if (!options.Headless) DrawBackdrop(backend);
             runtime.Scenes.Load(sceneName);
             bool timeUp = RunFrames(host, signals);
             int exitCode = AppCommandLine.ExitOk;
@@ -166,6 +168,7 @@ public sealed class GameLauncher : IDisposable
     {
         // A fixed-step run stops at the frame nearest the asked time, so 2 s at 1/60 s is exactly 120 frames.
         double slack = host.FixedStep is { } step ? step / 2.0 : 0.0;
+        bool sceneFrameLogged = options.Headless;
         while (true)
         {
             if (signals.Received is { } signal)
@@ -182,7 +185,19 @@ public sealed class GameLauncher : IDisposable
                 Log.Info("The input file has been replayed; the mouse and keyboard play from here");
             }
             host.Step();
+            if (!sceneFrameLogged)
+            {
+                sceneFrameLogged = true;
+                Log.Info($"First frame of the {sceneName} scene drawn {ProcessUptime.Now.TotalMilliseconds:F0} ms after start");
+            }
         }
+    }
+
+    private static void DrawBackdrop(IBackend window)
+    {
+        window.BeginDraw();
+        MainSceneBuilder.DrawBackdrop(window.Renderer, window.ScreenWidth, window.ScreenHeight);
+        window.EndDraw();
     }
 
     private bool WriteDump(string path)

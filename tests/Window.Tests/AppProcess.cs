@@ -78,11 +78,11 @@ public sealed class AppProcess : IDisposable
         }
     }
 
-    /// <summary>Waits until the game is up: its window shows and the first frame has been drawn.</summary>
+    /// <summary>Waits until the game is up: its window shows and the first frame of its scene has been drawn.</summary>
     public string WaitForGameWindow(TimeSpan timeout)
     {
         var window = XDoTool.WaitForWindow(Id, timeout);
-        WaitForOutput("First frame drawn", timeout);
+        WaitForOutput(" scene drawn ", timeout);
         return window;
     }
 

@@ -44,7 +44,9 @@ public sealed class RaylibBackend : IBackend
         var fontGlyphs = FontGlyphs.PrepareAsync();  // meanwhile the window opens
         RaylibLogBridge.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow;
+        // No multisampling: the game draws into its own picture, and the window only shows that picture, so a
+        // multisampled window would cost time at start and every frame for nothing.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(MinWindowWidth, options.Width), Math.Max(MinWindowHeight, options.Height), options.Title);
@@ -215,8 +217,7 @@ public sealed class RaylibBackend : IBackend
         if (!firstFrameLogged)
         {
             firstFrameLogged = true;
-            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            Log.Info($"First frame drawn {sinceStart.TotalMilliseconds:F0} ms after start");
+            Log.Info($"First frame drawn {ProcessUptime.Now.TotalMilliseconds:F0} ms after start");
         }
     }
 
