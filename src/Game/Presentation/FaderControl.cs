@@ -20,6 +20,9 @@ public sealed class FaderControl : Behaviour
     /// <summary>Seconds for panel cross-fades and panel fades.</summary>
     public float durationSwich = 0.25f;
 
+    // The curtain's steps, made once: every new game passes behind the curtain.
+    private Action<float>? curtainUp, curtainDown;
+
     /// <summary>Back to the initial look: no curtain.</summary>
     public void Reset() => SetActive(false);
 
@@ -37,10 +40,10 @@ public sealed class FaderControl : Behaviour
     public IEnumerator StartFade(Callback0? fn)
     {
         SetActive(true);
-        yield return Progress(durationFade, realTime: true, SetCurtain);
+        yield return Progress(durationFade, realTime: true, curtainUp ??= SetCurtain);
         SetCurtain(1f);
         Call(fn);
-        yield return Progress(durationFade, realTime: true, t => SetCurtain(1f - t));
+        yield return Progress(durationFade, realTime: true, curtainDown ??= t => SetCurtain(1f - t));
         SetCurtain(0f);
         SetActive(false);
     }
