@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Tessera.Engine.Tests.Routines;
 
 public class ProgressTests
@@ -8,6 +10,14 @@ public class ProgressTests
         public readonly List<float> Steps = new();
         public int Ends;
         public Progress Progress = null!;
+        /// <summary>Run in the next Update: the game starts its motions in the middle of a frame.</summary>
+        public Action? StartNextFrame;
+
+        protected internal override void Update()
+        {
+            StartNextFrame?.Invoke();
+            StartNextFrame = null;
+        }
 
         protected internal override void Awake() => Progress = new Progress(Steps.Add, () => Ends++);
         protected internal override void LateUpdate() => Progress.Step();
@@ -42,6 +52,40 @@ public class ProgressTests
         Assert.Equal(1, owner.Ends);
         Assert.False(owner.Progress.IsRunning);
         Assert.Equal(new[] { 0.4f, 0.8f, 1f }, owner.Steps.Select(s => MathF.Round(s, 3)));
+    }
+
+    /// <summary>The routine a progress stands in for, recording what it does in the same list.</summary>
+    private static IEnumerator AsRoutine(float seconds, List<string> log)
+    {
+        float t = 0f;
+        while (t < seconds)
+        {
+            t += Time.DeltaTime;
+            log.Add($"{Time.FrameCount}: {Math.Min(t / seconds, 1f):F3}");
+            yield return null;
+        }
+        log.Add($"{Time.FrameCount}: end");
+    }
+
+    [Theory]
+    [InlineData(0.12f, 1f)]
+    [InlineData(0.2f, 8f)]
+    [InlineData(0.37f, 1f)]
+    public void It_steps_and_ends_on_the_same_frames_as_the_routine_it_replaces(float seconds, float timeScale)
+    {
+        var (host, owner) = Setup();
+        Time.TimeScale = timeScale;
+        var byProgress = new List<string>();
+        var byRoutine = new List<string>();
+        var progress = new Progress(p => byProgress.Add($"{Time.FrameCount}: {p:F3}"), () => byProgress.Add($"{Time.FrameCount}: end"));
+        owner.Progress = progress;
+        owner.StartNextFrame = () =>
+        {
+            progress.Start(seconds);
+            owner.StartCoroutine(AsRoutine(seconds, byRoutine));
+        };
+        host.Step(60);
+        Assert.Equal(byRoutine, byProgress);
     }
 
     [Fact]
