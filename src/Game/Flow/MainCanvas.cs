@@ -1,4 +1,3 @@
-using System.Collections;
 using Tessera.Engine;
 using Tessera.Game.Ads;
 using Tessera.Game.Pieces.Tray;
@@ -28,8 +27,11 @@ public sealed class MainCanvas : Behaviour
     public PauseScript? pauseScript;
     public GameOverDialog? gameOver;
 
-    private static readonly WaitForSeconds firstPiecesWait = new(FirstPiecesDelay);
-    private Routine? dealing;
+    // The first deal of a fresh game waits here, counted as a routine's wait is (from the frame after it was
+    // set) but without a routine: every new game has one. Like a routine, it ends with this object.
+    private bool dealPending;
+    private float dealWait;
+    private long dealFrame;
 
     /// <summary>The no-ads notice the play screen keeps.</summary>
     public NoAdsNoti? noAds;
@@ -43,6 +45,17 @@ public sealed class MainCanvas : Behaviour
         if (MenuManager.instance is { } menu && menu.IsShowDialog()) ads.HideBanner();
         else ads.ShowBanner();
     }
+
+    protected override void LateUpdate()
+    {
+        if (!dealPending || dealFrame == Time.FrameCount) return;
+        dealFrame = Time.FrameCount;
+        if ((dealWait -= Time.DeltaTime) > 0f) return;
+        dealPending = false;
+        MainObjControl.Instant.nextViewerCtr?.GetNewPattems();
+    }
+
+    protected override void OnDisable() => dealPending = false;
 
     protected override void OnDestroy()
     {
@@ -119,8 +132,7 @@ public sealed class MainCanvas : Behaviour
     {
         // Only one deal may be pending, and none over a restored tray: a second reset within the delay
         // would otherwise deal twice, and the blocks of the first deal would never go back to the pool.
-        StopCoroutine(dealing);
-        dealing = null;
+        dealPending = false;
         var root = MainObjControl.Instant;
         switch (MainState.typePlay)
         {
@@ -153,15 +165,11 @@ public sealed class MainCanvas : Behaviour
     private void StartFresh()
     {
         MainObjControl.Instant.screenCtr?.StartAnim();
-        dealing = StartCoroutine(loadPattemDelay());
-    }
-
-    /// <summary>Waits for the board to come in, then deals three new pieces.</summary>
-    public IEnumerator loadPattemDelay()
-    {
-        yield return firstPiecesWait;
-        dealing = null;
-        MainObjControl.Instant.nextViewerCtr?.GetNewPattems();
+        // The board comes in first; the three new pieces follow.
+        if (!GameObject.ActiveInHierarchy) return;
+        dealPending = true;
+        dealWait = FirstPiecesDelay;
+        dealFrame = Time.FrameCount;
     }
 
     internal static void ResetStatics() => mainCanvas = null;

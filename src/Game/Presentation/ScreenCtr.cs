@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tessera.Engine;
 
@@ -111,11 +110,10 @@ public sealed class ScreenCtr : Behaviour
     /// <summary>Hides the background cells and grows them back in as a diagonal wave, with the "ready" sound.</summary>
     public void StartAnim()
     {
-        StopAllCoroutines();
         StopGrowth();
         foreach (var cell in grid) cell.Transform.LocalScale = new Vector3(0f, 0f, 1f);
         MainAudio.Main?.PlaySound(TypeAudio.SounReady);
-        StartCoroutine(Step());
+        StartWave();
     }
 
     /// <summary>A resumed game or the tutorial: the cells stay as they are.</summary>
@@ -123,6 +121,7 @@ public sealed class ScreenCtr : Behaviour
 
     protected override void LateUpdate()
     {
+        StepWave();
         StepGrowth();
         if (design != null && (Screen.Width, Screen.Height) != fittedScreen)
         {
@@ -131,23 +130,52 @@ public sealed class ScreenCtr : Behaviour
         }
     }
 
-    /// <summary>The wave: diagonal d holds the cells with x + y = d; each starts growing waitStep after the last.</summary>
-    private IEnumerator Step()
+    // The wave's next diagonal (-1: no wave) and the seconds until it starts, counted as a routine's wait is,
+    // from the frame after it was set. Like the cells, the wave steps here rather than on a routine.
+    private int nextDiagonal = -1;
+    private float diagonalWait;
+    private long waveFrame;
+
+    /// <summary>The wave: diagonal d holds the cells with x + y = d; each starts growing waitStep after the
+    /// last, and the wave is over waitStep after the last diagonal.</summary>
+    private void StartWave()
     {
+        if (!GameObject.ActiveInHierarchy) return;
         gridMoving = true;
-        var betweenDiagonals = new WaitForSeconds(waitStep);
+        nextDiagonal = 0;
+        waveFrame = Time.FrameCount;
+        WalkDiagonals();
+    }
+
+    private void StepWave()
+    {
+        if (nextDiagonal < 0 || waveFrame == Time.FrameCount) return;
+        waveFrame = Time.FrameCount;
+        if ((diagonalWait -= Time.DeltaTime) > 0f) return;
+        WalkDiagonals();
+    }
+
+    private void WalkDiagonals()
+    {
         int last = myR + myC - 2;
-        for (int d = 0; d <= last; d++)
+        while (nextDiagonal <= last)
         {
-            // The lower half walks its diagonals from the left column; the upper half from the right.
-            int from = Math.Max(0, d - (myR - 1)), to = Math.Min(d, myC - 1);
-            if (d < myC)
-                for (int x = from; x <= to; x++) ScaleUpUnit(d - x + myR * x);
-            else
-                for (int x = to; x >= from; x--) ScaleUpUnit(d - x + myR * x);
-            yield return betweenDiagonals;
+            GrowDiagonal(nextDiagonal++);
+            diagonalWait = waitStep;
+            if (diagonalWait > 0f) return;
         }
+        nextDiagonal = -1;
         gridMoving = false;
+    }
+
+    private void GrowDiagonal(int d)
+    {
+        // The lower half walks its diagonals from the left column; the upper half from the right.
+        int from = Math.Max(0, d - (myR - 1)), to = Math.Min(d, myC - 1);
+        if (d < myC)
+            for (int x = from; x <= to; x++) ScaleUpUnit(d - x + myR * x);
+        else
+            for (int x = to; x >= from; x--) ScaleUpUnit(d - x + myR * x);
     }
 
     // Each growing cell's time so far (negative: not growing) and the frame it started in. The cells step
@@ -199,7 +227,11 @@ public sealed class ScreenCtr : Behaviour
     /// <summary>Cells stop growing where they are, as routines would when the layout is switched off.</summary>
     private void StopGrowth() => Array.Fill(growthTime, -1f);
 
-    protected override void OnDisable() => StopGrowth();
+    protected override void OnDisable()
+    {
+        nextDiagonal = -1;
+        StopGrowth();
+    }
 
     private void Restore(Layout d)
     {
