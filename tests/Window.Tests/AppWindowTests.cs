@@ -1,6 +1,7 @@
 namespace Tessera.Window.Tests;
 
-/// <summary>The real app in a real window: it draws the board, and closing the window ends it cleanly.</summary>
+/// <summary>The real app in a real window: it draws the board, shows a frame before building it, and closing the
+/// window ends it cleanly.</summary>
 public sealed class AppWindowTests : IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
@@ -21,6 +22,19 @@ public sealed class AppWindowTests : IDisposable
         Assert.True(image.Height > image.Width, $"The game screen is portrait, not {image.Width}x{image.Height}.");
         Assert.True(ScreenPixels.ShareUnlike(image, ScreenPixels.BoardArea(image), ScreenPixels.Background(image)) > 0.3,
             "The board area looks like plain background.");
+    }
+
+    [WindowFact]
+    public void The_window_shows_a_frame_before_the_scene_is_built_and_logs_both_first_frames()
+    {
+        using var app = AppProcess.Start("--data-dir", dataDir, "--seconds", "1");
+
+        Assert.True(app.WaitForExit(StartTimeout) == 0, "The app failed:\n" + app.Output);
+        string output = app.Output;
+        int firstFrame = output.IndexOf("First frame drawn", StringComparison.Ordinal);
+        int built = output.IndexOf("Scene loaded: Main", StringComparison.Ordinal);
+        int sceneFrame = output.IndexOf("First frame of the Main scene drawn", StringComparison.Ordinal);
+        Assert.True(firstFrame >= 0 && firstFrame < built && built < sceneFrame, "The frames were not drawn in that order:\n" + output);
     }
 
     [WindowFact]

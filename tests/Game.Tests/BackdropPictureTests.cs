@@ -1,0 +1,53 @@
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Game.Scenes;
+
+namespace Tessera.Game.Tests;
+
+/// <summary>The picture a window shows while the play scene is built is the one the scene then opens on, so
+/// the game appears without a flash of another colour.</summary>
+public class BackdropPictureTests
+{
+    [Fact]
+    public void The_backdrop_drawn_before_the_build_is_the_play_scenes_own_over_the_whole_screen()
+    {
+        var picture = new PictureRecorder();
+        MainSceneBuilder.DrawBackdrop(picture, 540, 960);
+
+        _ = new PlayScene();
+        var backdrop = GameObject.Find("Backdrop")!.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(Camera.Main!.BackgroundColor, picture.Cleared);
+        Assert.Same(backdrop.Sprite!.Texture, picture.Texture);
+        Assert.Equal(Vector2.Zero, picture.TopLeft);
+        Assert.Equal(new Vector2(540, 960), picture.Size);
+    }
+
+    private sealed class PictureRecorder : IRenderer
+    {
+        public Color? Cleared { get; private set; }
+        public Texture? Texture { get; private set; }
+        public Vector2 TopLeft { get; private set; }
+        public Vector2 Size { get; private set; }
+
+        public void Clear(Color color) => Cleared = color;
+        public void DrawTexture(Texture texture, PixelRect source, Vector2 position, Vector2 size, Vector2 origin, float rotation, Color tint)
+        {
+            Texture = texture;
+            TopLeft = position - origin;
+            Size = size;
+        }
+        public void DrawRectangle(Vector2 topLeft, Vector2 size, Color color) => Unexpected();
+        public void DrawRoundedRectangle(Vector2 topLeft, Vector2 size, float radius, Color color) => Unexpected();
+        public void DrawRoundedRectangleOutline(Vector2 topLeft, Vector2 size, float radius, float thickness, Color color) => Unexpected();
+        public void DrawCircle(Vector2 center, float radius, Color color) => Unexpected();
+        public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Unexpected();
+        public void DrawQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color ca, Color cb, Color cc, Color cd) => Unexpected();
+        public void DrawText(string text, Vector2 topLeft, float size, Color color) => Unexpected();
+        public Vector2 MeasureText(string text, float size) => Vector2.Zero;
+        public void BeginClip(Vector2 topLeft, Vector2 size) { }
+        public void EndClip() { }
+        public float GrayScale { set { } }
+
+        private static void Unexpected() => Assert.Fail("The backdrop picture is the backdrop alone.");
+    }
+}
