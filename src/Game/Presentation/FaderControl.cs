@@ -7,7 +7,8 @@ namespace Tessera.Game.Presentation;
 /// The play scene's fades: a full-screen curtain that hides a screen change, and cross-fades and fades of
 /// panels (opacity groups). Each public call runs its routine on the fader; a caller that needs the routine
 /// itself runs the matching <c>Start...</c> routine on its own component. The curtain fade runs on real
-/// time, so it works whatever the time scale; panel fades run on game time.
+/// time, so it works whatever the time scale; panel fades run on game time. Each fade is one routine with its
+/// loops written out, not nested routines and lambdas: a new game passes behind the curtain and fades a panel in.
 /// </summary>
 public sealed class FaderControl : Behaviour
 {
@@ -19,9 +20,6 @@ public sealed class FaderControl : Behaviour
     public float durationFade = 0.3f;
     /// <summary>Seconds for panel cross-fades and panel fades.</summary>
     public float durationSwich = 0.25f;
-
-    // The curtain's steps, made once: every new game passes behind the curtain.
-    private Action<float>? curtainUp, curtainDown;
 
     /// <summary>Back to the initial look: no curtain.</summary>
     public void Reset() => SetActive(false);
@@ -40,10 +38,18 @@ public sealed class FaderControl : Behaviour
     public IEnumerator StartFade(Callback0? fn)
     {
         SetActive(true);
-        yield return Progress(durationFade, realTime: true, curtainUp ??= SetCurtain);
+        for (float t = 0f; t < durationFade; t += Time.UnscaledDeltaTime)
+        {
+            SetCurtain(t / durationFade);
+            yield return null;
+        }
         SetCurtain(1f);
         Call(fn);
-        yield return Progress(durationFade, realTime: true, curtainDown ??= t => SetCurtain(1f - t));
+        for (float t = 0f; t < durationFade; t += Time.UnscaledDeltaTime)
+        {
+            SetCurtain(1f - t / durationFade);
+            yield return null;
+        }
         SetCurtain(0f);
         SetActive(false);
     }
@@ -61,11 +67,12 @@ public sealed class FaderControl : Behaviour
         group2.Alpha = 0f;
         group2.GameObject.SetActive(true);
         if (!callAtEnd) Call(fn);
-        yield return Progress(durationSwich, realTime: false, t =>
+        for (float t = 0f; t < durationSwich; t += Time.DeltaTime)
         {
-            group1.Alpha = 1f - t;
-            group2.Alpha = t;
-        });
+            group1.Alpha = 1f - t / durationSwich;
+            group2.Alpha = t / durationSwich;
+            yield return null;
+        }
         group1.Alpha = 0f;
         group2.Alpha = 1f;
         if (callAtEnd) Call(fn);
@@ -78,7 +85,11 @@ public sealed class FaderControl : Behaviour
         group.Alpha = 0f;
         group.GameObject.SetActive(true);
         if (!callAtEnd) Call(fn);
-        yield return Progress(durationSwich, realTime: false, t => group.Alpha = t);
+        for (float t = 0f; t < durationSwich; t += Time.DeltaTime)
+        {
+            group.Alpha = t / durationSwich;
+            yield return null;
+        }
         group.Alpha = 1f;
         if (callAtEnd) Call(fn);
     }
@@ -87,24 +98,15 @@ public sealed class FaderControl : Behaviour
     {
         group.Alpha = 1f;
         if (!callAtEnd) Call(fn);
-        yield return Progress(durationSwich, realTime: false, t => group.Alpha = 1f - t);
+        for (float t = 0f; t < durationSwich; t += Time.DeltaTime)
+        {
+            group.Alpha = 1f - t / durationSwich;
+            yield return null;
+        }
         group.Alpha = 0f;
         if (callAtEnd) Call(fn);
         group.GameObject.SetActive(false);
         group.Alpha = 1f;
-    }
-
-    /// <summary>Hands <paramref name="apply"/> the progress 0..1 once a frame over <paramref name="seconds"/>;
-    /// the caller sets the final value.</summary>
-    private static IEnumerator Progress(float seconds, bool realTime, Action<float> apply)
-    {
-        float t = 0f;
-        while (t < seconds)
-        {
-            apply(t / seconds);
-            yield return null;
-            t += realTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
-        }
     }
 
     private void SetCurtain(float alpha)
