@@ -53,16 +53,20 @@ public sealed class InGameScript : Behaviour
 
     // One count-up per mode, kept and stepped in LateUpdate: a count-up starts on every move. Milestone keys
     // are made once per milestone, for the same reason.
-    private ScoreCountUp countUp = null!, countUpChallenge = null!;
+    private readonly ScoreCountUp countUp, countUpChallenge;
     private readonly Dictionary<int, string> milestoneKeys = new();
 
     static InGameScript() => GameStatics.RegisterReset(static () => instance = null);
 
+    public InGameScript()
+    {
+        countUp = new ScoreCountUp(CountUpDelay, CountUpInterval, ShowCounted, EndCountUp);
+        countUpChallenge = new ScoreCountUp(CountUpDelay, CountUpInterval, ShowCountedChallenge, EndCountUpChallenge);
+    }
+
     protected override void Awake()
     {
         if (instance == null || instance.IsDestroyed) instance = this;
-        countUp = new ScoreCountUp(CountUpDelay, CountUpInterval, ShowCounted, EndCountUp);
-        countUpChallenge = new ScoreCountUp(CountUpDelay, CountUpInterval, ShowCountedChallenge, EndCountUpChallenge);
     }
 
     protected override void LateUpdate()

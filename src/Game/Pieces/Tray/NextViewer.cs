@@ -49,14 +49,15 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
     private static MainObjControl Root => MainObjControl.main!;
 
     // The pop-in, the shade fade and the flight home step here once a frame (see LateUpdate).
-    private Progress popIn = null!, fade = null!, flyHome = null!;
+    private readonly Progress popIn, fade, flyHome;
     private float fadeFrom, fadeTo;
     /// <summary>Where each block starts its flight home, the flight's length and the blocks' size at its start.</summary>
     private Vector2[] flightFrom = new Vector2[PattemInfor.GridSide * PattemInfor.GridSide];
     private int flightCount;
     private float flightSeconds, flightStartSize;
 
-    protected override void Awake()
+    // Made with the component, not in Awake: a slot whose object has never been active is still emptied.
+    public NextViewer()
     {
         popIn = new Progress(PopInStep, EndPopIn);
         fade = new Progress(FadeStep, () => SetLight(fadeTo));

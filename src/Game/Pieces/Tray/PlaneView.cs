@@ -60,10 +60,10 @@ public sealed class PlaneView : Behaviour
     private ShowHelpCtr helpCtr = null!;
     /// <summary>The growth after pick-up, stepped in LateUpdate; kept, like the list of placed blocks, so a
     /// move makes no garbage.</summary>
-    private Progress growth = null!;
+    private readonly Progress growth;
     private readonly List<CubeUnit> placed = new(PattemInfor.GridSide * PattemInfor.GridSide);
 
-    protected override void Awake() => growth = new Progress(GrowthStep, EndGrowth);
+    public PlaneView() => growth = new Progress(GrowthStep, EndGrowth);
 
     protected override void LateUpdate() => growth.Step();
 
