@@ -6,6 +6,8 @@ namespace Tessera.Engine.RaylibBackend;
 /// Puts the finished game screen into the window: the bars in the frame's clear colour, then the render
 /// texture through a small shader that turns it grey by a factor (0 leaves it unchanged). The shader also
 /// writes full opacity, so the blended alpha of the texture never lets the bars show through the picture.
+/// While the factor is 0 the texture is copied without blending instead (the same colours), so the shader
+/// is compiled only when the picture first turns grey, not before the first frame.
 /// </summary>
 internal sealed unsafe class GrayScalePresenter : IDisposable
 {
@@ -25,11 +27,13 @@ internal sealed unsafe class GrayScalePresenter : IDisposable
         }
         """;
 
-    private readonly RlShader shader;
-    private readonly int factorLocation;
+    private RlShader shader;
+    private int factorLocation;
+    private bool compiled;
 
-    public GrayScalePresenter()
+    private void Compile()
     {
+        compiled = true;
         fixed (byte* fragment = System.Text.Encoding.UTF8.GetBytes(FragmentShader + "\0"))
             shader = Raylib.LoadShaderFromMemory(null, (sbyte*)fragment);
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
@@ -44,14 +48,28 @@ internal sealed unsafe class GrayScalePresenter : IDisposable
         Raylib.ClearBackground(RaylibRenderer.ToRaylib(Grey(clear with { A = 1f }, factor)));
         UseFramebufferPixels(framebufferWidth, framebufferHeight);
 
-        Raylib.SetShaderValue(shader, factorLocation, &factor, ShaderUniformDataType.Float);
-        Raylib.BeginShaderMode(shader);
         // Render textures are stored bottom-up: a negative source height turns the picture right way up.
         var source = new RlRectangle(0, 0, picture.Width, -picture.Height);
         var dest = new RlRectangle(fit.X, fit.Y, fit.Width, fit.Height);
-        Raylib.DrawTexturePro(picture, source, dest, System.Numerics.Vector2.Zero, 0f, RlColor.White);
-        Raylib.EndShaderMode();
+        if (factor == 0f) CopyUnblended(picture, source, dest);
+        else
+        {
+            if (!compiled) Compile();
+            Raylib.SetShaderValue(shader, factorLocation, &factor, ShaderUniformDataType.Float);
+            Raylib.BeginShaderMode(shader);
+            Raylib.DrawTexturePro(picture, source, dest, System.Numerics.Vector2.Zero, 0f, RlColor.White);
+            Raylib.EndShaderMode();
+        }
         Raylib.EndDrawing();
+    }
+
+    private static void CopyUnblended(RlTexture picture, RlRectangle source, RlRectangle dest)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(picture, source, dest, System.Numerics.Vector2.Zero, 0f, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>The bars turn grey with the picture, by the shader's formula.</summary>
@@ -91,5 +109,8 @@ internal sealed unsafe class GrayScalePresenter : IDisposable
         Rlgl.LoadIdentity();
     }
 
-    public void Dispose() => Raylib.UnloadShader(shader);
+    public void Dispose()
+    {
+        if (compiled) Raylib.UnloadShader(shader);
+    }
 }

@@ -55,7 +55,6 @@ public sealed class RaylibBackend : IBackend
         X11WindowWatch.Install();
         Raylib.SetExitKey(KeyboardKey.Null);  // Escape is the game's back key
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
-        WindowIcon.Apply();
         FitOnMonitor();
 
         font = TextFont.Load(fontGlyphs);
@@ -218,6 +217,7 @@ public sealed class RaylibBackend : IBackend
         {
             firstFrameLogged = true;
             Log.Info($"First frame drawn {ProcessUptime.Now.TotalMilliseconds:F0} ms after start");
+            WindowIcon.Apply();  // not needed to show the first frame
         }
     }
 
