@@ -28,11 +28,7 @@ internal sealed class AutoPlaySession
 
     public AutoPlaySession(int seed, int timeScale = DefaultTimeScale)
     {
-        GameStatics.ResetForTests();
-        LaunchOptions.Autoplay = true;
-        host = new HeadlessHost(seed) { FailOnError = false };
-        GameScenes.RegisterAll(host.Runtime.Scenes);
-        host.LoadScene(GameScenes.Main);
+        host = PlayScene.Open(seed, failOnError: false, autoplay: true);
         var player = host.Runtime.AllOfType<AutoPlay>().FirstOrDefault()
             ?? throw new InvalidOperationException("The play scene has no automatic player.");
         player.timeScale = timeScale;

@@ -17,10 +17,7 @@ public class IdleFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        GameStatics.ResetForTests();
-        host = new HeadlessHost(seed: 1);
-        GameScenes.RegisterAll(host.Runtime.Scenes);
-        host.LoadScene(GameScenes.Main);
+        host = PlayScene.Open();
         // Past the scene's opening motions, so the frames measured are the steady idle ones.
         host.StepSeconds(10f);
     }

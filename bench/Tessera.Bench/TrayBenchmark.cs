@@ -27,10 +27,7 @@ public class TrayBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        GameStatics.ResetForTests();
-        host = new HeadlessHost(seed: 1);
-        GameScenes.RegisterAll(host.Runtime.Scenes);
-        host.LoadScene(GameScenes.Main);
+        host = PlayScene.Open();
         host.StepSeconds(2f);
         main = MainObjControl.Instant;
         tray = main.nextViewerCtr!;
