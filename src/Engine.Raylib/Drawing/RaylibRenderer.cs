@@ -19,14 +19,20 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly TextFont font;
     private readonly ClipRect[] clips = new ClipRect[16];
     private int clipDepth;
+    private int texturesDrawn, textsDrawn, shapesDrawn;
 
     public RaylibRenderer(TextFont font) => this.font = font;
 
     public float GrayScale { get; set; }
     public Color ClearColor { get; private set; } = Color.Black;
     public int UploadedTextures => textures.Count;
+    public FrameDrawCounts DrawCounts => new(texturesDrawn, textsDrawn, shapesDrawn);
 
-    public void BeginFrame() => clipDepth = 0;
+    public void BeginFrame()
+    {
+        clipDepth = 0;
+        texturesDrawn = textsDrawn = shapesDrawn = 0;
+    }
 
     public void EndFrame()
     {
@@ -45,6 +51,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public void DrawTexture(Texture texture, PixelRect source, Vector2 position, Vector2 size, Vector2 origin, float rotation, Color tint)
     {
         if (tint.A <= 0f) return;
+        texturesDrawn++;
         var gpu = textures.Get(texture);
         var src = new RlRectangle(source.X, source.Y, source.Width, source.Height);
         var dest = new RlRectangle(position.X, position.Y, size.X, size.Y);
@@ -54,12 +61,14 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public void DrawRectangle(Vector2 topLeft, Vector2 size, Color color)
     {
         if (color.A <= 0f || size.X <= 0 || size.Y <= 0) return;
+        shapesDrawn++;
         Raylib.DrawRectangleRec(new RlRectangle(topLeft, size), ToRaylib(color));
     }
 
     public void DrawRoundedRectangle(Vector2 topLeft, Vector2 size, float radius, Color color)
     {
         if (color.A <= 0f || size.X <= 0 || size.Y <= 0) return;
+        shapesDrawn++;
         float r = Math.Clamp(radius, 0f, MathF.Min(size.X, size.Y) / 2f);
         if (smooth.Available)
         {
@@ -78,6 +87,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public void DrawRoundedRectangleOutline(Vector2 topLeft, Vector2 size, float radius, float thickness, Color color)
     {
         if (color.A <= 0f || thickness <= 0 || size.X <= 0 || size.Y <= 0) return;
+        shapesDrawn++;
         float t = MathF.Min(thickness, MathF.Min(size.X, size.Y) / 2f);
         if (smooth.Available)
         {
@@ -94,6 +104,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public void DrawCircle(Vector2 center, float radius, Color color)
     {
         if (color.A <= 0f || radius <= 0) return;
+        shapesDrawn++;
         if (smooth.Available) smooth.Circle(center, radius, ToRaylib(color));
         else Raylib.DrawCircleSector(center, radius, 0f, 360f, CornerSegments(radius) * 4, ToRaylib(color));
     }
@@ -101,6 +112,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
     {
         if (color.A <= 0f || thickness <= 0) return;
+        shapesDrawn++;
         if (smooth.Available) smooth.Line(from, to, thickness, ToRaylib(color));
         else Raylib.DrawLineEx(from, to, thickness, ToRaylib(color));
     }
@@ -114,6 +126,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             (b, d) = (d, b);
             (cb, cd) = (cd, cb);
         }
+        shapesDrawn++;
         var shapes = Raylib.GetShapesTexture();
         var rect = Raylib.GetShapesTextureRectangle();
         float u0 = rect.X / shapes.Width, v0 = rect.Y / shapes.Height;
@@ -141,6 +154,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public void DrawText(string text, Vector2 topLeft, float size, Color color)
     {
         if (color.A <= 0f) return;
+        textsDrawn++;
         font.Draw(text, topLeft, size, ToRaylib(color));
     }
 

@@ -79,6 +79,9 @@ public sealed class RaylibBackend : IBackend
     /// <summary>GPU textures currently uploaded (for the frame measurements).</summary>
     public int UploadedTextures => renderer.UploadedTextures;
 
+    /// <summary>What the last frame drew (for the frame measurements).</summary>
+    public FrameDrawCounts DrawCounts => renderer.DrawCounts;
+
     public void SetTargetFrameRate(int framesPerSecond)
     {
         targetFrameRate = Math.Max(0, framesPerSecond);

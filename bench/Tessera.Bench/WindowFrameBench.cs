@@ -1,0 +1,168 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Tessera.Engine;
+using Tessera.Engine.RaylibBackend;
+using Tessera.Game;
+using Tessera.Game.Platforms.Consent;
+using Tessera.Game.Scenes;
+
+namespace Tessera.Bench;
+
+/// <summary>
+/// A frame of the play scene in the real window against a frame of an empty Raylib window that draws as many
+/// sprites as the scene drew things, both in this process on this machine. The game's bar is a frame that
+/// costs no more than 1.5 times the empty window's. The automatic player plays (pieces move, lines clear),
+/// frames are not capped, and after a warm-up each frame is timed on its own.
+/// <c>dotnet run -c Release --project bench/Tessera.Bench -- window-frame [frames]</c>, under an X display.
+/// </summary>
+public static class WindowFrameBench
+{
+    private const int WarmUpFrames = 180;
+    private const int DefaultFrames = 600;
+    private const int Seed = 1;
+    private const double Bar = 1.5;
+
+    public static int Run(string[] args)
+    {
+        int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : DefaultFrames;
+        using var display = XDisplayHold.Open();
+        if (display == null)
+        {
+            Console.Error.WriteLine("window-frame needs an X display and none could be opened (is DISPLAY set? try xvfb-run -a)");
+            return 1;
+        }
+
+        var dataFolder = Directory.CreateTempSubdirectory("tessera-window-frame-");
+        try
+        {
+            if (MeasurePlayScene(dataFolder.FullName, frames) is not { } play) return 1;
+            int sprites = (int)Math.Round(play.Counts.Total);
+            FrameTimes empty;
+            try
+            {
+                empty = FrameTimes.Of(EmptyWindowFrames.Measure(play.WindowWidth, play.WindowHeight, sprites, WarmUpFrames, frames));
+            }
+            catch (InvalidOperationException e)
+            {
+                Console.Error.WriteLine($"window-frame: {e.Message}");
+                return 1;
+            }
+
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"window {play.WindowWidth}x{play.WindowHeight}, {frames} frames timed after {WarmUpFrames} of warm-up, frame rate uncapped"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"play scene: {play.Times} (sprites {play.Counts.Textures:F1}, texts {play.Counts.Texts:F1}, shapes {play.Counts.Shapes:F1} per frame)"));
+            Console.WriteLine($"empty window, {sprites} sprites: {empty}");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"ratio (median) {play.Times.Median / empty.Median:F2}, ratio (mean) {play.Times.Mean / empty.Mean:F2} (the bar is {Bar:F1})"));
+            return 0;
+        }
+        finally
+        {
+            dataFolder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Times frames of the play scene as the app runs it (window, data folder, consent already
+    /// answered so no sheet covers the board); null when the window could not be opened or the game went
+    /// wrong, after saying why.</summary>
+    private static PlaySceneFrames? MeasurePlayScene(string dataFolder, int frames)
+    {
+        GameStatics.ResetForTests();
+        LaunchOptions.Autoplay = true;
+        LaunchOptions.DataFolder = dataFolder;
+        LaunchOptions.AskForConsent = true;
+        var store = new FilePreferenceStore(dataFolder);
+        store.SetString(SimulatedConsentSdk.ChoiceKey, SimulatedConsentSdk.Granted);
+        var runtime = new Runtime(Seed, store);
+        runtime.LogBook.LineWritten += WriteProblem;
+
+        RaylibBackend window;
+        try
+        {
+            window = new RaylibBackend(new RaylibWindowOptions());
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"window-frame needs a window on an X display: {e.Message}");
+            return null;
+        }
+        using (window)
+        {
+            var host = new GameHost(runtime, window);
+            GameScenes.RegisterAll(runtime.Scenes);
+            runtime.Scenes.Load(GameScenes.Main);
+            // The scene asks for 60 frames a second as it wakes; the host passes the new rate on at the next step.
+            runtime.TargetFrameRate = 0;
+
+            for (int i = 0; i < WarmUpFrames; i++) host.Step();
+            long textures = 0, texts = 0, shapes = 0;
+            var times = TimeFrames(frames, () =>
+            {
+                host.Step();
+                var drawn = window.DrawCounts;
+                textures += drawn.Textures;
+                texts += drawn.Texts;
+                shapes += drawn.Shapes;
+            });
+            var counts = new DrawCountAverages((double)textures / frames, (double)texts / frames, (double)shapes / frames);
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            runtime.RunQuitPath();
+
+            if (runtime.TargetFrameRate != 0)
+            {
+                Console.Error.WriteLine($"window-frame: the game set the frame rate back to {runtime.TargetFrameRate}; the times are capped");
+                return null;
+            }
+            if (runtime.LogBook.ErrorCount > 0)
+            {
+                Console.Error.WriteLine($"window-frame: the game logged {runtime.LogBook.ErrorCount} errors");
+                return null;
+            }
+            return new PlaySceneFrames(FrameTimes.Of(times), counts, width, height);
+        }
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames and times each, in milliseconds.</summary>
+    internal static double[] TimeFrames(int frames, Action frame)
+    {
+        var times = new double[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            frame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        return times;
+    }
+
+    private static void WriteProblem(LogLine line)
+    {
+        if (line.Level != LogLevel.Info) Console.Error.WriteLine($"{line.Level}: {line.Text}");
+    }
+
+    private readonly record struct PlaySceneFrames(FrameTimes Times, DrawCountAverages Counts, int WindowWidth, int WindowHeight);
+
+    private readonly record struct DrawCountAverages(double Textures, double Texts, double Shapes)
+    {
+        public double Total => Textures + Texts + Shapes;
+    }
+}
+
+/// <summary>Median, mean and 95th percentile of frame times in milliseconds.</summary>
+internal readonly record struct FrameTimes(double Median, double Mean, double P95)
+{
+    public static FrameTimes Of(double[] milliseconds)
+    {
+        var sorted = milliseconds.Order().ToArray();
+        return new FrameTimes(Percentile(sorted, 0.5), sorted.Average(), Percentile(sorted, 0.95));
+    }
+
+    /// <summary>The nearest-rank percentile of sorted values.</summary>
+    private static double Percentile(double[] sorted, double share) =>
+        sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1)];
+
+    public override string ToString() =>
+        string.Create(CultureInfo.InvariantCulture, $"median {Median:F2} ms, mean {Mean:F2}, p95 {P95:F2}");
+}
