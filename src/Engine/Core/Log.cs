@@ -25,11 +25,14 @@ public static class Log
     }
 }
 
-/// <summary>The kept lines of one engine instance, plus its sinks.</summary>
+/// <summary>The kept lines of one engine instance, plus its sinks. Lines may come from worker threads (the
+/// store read while the window opens, sounds and pictures made in the background), so the book and its
+/// sinks take one line at a time, in the order they were written.</summary>
 public sealed class LogBook
 {
     private readonly Queue<LogLine> lines;
     private readonly int capacity;
+    private readonly Lock gate = new();
 
     /// <summary>The book is made at its full size, so a long game's lines never make it grow.</summary>
     public LogBook(int capacity = 2000)
@@ -40,22 +43,42 @@ public sealed class LogBook
 
     public event Action<LogLine>? LineWritten;
 
-    public IReadOnlyCollection<LogLine> Lines => lines;
+    /// <summary>The kept lines as they are now.</summary>
+    public IReadOnlyCollection<LogLine> Lines
+    {
+        get
+        {
+            lock (gate) return lines.ToArray();
+        }
+    }
 
     /// <summary>Errors written since the book was made, including those the bounded book has let go.</summary>
     public int ErrorCount { get; private set; }
 
-    public bool Contains(string text) => lines.Any(l => l.Text == text);
-    public bool ContainsPart(string part) => lines.Any(l => l.Text.Contains(part, StringComparison.Ordinal));
+    public bool Contains(string text)
+    {
+        lock (gate) return lines.Any(l => l.Text == text);
+    }
 
-    public void Clear() => lines.Clear();
+    public bool ContainsPart(string part)
+    {
+        lock (gate) return lines.Any(l => l.Text.Contains(part, StringComparison.Ordinal));
+    }
+
+    public void Clear()
+    {
+        lock (gate) lines.Clear();
+    }
 
     internal void Add(LogLevel level, string text)
     {
         var line = new LogLine(level, text, Runtime.TryCurrent?.Clock.Elapsed ?? 0);
-        if (level == LogLevel.Error) ErrorCount++;
-        if (lines.Count == capacity) lines.Dequeue();
-        lines.Enqueue(line);
-        LineWritten?.Invoke(line);
+        lock (gate)
+        {
+            if (level == LogLevel.Error) ErrorCount++;
+            if (lines.Count == capacity) lines.Dequeue();
+            lines.Enqueue(line);
+            LineWritten?.Invoke(line);
+        }
     }
 }

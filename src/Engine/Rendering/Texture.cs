@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tessera.Engine;
 
 /// <summary>An image made by the game's code: RGBA bytes, row 0 at the top. A backend uploads it on first
@@ -20,6 +22,7 @@ public sealed class Texture
         Pixels = new byte[width * height * 4];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetPixel(int x, int y, Color c)
     {
         int i = (y * Width + x) * 4;

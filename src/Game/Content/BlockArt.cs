@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tessera.Engine;
 
 namespace Tessera.Game.Content;
@@ -59,6 +60,7 @@ public static class BlockArt
     /// <summary>The normal block at pixel (x, y) of a cell, for pictures drawn on top of a block.</summary>
     internal static Color NormalBlock(int x, int y) => Block(x, y, Amber);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Block(int x, int y, Palette p)
     {
         float d = TexturePainter.RoundedRectDistance(x, y, Center, new Vector2(CellSize - 2 * Margin), CornerRadius);
@@ -88,6 +90,7 @@ public static class BlockArt
         return color.WithAlpha(color.A * inside);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Outline(int x, int y)
     {
         float d = TexturePainter.RoundedRectDistance(x, y, Center, new Vector2(CellSize - 2 * Margin - 4f), CornerRadius - 2f);

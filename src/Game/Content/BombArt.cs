@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tessera.Engine;
 
 namespace Tessera.Game.Content;
@@ -19,6 +20,7 @@ public static class BombArt
     private static readonly Color BodyLight = Color.FromHex("#56627f");
     private static readonly Color BodyDark = Color.FromHex("#151a2b");
     private static readonly Color Warning = Color.FromHex("#ff3b2f");
+    private static readonly Color Smoulder = Color.FromHex("#2a1200");
     private static readonly Color FuseColor = Color.FromHex("#6b4a2c");
     private static readonly Color CapColor = Color.FromHex("#7c869e");
     private static readonly Color SparkCore = Color.FromHex("#fffbe0");
@@ -58,6 +60,7 @@ public static class BombArt
     }
 
     /// <summary>One bomb at pixel (x, y); <paramref name="urgency"/> runs from 0 (just set) to 1 (last step).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Bomb(int x, int y, float urgency, StrokeText digit)
     {
         var p = new Vector2(x + 0.5f, y + 0.5f);
@@ -65,7 +68,7 @@ public static class BombArt
 
         float d = Vector2.Distance(p, BodyCenter) - BodyRadius;
         float glow = TexturePainter.Glow(d, 10f + 8f * urgency) * (0.35f + 0.5f * urgency);
-        var glowColor = Color.Lerp(Color.FromHex("#2a1200"), Warning, urgency);
+        var glowColor = Color.Lerp(Smoulder, Warning, urgency);
         color = TexturePainter.Over(glowColor.WithAlpha(glow * TexturePainter.Coverage(-d)), color);
         if (d > 0) color = TexturePainter.Over(glowColor.WithAlpha(glow), color);
 
@@ -92,6 +95,7 @@ public static class BombArt
         return digit.Sample(x, y, color);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float SegmentDistance(Vector2 p, (Vector2 A, Vector2 B) s)
     {
         var ab = s.B - s.A;

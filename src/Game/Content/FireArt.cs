@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tessera.Engine;
 
 namespace Tessera.Game.Content;
@@ -33,6 +34,7 @@ public static class FireArt
         return SpriteSheets.Slice(texture, CellSize, CellSize, Frames, BlockArt.PixelsPerUnit);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Frame(int frame, int x, int y)
     {
         var p = new Vector2(x + 0.5f, y + 0.5f);
@@ -69,6 +71,7 @@ public static class FireArt
     }
 
     /// <summary>A tear-shaped flame standing on the base line, swaying a little from frame to frame.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Flame(Vector2 p, int frame, Color under)
     {
         float h = Height[frame], w = HalfWidth[frame];
@@ -91,6 +94,7 @@ public static class FireArt
     }
 
     /// <summary>A few bright specks scattered along the ring.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Embers(Vector2 p, Vector2 center, float radius)
     {
         float best = 0f;

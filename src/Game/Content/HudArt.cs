@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tessera.Engine;
 
 namespace Tessera.Game.Content;
@@ -52,6 +53,7 @@ public static class HudArt
     private const float BeadRadius = 7f;
 
     /// <summary>True when the point lies inside the crown shrunk by <paramref name="inset"/> pixels.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool InCrown(Vector2 p, float inset)
     {
         if (p.X >= Left + inset && p.X <= Right - inset && p.Y >= BandTop - 1f && p.Y <= BandBottom - inset) return true;
@@ -63,6 +65,7 @@ public static class HudArt
     }
 
     /// <summary>The upper edge of the points at column x: straight lines through the tips and the valleys between them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float TopEdgeAt(float x)
     {
         const float valley = 36f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tessera.Game.Content;
 
@@ -9,9 +10,11 @@ namespace Tessera.Game.Content;
 /// </summary>
 public static class IconShapes
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
 
     /// <summary>A rectangle of the given full size with rounded corners.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Box(Vector2 p, Vector2 centre, Vector2 size, float radius = 0f)
     {
         var q = Vector2.Abs(p - centre) - size / 2f + new Vector2(radius);
@@ -19,6 +22,7 @@ public static class IconShapes
     }
 
     /// <summary>A stroke from a to b with round ends.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Line(Vector2 p, Vector2 a, Vector2 b, float width)
     {
         var ab = b - a;
@@ -27,10 +31,12 @@ public static class IconShapes
     }
 
     /// <summary>A ring of the given radius and stroke width.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Ring(Vector2 p, Vector2 centre, float radius, float width) =>
         MathF.Abs(Vector2.Distance(p, centre) - radius) - width / 2f;
 
     /// <summary>A closed polygon, its corners in order.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
     {
         float d = Vector2.DistanceSquared(p, v[0]);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tessera.Game.Content;
 
@@ -112,6 +113,7 @@ public sealed class StrokeLayout((Vector2 A, Vector2 B)[] segments, (int First, 
 {
     /// <summary>Distance from a point to the centre line of the nearest stroke, in grid units; strokes
     /// farther than <paramref name="reach"/> are not looked at, and the answer is then <paramref name="reach"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(Vector2 p, float reach = float.MaxValue)
     {
         float best = reach >= float.MaxValue ? float.MaxValue : reach * reach;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tessera.Engine;
 
 namespace Tessera.Game.Content;
@@ -37,10 +38,12 @@ public sealed class StrokeText
 
     /// <summary>Distance in pixels from a pixel's centre to the centre line of the nearest stroke, up to
     /// <paramref name="reach"/> pixels.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float Distance(float px, float py, float reach) =>
         layout.Distance(new Vector2((px + 0.5f - origin.X) / scale, (py + 0.5f - origin.Y) / scale), reach / scale) * scale;
 
     /// <summary>The lettering's colour at a pixel, over <paramref name="under"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Color Sample(int x, int y, Color under)
     {
         float half = Thickness / 2f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tessera.Engine;
 
 namespace Tessera.Game.Content;
@@ -6,6 +7,10 @@ namespace Tessera.Game.Content;
 /// <summary>
 /// The small toolkit every procedural picture of the game is painted with: a texture filled pixel by pixel,
 /// anti-aliased rounded rectangles measured by their signed distance, and "over" blending.
+/// The per-pixel functions here and in the painters are compiled fully optimised from their first call
+/// (<see cref="MethodImplOptions.AggressiveOptimization"/>): every picture is painted while the game starts,
+/// millions of calls before the runtime would optimise them on its own, and unoptimised they took three
+/// times the processor time.
 /// </summary>
 public static class TexturePainter
 {
@@ -46,6 +51,7 @@ public static class TexturePainter
 
     /// <summary>Signed distance, in pixels, from a pixel's centre to the edge of a rounded rectangle centred
     /// at <paramref name="center"/>: negative inside, positive outside.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float RoundedRectDistance(int x, int y, Vector2 center, Vector2 size, float radius)
     {
         var p = new Vector2(x + 0.5f, y + 0.5f) - center;
@@ -56,9 +62,11 @@ public static class TexturePainter
     }
 
     /// <summary>How much of a pixel lies inside a shape, from its signed distance: a one-pixel soft edge.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
 
     /// <summary>A soft falloff outside a shape: 1 at the edge, 0 at <paramref name="width"/> pixels out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Glow(float distance, float width)
     {
         if (distance <= 0) return 1f;
@@ -67,6 +75,7 @@ public static class TexturePainter
     }
 
     /// <summary><paramref name="top"/> painted over <paramref name="bottom"/> (straight alpha).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Color Over(Color top, Color bottom)
     {
         float a = top.A + bottom.A * (1f - top.A);
