@@ -110,8 +110,9 @@ public sealed class GameLauncher : IDisposable
     {
         runtime.LogBook.LineWritten += log.Write;
         if (!options.Headless) OpenLogFile();
-        store = new FilePreferenceStore(dataFolder);
-        runtime.Prefs = store;
+        // Reading the store takes a moment the first time (the JSON reader warms up); it is read while the
+        // window opens.
+        var storeReading = Task.Run(() => new FilePreferenceStore(dataFolder));
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Tessera starting: {(options.Headless ? "headless" : "window")}, seed {seed}, data folder {dataFolder}"));
         if (options.Offline) Application.SimulateOffline = true;
@@ -122,25 +123,30 @@ public sealed class GameLauncher : IDisposable
 
         try
         {
-            backend = options.Headless ? new HeadlessBackend() : WindowBackend.Open();
+            backend = options.Headless ? new HeadlessBackend() : WindowBackend.Open(forScreenshot: options.ScreenshotPath != null);
         }
         catch (Exception e)
         {
             Log.Error($"Could not open the window: {e.Message}");
             return AppCommandLine.ExitFailed;
         }
+        store = storeReading.GetAwaiter().GetResult();
+        runtime.Prefs = store;
 
         using var signals = new QuitSignals();
-        var host = new GameHost(runtime, backend)
-        {
-            FixedStep = options.FixedStep ? FixedFrameTime : null,
-            Replay = replay,
-            Recorder = recorder == null ? null : recorder.Record,
-        };
         try
         {
-            // A window shows the game's backdrop at once; the first scene is built behind it.
+            // A window shows the game's backdrop at once; the first scene is built behind it. Only then does
+            // the sound device open and the making of sounds and pictures begin: done while the window opens,
+            // they slow it down.
             if (!options.Headless) DrawBackdrop(backend);
+            var host = new GameHost(runtime, backend)
+            {
+                FixedStep = options.FixedStep ? FixedFrameTime : null,
+                Replay = replay,
+                Recorder = recorder == null ? null : recorder.Record,
+            };
+            GameScenes.StartPreparing();
             runtime.Scenes.Load(sceneName);
             bool timeUp = RunFrames(host, signals);
             int exitCode = AppCommandLine.ExitOk;

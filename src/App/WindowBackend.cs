@@ -7,12 +7,13 @@ namespace Tessera.App;
 public static class WindowBackend
 {
     /// <exception cref="InvalidOperationException">There is no display, or the window could not be opened.</exception>
-    public static IBackend Open()
+    /// <param name="forScreenshot">The run ends with a screenshot, so every frame is kept as a picture.</param>
+    public static IBackend Open(bool forScreenshot)
     {
         // Without a display the native window library crashes the process instead of failing, so ask first.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("there is no display (neither DISPLAY nor WAYLAND_DISPLAY is set); run with --headless --seconds S instead");
-        return new RaylibBackend(new RaylibWindowOptions());
+        return new RaylibBackend(new RaylibWindowOptions { KeepsPictures = forScreenshot });
     }
 }

@@ -15,33 +15,44 @@ public class BackdropPictureTests
         MainSceneBuilder.DrawBackdrop(picture, 540, 960);
 
         _ = new PlayScene();
-        var backdrop = GameObject.Find("Backdrop")!.GetComponent<SpriteRenderer>()!;
+        var backdrop = GameObject.Find("Backdrop")!.GetComponent<SpriteRenderer>()!.Sprite!;
         Assert.Equal(Camera.Main!.BackgroundColor, picture.Cleared);
-        Assert.Same(backdrop.Sprite!.Texture, picture.Texture);
-        Assert.Equal(Vector2.Zero, picture.TopLeft);
-        Assert.Equal(new Vector2(540, 960), picture.Size);
+        Assert.Equal([Vector2.Zero, new Vector2(540, 0), new Vector2(540, 960), new Vector2(0, 960)], picture.Corners);
+        // The scene's backdrop is a painted gradient; its first and last rows are the quad's top and bottom.
+        var top = backdrop.Texture.GetPixel(backdrop.Rect.X, backdrop.Rect.Y);
+        var bottom = backdrop.Texture.GetPixel(backdrop.Rect.X, backdrop.Rect.Y + backdrop.Rect.Height - 1);
+        AssertClose(top, picture.CornerColors[0]);
+        AssertClose(top, picture.CornerColors[1]);
+        AssertClose(bottom, picture.CornerColors[2]);
+        AssertClose(bottom, picture.CornerColors[3]);
+    }
+
+    private static void AssertClose(Color expected, Color actual)
+    {
+        const float byteStep = 1f / 255f;
+        Assert.True(MathF.Abs(expected.R - actual.R) <= byteStep && MathF.Abs(expected.G - actual.G) <= byteStep
+            && MathF.Abs(expected.B - actual.B) <= byteStep && MathF.Abs(expected.A - actual.A) <= byteStep,
+            $"expected {expected}, got {actual}");
     }
 
     private sealed class PictureRecorder : IRenderer
     {
         public Color? Cleared { get; private set; }
-        public Texture? Texture { get; private set; }
-        public Vector2 TopLeft { get; private set; }
-        public Vector2 Size { get; private set; }
+        public Vector2[] Corners { get; private set; } = [];
+        public Color[] CornerColors { get; private set; } = [];
 
         public void Clear(Color color) => Cleared = color;
-        public void DrawTexture(Texture texture, PixelRect source, Vector2 position, Vector2 size, Vector2 origin, float rotation, Color tint)
-        {
-            Texture = texture;
-            TopLeft = position - origin;
-            Size = size;
-        }
+        public void DrawTexture(Texture texture, PixelRect source, Vector2 position, Vector2 size, Vector2 origin, float rotation, Color tint) => Unexpected();
         public void DrawRectangle(Vector2 topLeft, Vector2 size, Color color) => Unexpected();
         public void DrawRoundedRectangle(Vector2 topLeft, Vector2 size, float radius, Color color) => Unexpected();
         public void DrawRoundedRectangleOutline(Vector2 topLeft, Vector2 size, float radius, float thickness, Color color) => Unexpected();
         public void DrawCircle(Vector2 center, float radius, Color color) => Unexpected();
         public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Unexpected();
-        public void DrawQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color ca, Color cb, Color cc, Color cd) => Unexpected();
+        public void DrawQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color ca, Color cb, Color cc, Color cd)
+        {
+            Corners = [a, b, c, d];
+            CornerColors = [ca, cb, cc, cd];
+        }
         public void DrawText(string text, Vector2 topLeft, float size, Color color) => Unexpected();
         public Vector2 MeasureText(string text, float size) => Vector2.Zero;
         public void BeginClip(Vector2 topLeft, Vector2 size) { }

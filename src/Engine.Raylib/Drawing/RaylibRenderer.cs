@@ -15,13 +15,26 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private const float MaxCurveError = 0.25f;
 
     private readonly TextureCache textures = new();
-    private readonly SmoothShapes smooth = new();
-    private readonly TextFont font;
+    private readonly Task<FontGlyphs?> fontGlyphs;
     private readonly ClipRect[] clips = new ClipRect[16];
     private int clipDepth;
     private int texturesDrawn, textsDrawn, shapesDrawn;
+    // Made when first used: the window's first frame, the game's backdrop, needs neither, and it comes sooner.
+    private TextFont? font;
+    private SmoothShapes? smooth;
 
-    public RaylibRenderer(TextFont font) => this.font = font;
+    /// <param name="fontGlyphs">The text font's glyphs, being prepared off the main thread.</param>
+    public RaylibRenderer(Task<FontGlyphs?> fontGlyphs) => this.fontGlyphs = fontGlyphs;
+
+    private TextFont Font => font ??= LoadFont();
+    private SmoothShapes Smooth => smooth ??= new SmoothShapes();
+
+    private TextFont LoadFont()
+    {
+        var loaded = TextFont.Load(fontGlyphs);
+        Log.Info($"Text font: {loaded.Description}");
+        return loaded;
+    }
 
     public float GrayScale { get; set; }
     public Color ClearColor { get; private set; } = Color.Black;
@@ -70,9 +83,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         if (color.A <= 0f || size.X <= 0 || size.Y <= 0) return;
         shapesDrawn++;
         float r = Math.Clamp(radius, 0f, MathF.Min(size.X, size.Y) / 2f);
-        if (smooth.Available)
+        if (Smooth.Available)
         {
-            smooth.RoundedRectangle(topLeft, size, r, 0f, ToRaylib(color));
+            Smooth.RoundedRectangle(topLeft, size, r, 0f, ToRaylib(color));
             return;
         }
         if (r < 0.5f)
@@ -89,9 +102,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         if (color.A <= 0f || thickness <= 0 || size.X <= 0 || size.Y <= 0) return;
         shapesDrawn++;
         float t = MathF.Min(thickness, MathF.Min(size.X, size.Y) / 2f);
-        if (smooth.Available)
+        if (Smooth.Available)
         {
-            smooth.RoundedRectangle(topLeft, size, radius, t, ToRaylib(color));
+            Smooth.RoundedRectangle(topLeft, size, radius, t, ToRaylib(color));
             return;
         }
         // Raylib strokes outside its rectangle, so hand it the inner one.
@@ -105,7 +118,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (color.A <= 0f || radius <= 0) return;
         shapesDrawn++;
-        if (smooth.Available) smooth.Circle(center, radius, ToRaylib(color));
+        if (Smooth.Available) Smooth.Circle(center, radius, ToRaylib(color));
         else Raylib.DrawCircleSector(center, radius, 0f, 360f, CornerSegments(radius) * 4, ToRaylib(color));
     }
 
@@ -113,7 +126,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (color.A <= 0f || thickness <= 0) return;
         shapesDrawn++;
-        if (smooth.Available) smooth.Line(from, to, thickness, ToRaylib(color));
+        if (Smooth.Available) Smooth.Line(from, to, thickness, ToRaylib(color));
         else Raylib.DrawLineEx(from, to, thickness, ToRaylib(color));
     }
 
@@ -155,10 +168,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (color.A <= 0f) return;
         textsDrawn++;
-        font.Draw(text, topLeft, size, ToRaylib(color));
+        Font.Draw(text, topLeft, size, ToRaylib(color));
     }
 
-    public Vector2 MeasureText(string text, float size) => font.Measure(text, size);
+    public Vector2 MeasureText(string text, float size) => Font.Measure(text, size);
 
     /// <summary>Clips nest: each clip is the intersection with the one around it, and ending it restores that one.</summary>
     public void BeginClip(Vector2 topLeft, Vector2 size)
@@ -209,6 +222,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         textures.Dispose();
-        smooth.Dispose();
+        smooth?.Dispose();
+        font?.Dispose();
     }
 }

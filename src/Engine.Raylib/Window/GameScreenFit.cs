@@ -30,4 +30,8 @@ public readonly record struct GameScreenFit(int X, int Y, int Width, int Height)
     /// <summary>A point in framebuffer pixels turned into game-screen pixels (it may lie outside the screen,
     /// on a bar; a drag that leaves the screen keeps its direction).</summary>
     public Vector2 ToGameScreen(Vector2 framebufferPoint) => framebufferPoint - new Vector2(X, Y);
+
+    /// <summary>True when the game screen is the whole framebuffer, with no bars.</summary>
+    public bool Fills(int framebufferWidth, int framebufferHeight) =>
+        X == 0 && Y == 0 && Width == framebufferWidth && Height == framebufferHeight;
 }

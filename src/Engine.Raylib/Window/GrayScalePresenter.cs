@@ -98,7 +98,7 @@ internal sealed unsafe class GrayScalePresenter : IDisposable
     /// Raylib's window coordinates are scaled screen coordinates on high-DPI screens; the game screen is
     /// measured in real framebuffer pixels, so the window pass draws in those.
     /// </summary>
-    private static void UseFramebufferPixels(int width, int height)
+    internal static void UseFramebufferPixels(int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, width, height);

@@ -5,9 +5,11 @@ using Raylib_cs;
 namespace Tessera.Engine.RaylibBackend;
 
 /// <summary>
-/// The game in a native window. Each frame is drawn into a render texture the size of the game screen, in
-/// the framebuffer's real pixels, and then put into the window, letterboxed when the window's shape is
-/// outside the portrait ratios the game adapts to (see <see cref="GameScreenFit"/>). The mouse is the touch,
+/// The game in a native window, drawn in the framebuffer's real pixels. A colour frame that fills the window
+/// is drawn straight into it. A frame turning grey, or one letterboxed because the window's shape is outside
+/// the portrait ratios the game adapts to (see <see cref="GameScreenFit"/>), is drawn into a render texture
+/// the size of the game screen and then put into the window; so is every frame of a window that keeps its
+/// pictures for screenshots (<see cref="RaylibWindowOptions.KeepsPictures"/>). The mouse is the touch,
 /// Escape is the back key, losing focus or being minimised is going to the background, and closing the
 /// window asks the game to quit.
 /// </summary>
@@ -20,13 +22,16 @@ public sealed class RaylibBackend : IBackend
     private const int MinimisedFrameRate = 10;
 
     private readonly RaylibRenderer renderer;
-    private readonly TextFont font;
     private readonly GrayScalePresenter presenter;
-    private readonly RaylibAudioOutput? audioOutput;
     private readonly Stopwatch frameClock = new();
+    private readonly bool keepsPictures;
+    private RaylibAudioOutput? audioOutput;
+    private IAudioDevice? audio;
     private RlRenderTexture picture;
     private GameScreenFit fit;
     private bool hasPicture;
+    private bool drawingDirect;
+    private bool lastFrameInPicture;
     private float presentedGrayScale;
     private bool pointerHeld;
     private Vector2 lastPointer;
@@ -40,6 +45,7 @@ public sealed class RaylibBackend : IBackend
 
     public RaylibBackend(RaylibWindowOptions options)
     {
+        keepsPictures = options.KeepsPictures;
         var display = DisplayCheck.EnsureDisplay();
         var fontGlyphs = FontGlyphs.PrepareAsync();  // meanwhile the window opens
         RaylibLogBridge.Install();
@@ -57,20 +63,18 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         FitOnMonitor();
 
-        font = TextFont.Load(fontGlyphs);
-        renderer = new RaylibRenderer(font);
+        renderer = new RaylibRenderer(fontGlyphs);
         presenter = new GrayScalePresenter();
 
-        audioOutput = RaylibAudioOutput.Open();
-        if (audioOutput == null) Log.Info("No sound device is ready; the game plays silently.");
-        Audio = audioOutput?.Mixer ?? (IAudioDevice)new SilentAudioDevice();
-
         Refit();
-        Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} ({Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} pixels), font {font.Description}");
+        Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} ({Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} pixels)");
     }
 
     public IRenderer Renderer => renderer;
-    public IAudioDevice Audio { get; }
+
+    /// <summary>The sound device, opened when first asked for, so the first frame does not wait for it.</summary>
+    public IAudioDevice Audio => audio ??= OpenAudio();
+
     public IPlatformServices Platform { get; } = new DesktopPlatformServices();
     public int ScreenWidth => fit.Width;
     public int ScreenHeight => fit.Height;
@@ -81,6 +85,13 @@ public sealed class RaylibBackend : IBackend
 
     /// <summary>What the last frame drew (for the frame measurements).</summary>
     public FrameDrawCounts DrawCounts => renderer.DrawCounts;
+
+    private IAudioDevice OpenAudio()
+    {
+        audioOutput = RaylibAudioOutput.Open();
+        if (audioOutput == null) Log.Info("No sound device is ready; the game plays silently.");
+        return audioOutput?.Mixer ?? (IAudioDevice)new SilentAudioDevice();
+    }
 
     public void SetTargetFrameRate(int framesPerSecond)
     {
@@ -191,14 +202,20 @@ public sealed class RaylibBackend : IBackend
 
     public void BeginDraw()
     {
-        if (!hasPicture || picture.Texture.Width != fit.Width || picture.Texture.Height != fit.Height)
+        int framebufferWidth = Raylib.GetRenderWidth(), framebufferHeight = Raylib.GetRenderHeight();
+        // Drawing straight into the window spares a full-screen copy a frame (and, for the very first frame,
+        // a second shader variant for the software renderer to compile).
+        drawingDirect = !keepsPictures && !windowGone && renderer.GrayScale == 0f && fit.Fills(framebufferWidth, framebufferHeight);
+        if (drawingDirect)
         {
-            if (hasPicture) Raylib.UnloadRenderTexture(picture);
-            picture = Raylib.LoadRenderTexture(fit.Width, fit.Height);
-            Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
-            hasPicture = true;
+            Raylib.BeginDrawing();
+            GrayScalePresenter.UseFramebufferPixels(framebufferWidth, framebufferHeight);
         }
-        Raylib.BeginTextureMode(picture);
+        else
+        {
+            PreparePicture();
+            Raylib.BeginTextureMode(picture);
+        }
         // Colour blends as usual, but alpha adds up towards opaque, so the picture (and a screenshot of it)
         // stays opaque where translucent things were drawn over the cleared background.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, GlOne, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
@@ -208,14 +225,28 @@ public sealed class RaylibBackend : IBackend
 
     private const int GlOne = 1;
 
+    private void PreparePicture()
+    {
+        if (hasPicture && picture.Texture.Width == fit.Width && picture.Texture.Height == fit.Height) return;
+        if (hasPicture) Raylib.UnloadRenderTexture(picture);
+        picture = Raylib.LoadRenderTexture(fit.Width, fit.Height);
+        Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
+        hasPicture = true;
+    }
+
     public void EndDraw()
     {
         renderer.EndFrame();
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-        if (windowGone) return;
-        presentedGrayScale = Math.Clamp(renderer.GrayScale, 0f, 1f);
-        presenter.Present(picture.Texture, fit, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), renderer.ClearColor, presentedGrayScale);
+        lastFrameInPicture = !drawingDirect;
+        if (drawingDirect) Raylib.EndDrawing();
+        else
+        {
+            Raylib.EndTextureMode();
+            if (windowGone) return;
+            presentedGrayScale = Math.Clamp(renderer.GrayScale, 0f, 1f);
+            presenter.Present(picture.Texture, fit, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), renderer.ClearColor, presentedGrayScale);
+        }
         if (!firstFrameLogged)
         {
             firstFrameLogged = true;
@@ -225,10 +256,15 @@ public sealed class RaylibBackend : IBackend
     }
 
     /// <summary>Saves the last drawn game screen as a PNG at its pixel size, as the player sees it (grey
-    /// when the picture is turned grey) but without any letterbox bars.</summary>
+    /// when the picture is turned grey) but without any letterbox bars. Only a frame drawn into the picture
+    /// texture can be read back: open the window with <see cref="RaylibWindowOptions.KeepsPictures"/>.</summary>
     public unsafe bool SaveScreenshot(string path)
     {
-        if (!hasPicture) return false;
+        if (!lastFrameInPicture)
+        {
+            Log.Warning("The last frame was drawn straight into the window, so there is no picture to save; open the window keeping its pictures.");
+            return false;
+        }
         var image = Raylib.LoadImageFromTexture(picture.Texture);
         try
         {
@@ -267,7 +303,6 @@ public sealed class RaylibBackend : IBackend
         if (hasPicture) Raylib.UnloadRenderTexture(picture);
         presenter.Dispose();
         renderer.Dispose();
-        font.Dispose();
         Raylib.CloseWindow();
     }
 }

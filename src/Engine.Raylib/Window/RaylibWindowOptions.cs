@@ -1,11 +1,14 @@
 namespace Tessera.Engine.RaylibBackend;
 
 /// <summary>How the game window opens. The size is in screen coordinates (the desktop scales it on high-DPI
-/// screens); <see cref="Hidden"/> opens it without showing it, for runs that only need its pictures.</summary>
+/// screens); <see cref="Hidden"/> opens it without showing it, for runs that only need its pictures.
+/// <see cref="KeepsPictures"/> draws every frame into a texture first, so the last one can be saved as a
+/// screenshot; otherwise a colour frame that fills the window is drawn straight into it.</summary>
 public sealed record RaylibWindowOptions
 {
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Tessera";
     public bool Hidden { get; init; }
+    public bool KeepsPictures { get; init; }
 }

@@ -353,12 +353,14 @@ public sealed class Runtime
             if (!b.IsDestroyed && b.awoken) Guard(b, call);
     }
 
+    /// <summary>How far the picture is turned grey now (the grey-scale switch of <see cref="Shader"/>).</summary>
+    public float PictureGrayScale => Shader.CurrentGrayScale(ShaderGlobals);
+
     /// <summary>Draws the frame: the world through the main camera, then the screen layers.</summary>
     public void Render(IRenderer renderer)
     {
         MakeCurrent();
         var camera = Camera.Main;
-        renderer.GrayScale = Shader.CurrentGrayScale(ShaderGlobals);
         renderer.Clear(camera?.BackgroundColor ?? Color.Black);
         if (camera != null)
         {

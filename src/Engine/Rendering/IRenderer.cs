@@ -33,6 +33,7 @@ public interface IRenderer
     void BeginClip(Vector2 topLeft, Vector2 size);
     void EndClip();
 
-    /// <summary>How far the whole picture is turned to grey this frame: 0 none, 1 fully grey.</summary>
+    /// <summary>How far the whole picture is turned to grey: 0 none, 1 fully grey. Set before the frame
+    /// begins; it holds for the frames after it until set again.</summary>
     float GrayScale { set; }
 }

@@ -10,8 +10,9 @@ namespace Tessera.Game.Content;
 public static class BoardArt
 {
     // Palette: a calm dark navy, the well a shade lighter, the empty cells a shade lighter again.
-    private static readonly Color BackdropTop = Color.FromHex("#17254a");
-    private static readonly Color BackdropBottom = Color.FromHex("#0b1329");
+    /// <summary>The backdrop's colours at the top and the bottom of the screen.</summary>
+    public static readonly Color BackdropTop = Color.FromHex("#17254a");
+    public static readonly Color BackdropBottom = Color.FromHex("#0b1329");
     private static readonly Color WellTop = Color.FromHex("#1d2d57");
     private static readonly Color WellBottom = Color.FromHex("#172449");
     private static readonly Color WellRim = Color.FromHex("#ffffff14");

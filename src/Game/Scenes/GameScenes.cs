@@ -14,12 +14,14 @@ public static class GameScenes
     /// <summary>The scene the app opens when no other is asked for.</summary>
     public const string First = Main;
 
-    public static void RegisterAll(SceneRegistry scenes)
+    public static void RegisterAll(SceneRegistry scenes) => scenes.Register(Main, MainSceneBuilder.Build);
+
+    /// <summary>Starts making every sound and painting every picture in the background, so the first scene
+    /// seldom waits for them; a scene that needs one before it is done waits for it or makes it itself.</summary>
+    public static void StartPreparing()
     {
-        // Sounds and pictures take a moment to make: they are made in the background while the window opens.
         GameSounds.StartMaking();
         MainSceneBuilder.StartPainting();
-        scenes.Register(Main, MainSceneBuilder.Build);
     }
 
     /// <summary>Leaves the game for the home screen. Until the home screen is part of the game, leaving starts

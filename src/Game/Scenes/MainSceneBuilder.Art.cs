@@ -2,9 +2,10 @@ using Tessera.Game.Content;
 
 namespace Tessera.Game.Scenes;
 
-/// <summary>Every painted picture the play scene shows, set painting on worker threads at launch, while the
-/// window opens. Each picture is painted once and kept, so a builder that asks for one still being painted
-/// waits for it, and one that is done is simply taken: the pixels are the same either way.</summary>
+/// <summary>Every painted picture the play scene shows, set painting on worker threads as soon as the window
+/// shows its first frame. Each picture is painted once and kept, so a builder that asks for one still being
+/// painted waits for it, one not yet started is painted by the builder itself, and one that is done is simply
+/// taken: the pixels are the same either way.</summary>
 public static partial class MainSceneBuilder
 {
     public static void StartPainting()

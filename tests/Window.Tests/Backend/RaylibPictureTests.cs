@@ -16,7 +16,7 @@ public sealed class RaylibPictureTests : IDisposable
     public RaylibPictureTests()
     {
         WindowTestEnvironment.HoldDisplay();
-        backend = new RaylibBackend(new RaylibWindowOptions { Width = 300, Height = 400, Hidden = true });
+        backend = new RaylibBackend(new RaylibWindowOptions { Width = 300, Height = 400, Hidden = true, KeepsPictures = true });
     }
 
     public void Dispose()
@@ -30,9 +30,9 @@ public sealed class RaylibPictureTests : IDisposable
     private PngImage Frame(float grayScale = 0f)
     {
         backend.PollEvents(new List<InputEvent>());
-        backend.BeginDraw();
         var r = backend.Renderer;
         r.GrayScale = grayScale;
+        backend.BeginDraw();
         r.Clear(Red);
         r.DrawRectangle(Vector2.Zero, new Vector2(150, 200), Green);
         r.DrawTexture(texture, new PixelRect(0, 0, 2, 2), new Vector2(150, 200), new Vector2(150, 200), Vector2.Zero, 0f, Color.White);
