@@ -76,7 +76,7 @@ public static class WindowFrameBench
         var store = new FilePreferenceStore(dataFolder);
         store.SetString(SimulatedConsentSdk.ChoiceKey, SimulatedConsentSdk.Granted);
         var runtime = new Runtime(Seed, store);
-        runtime.LogBook.LineWritten += WriteProblem;
+        runtime.LogBook.Follow(WriteProblem);
 
         RaylibBackend window;
         try

@@ -94,41 +94,48 @@ public sealed class AppCommandLine
     }
 
     /// <summary>Parses the arguments and runs the game; returns the process exit code.</summary>
-    public static int Run(string[] args, TextWriter output, TextWriter error, Action<SceneRegistry> registerScenes) =>
-        new AppCommandLine().Parse(args, output, error, registerScenes);
+    public static int Run(string[] args, TextWriter output, TextWriter error, Action<SceneRegistry> registerScenes)
+    {
+        var reading = Read(args, output, error);
+        return reading.Options is { } options ? GameLauncher.Run(options, error, registerScenes) : reading.ExitCode;
+    }
 
-    private int Parse(string[] args, TextWriter output, TextWriter error, Action<SceneRegistry> registerScenes)
+    /// <summary>Parses the arguments into options for a run. With <c>--help</c> or <c>--version</c>, or a
+    /// mistake in them, it answers (on <paramref name="output"/> or <paramref name="error"/>) and gives the
+    /// exit code instead. It touches nothing of the game, so it may run on any thread.</summary>
+    public static CommandLineReading Read(string[] args, TextWriter output, TextWriter error) =>
+        new AppCommandLine().Parse(args, output, error);
+
+    private CommandLineReading Parse(string[] args, TextWriter output, TextWriter error)
     {
         var root = new RootCommand("Tessera: an 8 × 8 block-placement puzzle.")
         {
             dataDir, seed, headless, seconds, autoplay, scene, screenshot, dumpState, offline, inputFile, recordFile,
         };
-        root.SetAction(parsed =>
-        {
-            var options = Read(parsed);
-            if (options.Conflict() is { } conflict)
-            {
-                error.WriteLine($"tessera: {conflict}");
-                return ExitUsage;
-            }
-            return GameLauncher.Run(options, error, registerScenes);
-        });
-
         var parseResult = root.Parse(args);
         if (parseResult.Errors.Count > 0)
         {
             var messages = parseResult.Errors.Select(e => e.Message.TrimEnd('.')).Distinct();
             error.WriteLine($"tessera: {string.Join("; ", messages)} (see --help)");
-            return ExitUsage;
+            return new CommandLineReading(null, ExitUsage);
         }
-        // The game handles Ctrl+C and SIGTERM itself, so it can save on the way out.
-        return parseResult.Invoke(new InvocationConfiguration
+        // A plain run has no action of its own; --help and --version do, and answer here.
+        if (parseResult.Action != null)
         {
-            Output = output,
-            Error = error,
-            EnableDefaultExceptionHandler = false,
-            ProcessTerminationTimeout = null,
-        });
+            return new CommandLineReading(null, parseResult.Invoke(new InvocationConfiguration
+            {
+                Output = output,
+                Error = error,
+                EnableDefaultExceptionHandler = false,
+            }));
+        }
+        var options = Read(parseResult);
+        if (options.Conflict() is { } conflict)
+        {
+            error.WriteLine($"tessera: {conflict}");
+            return new CommandLineReading(null, ExitUsage);
+        }
+        return new CommandLineReading(options, ExitOk);
     }
 
     private AppOptions Read(ParseResult parsed) => new()
@@ -146,3 +153,7 @@ public sealed class AppCommandLine
         RecordPath = parsed.GetValue(recordFile),
     };
 }
+
+/// <summary>What reading the command line came to: the options of a run, or, when it has already answered
+/// (help, version, a mistake), none and the exit code.</summary>
+public readonly record struct CommandLineReading(AppOptions? Options, int ExitCode);

@@ -7,10 +7,12 @@ using Tessera.Game.Scenes;
 namespace Tessera.App;
 
 /// <summary>
-/// Runs the game for checked options: first everything that can be wrong with them is checked (scene, input
-/// file, output folders, data folder), so a mistake is one line and exit code 2 before any window opens;
-/// then the game runs until the window closes, the time is up, the game quits or a signal arrives; then the
-/// screenshot, the state dump and the quit path, in that order, once.
+/// Runs the game for parsed options. <see cref="Prepare"/> checks everything that can be wrong with them
+/// (scene, input file, output folders, data folder), so a mistake is one line and exit code 2 before any
+/// window shows, then opens the log and reads the store; it touches no window, so it may run on a worker
+/// while the window opens. <see cref="Play"/>, on the main thread, then runs the game until the window
+/// closes, the time is up, the game quits or a signal arrives; then the screenshot, the state dump and the
+/// quit path, in that order, once.
 /// </summary>
 public sealed class GameLauncher : IDisposable
 {
@@ -41,13 +43,23 @@ public sealed class GameLauncher : IDisposable
 
     public static int Run(AppOptions options, TextWriter error, Action<SceneRegistry> registerScenes)
     {
-        using var launcher = new GameLauncher(options, error);
+        using var launcher = Prepare(options, error, registerScenes);
+        return launcher?.Play() ?? AppCommandLine.ExitUsage;
+    }
+
+    /// <summary>A launcher ready to play, or null once it has said on <paramref name="error"/> why these
+    /// options cannot run.</summary>
+    public static GameLauncher? Prepare(AppOptions options, TextWriter error, Action<SceneRegistry> registerScenes)
+    {
+        var launcher = new GameLauncher(options, error);
         if (launcher.Check(registerScenes) is { } problem)
         {
             error.WriteLine($"tessera: {problem}");
-            return AppCommandLine.ExitUsage;
+            launcher.Dispose();
+            return null;
         }
-        return launcher.Play();
+        launcher.OpenLogAndStore();
+        return launcher;
     }
 
     /// <summary>The first reason the game cannot start with these options, or null.</summary>
@@ -106,15 +118,21 @@ public sealed class GameLauncher : IDisposable
         return null;
     }
 
-    private int Play()
+    private void OpenLogAndStore()
     {
-        runtime.LogBook.LineWritten += log.Write;
         if (!options.Headless) OpenLogFile();
-        // Reading the store takes a moment the first time (the JSON reader warms up); it is read while the
-        // window opens.
-        var storeReading = Task.Run(() => new FilePreferenceStore(dataFolder));
+        runtime.LogBook.Follow(log.Write);  // with any lines written while the window opened
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Tessera starting: {(options.Headless ? "headless" : "window")}, seed {seed}, data folder {dataFolder}"));
+        store = new FilePreferenceStore(dataFolder);
+        runtime.Prefs = store;
+    }
+
+    /// <summary>Plays the game in <paramref name="earlyWindow"/> when the window was opened while the
+    /// options were read, otherwise in a window (or headless backend) opened now; returns the exit code.</summary>
+    public int Play(EarlyWindow? earlyWindow = null)
+    {
+        runtime.MakeCurrent();
         if (options.Offline) Application.SimulateOffline = true;
         LaunchOptions.Autoplay = options.Autoplay;
         LaunchOptions.DataFolder = dataFolder;
@@ -123,15 +141,16 @@ public sealed class GameLauncher : IDisposable
 
         try
         {
-            backend = options.Headless ? new HeadlessBackend() : WindowBackend.Open(forScreenshot: options.ScreenshotPath != null);
+            bool forScreenshot = options.ScreenshotPath != null;
+            backend = options.Headless ? new HeadlessBackend()
+                : earlyWindow != null ? earlyWindow.Show(forScreenshot)
+                : WindowBackend.Open(forScreenshot);
         }
         catch (Exception e)
         {
             Log.Error($"Could not open the window: {e.Message}");
             return AppCommandLine.ExitFailed;
         }
-        store = storeReading.GetAwaiter().GetResult();
-        runtime.Prefs = store;
 
         using var signals = new QuitSignals();
         try
@@ -248,7 +267,7 @@ public sealed class GameLauncher : IDisposable
     {
         recorder?.Dispose();
         backend?.Dispose();
-        runtime.LogBook.LineWritten -= log.Write;
+        runtime.LogBook.Unfollow(log.Write);
         log.Dispose();
     }
 }

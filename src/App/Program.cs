@@ -1,4 +1,3 @@
-using Tessera.Engine.RaylibBackend;
 using Tessera.Game.Scenes;
 
 namespace Tessera.App;
@@ -7,8 +6,22 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // The window's native library loads while the command line is read.
-        WindowLibrary.LoadInBackground();
-        return AppCommandLine.Run(args, Console.Out, Console.Error, GameScenes.RegisterAll);
+        if (!EarlyWindow.IsWanted(args)) return AppCommandLine.Run(args, Console.Out, Console.Error, GameScenes.RegisterAll);
+
+        // Reading the command line and preparing the run take about as long as the window takes to open
+        // (most of it compiling code on first use), so they run on a worker while the window opens here.
+        var preparing = Task.Run(() => Prepare(args));
+        using var window = EarlyWindow.Open();
+        var (launcher, exitCode) = preparing.GetAwaiter().GetResult();
+        if (launcher == null) return exitCode;
+        using (launcher) return launcher.Play(window);
+    }
+
+    private static (GameLauncher? Launcher, int ExitCode) Prepare(string[] args)
+    {
+        var reading = AppCommandLine.Read(args, Console.Out, Console.Error);
+        if (reading.Options is not { } options) return (null, reading.ExitCode);
+        var launcher = GameLauncher.Prepare(options, Console.Error, GameScenes.RegisterAll);
+        return (launcher, launcher == null ? AppCommandLine.ExitUsage : AppCommandLine.ExitOk);
     }
 }

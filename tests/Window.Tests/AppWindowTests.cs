@@ -24,6 +24,8 @@ public sealed class AppWindowTests : IDisposable
             "The board area looks like plain background.");
     }
 
+    /// <summary>The window opens while the command line is still being read, before the game's log exists:
+    /// its lines still reach the log file.</summary>
     [WindowFact]
     public void The_window_shows_a_frame_before_the_scene_is_built_and_logs_both_first_frames()
     {
@@ -35,6 +37,9 @@ public sealed class AppWindowTests : IDisposable
         int built = output.IndexOf("Scene loaded: Main", StringComparison.Ordinal);
         int sceneFrame = output.IndexOf("First frame of the Main scene drawn", StringComparison.Ordinal);
         Assert.True(firstFrame >= 0 && firstFrame < built && built < sceneFrame, "The frames were not drawn in that order:\n" + output);
+        string logFile = File.ReadAllText(Path.Combine(dataDir, "tessera.log"));
+        foreach (var line in new[] { "Tessera starting", "Window 540x960", "First frame drawn" })
+            Assert.True(logFile.Contains(line, StringComparison.Ordinal), $"The log file lacks \"{line}\":\n{logFile}");
     }
 
     [WindowFact]

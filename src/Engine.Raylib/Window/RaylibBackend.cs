@@ -24,7 +24,6 @@ public sealed class RaylibBackend : IBackend
     private readonly RaylibRenderer renderer;
     private readonly GrayScalePresenter presenter;
     private readonly Stopwatch frameClock = new();
-    private readonly bool keepsPictures;
     private RaylibAudioOutput? audioOutput;
     private IAudioDevice? audio;
     private RlRenderTexture picture;
@@ -45,7 +44,7 @@ public sealed class RaylibBackend : IBackend
 
     public RaylibBackend(RaylibWindowOptions options)
     {
-        keepsPictures = options.KeepsPictures;
+        KeepsPictures = options.KeepsPictures;
         var display = DisplayCheck.EnsureDisplay();
         var fontGlyphs = FontGlyphs.PrepareAsync();  // meanwhile the window opens
         RaylibLogBridge.Install();
@@ -79,6 +78,13 @@ public sealed class RaylibBackend : IBackend
     public int ScreenWidth => fit.Width;
     public int ScreenHeight => fit.Height;
     public bool CloseRequested { get; private set; }
+
+    /// <summary>Every frame is drawn into the picture texture first, so the last one can be saved as a
+    /// screenshot (see <see cref="RaylibWindowOptions.KeepsPictures"/>).</summary>
+    public bool KeepsPictures { get; set; }
+
+    /// <summary>Shows a window that was opened hidden.</summary>
+    public void Show() => Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
     /// <summary>GPU textures currently uploaded (for the frame measurements).</summary>
     public int UploadedTextures => renderer.UploadedTextures;
@@ -205,7 +211,7 @@ public sealed class RaylibBackend : IBackend
         int framebufferWidth = Raylib.GetRenderWidth(), framebufferHeight = Raylib.GetRenderHeight();
         // Drawing straight into the window spares a full-screen copy a frame (and, for the very first frame,
         // a second shader variant for the software renderer to compile).
-        drawingDirect = !keepsPictures && !windowGone && renderer.GrayScale == 0f && fit.Fills(framebufferWidth, framebufferHeight);
+        drawingDirect = !KeepsPictures && !windowGone && renderer.GrayScale == 0f && fit.Fills(framebufferWidth, framebufferHeight);
         if (drawingDirect)
         {
             Raylib.BeginDrawing();

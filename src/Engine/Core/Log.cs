@@ -6,22 +6,36 @@ public enum LogLevel { Info, Warning, Error }
 public readonly record struct LogLine(LogLevel Level, string Text, double Time);
 
 /// <summary>The game's log. Every line goes to the sinks (the console in the app) and is kept in a bounded
-/// book that tests and the state dump can read.</summary>
+/// book that tests and the state dump can read. A line written before any engine exists (the window opens
+/// while the app still reads its command line) waits, and the next engine made takes it into its book.</summary>
 public static class Log
 {
+    private const int MaxWaiting = 200;
+    private static readonly Queue<(LogLevel Level, string Text)> waiting = new();
+
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
 
     private static void Write(LogLevel level, string text)
     {
-        var runtime = Runtime.TryCurrent;
-        if (runtime == null)
+        if (Runtime.TryCurrent is { } runtime)
         {
-            Console.Error.WriteLine(text);
+            runtime.LogBook.Add(level, text);
             return;
         }
-        runtime.LogBook.Add(level, text);
+        lock (waiting)
+        {
+            if (waiting.Count == MaxWaiting) waiting.Dequeue();
+            waiting.Enqueue((level, text));
+        }
+    }
+
+    /// <summary>Moves the lines written while no engine existed into <paramref name="book"/>.</summary>
+    internal static void HandWaitingLinesTo(LogBook book)
+    {
+        lock (waiting)
+            while (waiting.TryDequeue(out var line)) book.Add(line.Level, line.Text);
     }
 }
 
@@ -41,7 +55,7 @@ public sealed class LogBook
         lines = new Queue<LogLine>(capacity);
     }
 
-    public event Action<LogLine>? LineWritten;
+    private Action<LogLine>? sinks;
 
     /// <summary>The kept lines as they are now.</summary>
     public IReadOnlyCollection<LogLine> Lines
@@ -50,6 +64,21 @@ public sealed class LogBook
         {
             lock (gate) return lines.ToArray();
         }
+    }
+
+    /// <summary>Hands <paramref name="sink"/> the lines kept so far, then every line as it is written.</summary>
+    public void Follow(Action<LogLine> sink)
+    {
+        lock (gate)
+        {
+            foreach (var line in lines) sink(line);
+            sinks += sink;
+        }
+    }
+
+    public void Unfollow(Action<LogLine> sink)
+    {
+        lock (gate) sinks -= sink;
     }
 
     /// <summary>Errors written since the book was made, including those the bounded book has let go.</summary>
@@ -78,7 +107,7 @@ public sealed class LogBook
             if (level == LogLevel.Error) ErrorCount++;
             if (lines.Count == capacity) lines.Dequeue();
             lines.Enqueue(line);
-            LineWritten?.Invoke(line);
+            sinks?.Invoke(line);
         }
     }
 }

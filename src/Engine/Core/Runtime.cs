@@ -58,6 +58,7 @@ public sealed class Runtime
         Scenes = new SceneRegistry(this);
         pointer = new PointerRouter(this);
         MakeCurrent();
+        Log.HandWaitingLinesTo(LogBook);
     }
 
     /// <summary>The engine the facades reach on this thread (or, from other threads, the last one made current).</summary>
