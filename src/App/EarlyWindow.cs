@@ -17,6 +17,8 @@ public sealed class EarlyWindow : IDisposable
 
     private EarlyWindow() { }
 
+    /// <summary>False for arguments that plainly want no window. Any it lets through that want none after all
+    /// (a response file, say) cost only a window opened and closed unseen.</summary>
     public static bool IsWanted(IReadOnlyList<string> args) =>
         !args.Any(a => a is "--headless" or "--help" or "-h" or "-?" or "/h" or "/?" or "--version");
 

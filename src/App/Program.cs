@@ -8,8 +8,8 @@ public static class Program
     {
         if (!EarlyWindow.IsWanted(args)) return AppCommandLine.Run(args, Console.Out, Console.Error, GameScenes.RegisterAll);
 
-        // Reading the command line and preparing the run take about as long as the window takes to open
-        // (most of it compiling code on first use), so they run on a worker while the window opens here.
+        // Reading the command line and preparing the run take a good part of the time the window takes to
+        // open (most of it compiling code on first use), so they run on a worker while the window opens here.
         var preparing = Task.Run(() => Prepare(args));
         using var window = EarlyWindow.Open();
         var (launcher, exitCode) = preparing.GetAwaiter().GetResult();
