@@ -6,7 +6,7 @@ namespace Tessera.Game.Content.Audio;
 
 /// <summary>
 /// The game's clips, each made once per run on a worker thread and shared. <see cref="StartMaking"/> sets
-/// them all going at launch, while the window opens, so the first scene seldom waits. Short sounds are
+/// them all going once the window shows its first frame, so the first scene seldom waits. Short sounds are
 /// waited for when first needed (they take a few milliseconds); the music takes longer and is handed to the
 /// sound player whenever it is done.
 /// </summary>
