@@ -67,6 +67,12 @@ public sealed class AppCommandLine
         Description = "Write this run's pointer and key events to FILE (JSON lines)",
     };
 
+    private readonly Option<string> exportSounds = new("--export-sounds")
+    {
+        HelpName = "DIR",
+        Description = "Write every sound and the music as WAV files into DIR, then exit",
+    };
+
     private AppCommandLine()
     {
         seed.CustomParser = result =>
@@ -83,7 +89,7 @@ public sealed class AppCommandLine
             result.AddError($"--seconds must be a number of seconds, 0 or more (got \"{text}\")");
             return null;
         };
-        foreach (var path in new[] { dataDir, screenshot, dumpState, inputFile, recordFile })
+        foreach (var path in new[] { dataDir, screenshot, dumpState, inputFile, recordFile, exportSounds })
         {
             path.Validators.Add(result =>
             {
@@ -97,7 +103,9 @@ public sealed class AppCommandLine
     public static int Run(string[] args, TextWriter output, TextWriter error, Action<SceneRegistry> registerScenes)
     {
         var reading = Read(args, output, error);
-        return reading.Options is { } options ? GameLauncher.Run(options, error, registerScenes) : reading.ExitCode;
+        if (reading.Options is not { } options) return reading.ExitCode;
+        if (options.ExportSoundsDir is { } folder) return SoundExportCommand.Run(folder, output, error);
+        return GameLauncher.Run(options, error, registerScenes);
     }
 
     /// <summary>Parses the arguments into options for a run. With <c>--help</c> or <c>--version</c>, or a
@@ -110,7 +118,7 @@ public sealed class AppCommandLine
     {
         var root = new RootCommand("Tessera: an 8 × 8 block-placement puzzle.")
         {
-            dataDir, seed, headless, seconds, autoplay, scene, screenshot, dumpState, offline, inputFile, recordFile,
+            dataDir, seed, headless, seconds, autoplay, scene, screenshot, dumpState, offline, inputFile, recordFile, exportSounds,
         };
         var parseResult = root.Parse(args);
         if (parseResult.Errors.Count > 0)
@@ -151,6 +159,7 @@ public sealed class AppCommandLine
         Offline = parsed.GetValue(offline),
         InputPath = parsed.GetValue(inputFile),
         RecordPath = parsed.GetValue(recordFile),
+        ExportSoundsDir = parsed.GetValue(exportSounds),
     };
 }
 

@@ -14,6 +14,8 @@ public sealed record AppOptions
     public bool Offline { get; init; }
     public string? InputPath { get; init; }
     public string? RecordPath { get; init; }
+    /// <summary>Write the sounds into this folder instead of playing.</summary>
+    public string? ExportSoundsDir { get; init; }
 
     /// <summary>Replayed and recorded runs step the game at a fixed frame time, so they repeat frame for frame.</summary>
     public bool FixedStep => Headless || InputPath != null || RecordPath != null;

@@ -21,6 +21,7 @@ public static class Program
     {
         var reading = AppCommandLine.Read(args, Console.Out, Console.Error);
         if (reading.Options is not { } options) return (null, reading.ExitCode);
+        if (options.ExportSoundsDir is { } folder) return (null, SoundExportCommand.Run(folder, Console.Out, Console.Error));
         var launcher = GameLauncher.Prepare(options, Console.Error, GameScenes.RegisterAll);
         return (launcher, launcher == null ? AppCommandLine.ExitUsage : AppCommandLine.ExitOk);
     }

@@ -11,7 +11,9 @@ namespace Tessera.Game.Presentation;
 public sealed class MainAudio : Behaviour
 {
     /// <summary>The points, in seconds, the music may start from, so each run opens differently.</summary>
-    private static readonly float[] MusicStartOffsets = { 0f, 5f, 13f, 19f, 22f, 28f };
+    internal static readonly float[] MusicStartOffsets = { 0f, 5f, 13f, 19f, 22f, 28f };
+    /// <summary>The kinds whose clips play round and round: made to loop without a seam.</summary>
+    internal static readonly TypeAudio[] LoopingKinds = { TypeAudio.SoundBG, TypeAudio.SoundScore };
     /// <summary>The music starts mid-phrase, so it swells in instead of cutting in.</summary>
     private const float MusicFadeInSeconds = 1.5f;
 
@@ -51,8 +53,8 @@ public sealed class MainAudio : Behaviour
             audioDict[entry.type] = source;
             if (entry.audioClip == null && entry.clipLoading != null) loading.Add(entry);
         }
-        if (audioDict.TryGetValue(TypeAudio.SoundBG, out var music)) music.Loop = true;
-        if (audioDict.TryGetValue(TypeAudio.SoundScore, out var score)) score.Loop = true;
+        foreach (var kind in LoopingKinds)
+            if (audioDict.TryGetValue(kind, out var looping)) looping.Loop = true;
         PlaySound(TypeAudio.SoundBG);
         main = this;
         GameObject.DontDestroyOnLoad(GameObject);

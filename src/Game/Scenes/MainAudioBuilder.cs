@@ -13,10 +13,10 @@ public static class MainAudioBuilder
 
     private static readonly (TypeAudio Type, float Volume)[] SoundList =
     {
-        (TypeAudio.SoundBG, 0.35f),
-        (TypeAudio.SoundScore, 0.3f),
+        (TypeAudio.SoundBG, 0.25f),
+        (TypeAudio.SoundScore, 0.45f),
         (TypeAudio.SoundClick, 0.5f),
-        (TypeAudio.SoundLose, 0.6f),
+        (TypeAudio.SoundLose, 0.5f),
         (TypeAudio.SoundStop, 0.6f),
         (TypeAudio.SoundCollect, 0.55f),
         (TypeAudio.SoundPutFall, 0.55f),
@@ -36,6 +36,9 @@ public static class MainAudioBuilder
         (TypeAudio.SoundPerfect, 0.55f),
         (TypeAudio.FireWork, 0.45f),
     };
+
+    /// <summary>The normal volume a kind plays at.</summary>
+    public static float VolumeOf(TypeAudio type) => SoundList.First(s => s.Type == type).Volume;
 
     public static MainAudio Build()
     {

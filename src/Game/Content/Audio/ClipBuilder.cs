@@ -12,7 +12,7 @@ namespace Tessera.Game.Content.Audio;
 public sealed class ClipBuilder
 {
     private const int SliceSamples = 8192;
-    private const float EdgeFadeSeconds = 0.003f;
+    private const float EdgeFadeSeconds = 0.005f;
     private static readonly float[] Sine = { 1f };
 
     private readonly List<Placed> placed = new();

@@ -12,7 +12,8 @@ public static class MusicLoop
     public const float Seconds = 32f;
     private const int SampleRate = 22050;
     private const float ChordSeconds = Seconds / 8f;
-    private const float Beat = ChordSeconds / 8f;
+    /// <summary>The length of a beat: the music may only be started on one.</summary>
+    internal const float Beat = ChordSeconds / 8f;
 
     private static readonly float[] PadTone = { 1f, 0.22f, 0.06f };
     private static readonly float[] BassTone = { 1f, 0.35f, 0.1f };

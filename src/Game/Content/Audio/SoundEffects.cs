@@ -73,7 +73,7 @@ public static class SoundEffects
             .Tone(0f, 0.07f, 1500f, 0.6f, Envelope.Strike(0.012f), null)
             .Tone(0f, 0.07f, 720f, 0.5f, Envelope.Strike(0.02f), null)
             .Noise(0f, 0.02f, 0.25f, Envelope.Strike(0.004f), 6000f)
-            .Build("SoundClick", 0.6f);
+            .Build("SoundClick", 0.75f);
 
     /// <summary>A short wooden knock: a few quickly dying body tones over a dry tap.</summary>
     private static AudioClip Knock(string name, float body, float brightness) =>
@@ -92,7 +92,7 @@ public static class SoundEffects
     private static AudioClip Tick() =>
         new ClipBuilder(0.12f, loop: true)
             .Tone(0f, 0.05f, 1760f, 1f, Envelope.Strike(0.01f), null)
-            .Build("SoundScore", 0.4f);
+            .Build("SoundScore", 0.55f);
 
     /// <summary>Three low falling notes.</summary>
     private static AudioClip Lose()
