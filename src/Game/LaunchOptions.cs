@@ -13,7 +13,9 @@ public static class LaunchOptions
     /// when the run keeps no files (most tests).</summary>
     public static string? DataFolder;
 
-    internal static void ResetStatics()
+    static LaunchOptions() => GameStatics.RegisterReset(ResetStatics);
+
+    private static void ResetStatics()
     {
         Autoplay = false;
         DataFolder = null;

@@ -172,5 +172,7 @@ public sealed class MainCanvas : Behaviour
         dealFrame = Time.FrameCount;
     }
 
-    internal static void ResetStatics() => mainCanvas = null;
+    static MainCanvas() => GameStatics.RegisterReset(ResetStatics);
+
+    private static void ResetStatics() => mainCanvas = null;
 }

@@ -66,5 +66,7 @@ public sealed class MainObjControl : Behaviour
         MainCanvas.Main.Reset(true);
     }
 
-    internal static void ResetStatics() => main = null;
+    static MainObjControl() => GameStatics.RegisterReset(ResetStatics);
+
+    private static void ResetStatics() => main = null;
 }

@@ -25,14 +25,18 @@ public static class MainState
     public static State state;
     public static TypePlay typePlay;
 
-    static MainState() => ResetStatics();
+    static MainState()
+    {
+        ResetStatics();
+        GameStatics.RegisterReset(ResetStatics);
+    }
 
     public static State GetState => state;
 
     public static void SetState(State newState) => state = newState;
 
     /// <summary>The launch values.</summary>
-    internal static void ResetStatics()
+    private static void ResetStatics()
     {
         state = State.Home;
         typePlay = TypePlay.Normal;

@@ -47,5 +47,7 @@ public sealed class MenuManager : Behaviour
         return false;
     }
 
-    internal static void ResetStatics() => instance = null;
+    static MenuManager() => GameStatics.RegisterReset(ResetStatics);
+
+    private static void ResetStatics() => instance = null;
 }

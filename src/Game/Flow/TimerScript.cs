@@ -29,5 +29,7 @@ public static class TimerScript
         task();
     }
 
-    internal static void ResetStatics() => behaviour = null;
+    static TimerScript() => GameStatics.RegisterReset(ResetStatics);
+
+    private static void ResetStatics() => behaviour = null;
 }

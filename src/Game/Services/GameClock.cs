@@ -9,5 +9,7 @@ public static class GameClock
 
     private static DateTime LocalNow() => DateTime.Now;
 
-    internal static void ResetStatics() => Now = LocalNow;
+    static GameClock() => GameStatics.RegisterReset(ResetStatics);
+
+    private static void ResetStatics() => Now = LocalNow;
 }

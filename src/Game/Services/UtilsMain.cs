@@ -31,7 +31,11 @@ public static class UtilsMain
     public static double timeWatchedAdsFreeSkillinShop;
     public static bool lockStock;
 
-    static UtilsMain() => ResetStatics();
+    static UtilsMain()
+    {
+        ResetStatics();
+        GameStatics.RegisterReset(ResetStatics);
+    }
 
     public static int GetActionNumber(string action) => Prefs.GetInt(action);
     public static void SetActionNumber(string action, int index) => Prefs.SetInt(action, index);
@@ -40,7 +44,7 @@ public static class UtilsMain
     public static void SetActionString(string action, string name) => Prefs.SetString(action, name);
 
     /// <summary>The launch values of the shared fields.</summary>
-    internal static void ResetStatics()
+    private static void ResetStatics()
     {
         isInitFirebase = false;
         isChallenge = false;
