@@ -16,13 +16,15 @@ namespace Tessera.Bench;
 /// <list type="bullet">
 /// <item>killed (SIGKILL) at a random moment, again and again: the store must always read back whole, the
 /// saved game in it must always read, and the next start must never meet a saved game it cannot load;</item>
-/// <item>asked to stop (SIGTERM) at a random moment: the game in play must always be saved (unless there is
-/// no game to save: it has just been lost, or the tray is between two sets).</item>
+/// <item>asked to stop at a random moment, by SIGTERM and by SIGHUP (a closed terminal) in turn: the game in
+/// play must always be saved (unless there is no game to save: it has just been lost, or the tray is between
+/// two sets).</item>
 /// </list>
 /// <c>dotnet run -c Release --project bench/Tessera.Bench -- kill [kills] [terms] [seed]</c>
 /// </summary>
 public static class KillSoak
 {
+    private const int Sighup = 1;
     private const int Sigterm = 15;
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
 
@@ -55,7 +57,7 @@ public static class KillSoak
                 using var app = App.Start(data, input, seed + kills + i);
                 app.WaitForOutput("Scene loaded: Main");
                 Thread.Sleep(random.Next(200, 3000));
-                app.Terminate();
+                app.Stop(i % 2 == 0 ? Sigterm : Sighup);
                 tally.Runs++;
                 tally.Count(app.Output);
                 tally.Check(data, afterTerm: true, app.Output);
@@ -125,14 +127,14 @@ public static class KillSoak
             else if (output.Contains("dont save", StringComparison.Ordinal) || output.Contains("not saved", StringComparison.Ordinal)
                      || output.Contains("game over", StringComparison.Ordinal))
                 NothingToSave++;
-            else Failures.Add($"run {Runs}: stopped with SIGTERM, the game was not saved");
+            else Failures.Add($"run {Runs}: stopped by a signal, the game was not saved");
         }
 
         private static Types TypeNamed(string name) => Enum.TryParse<Types>(name, out var type) && Enum.IsDefined(type) ? type : Types.O0;
 
         public string Report(int kills, int terms, TimeSpan elapsed) => string.Create(CultureInfo.InvariantCulture,
             $"runs: {Runs} ({kills} killed, {terms} stopped), {elapsed.TotalSeconds:F0} s; a saved game waited after {WithSavedGame} runs and " +
-            $"{Resumed} starts resumed one; after SIGTERM: {Saved} saved, {NothingToSave} with nothing to save; failures: {Failures.Count}");
+            $"{Resumed} starts resumed one; after SIGTERM or SIGHUP: {Saved} saved, {NothingToSave} with nothing to save; failures: {Failures.Count}");
     }
 
     /// <summary>The app built next to this benchmark, started headless with the automatic player.</summary>
@@ -163,7 +165,7 @@ public static class KillSoak
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
             };
-            foreach (var a in new[] { AppAssembly, "--headless", "--autoplay", "--seconds", "100000", "--data-dir", data, "--input", input, "--seed", seed.ToString(CultureInfo.InvariantCulture) })
+            foreach (var a in new[] { AppAssembly, "--headless", "--autoplay", "--seconds", "100000", "--data-dir", data, "--input", input, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--verbose" })
                 start.ArgumentList.Add(a);
             return new App(Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start."));
         }
@@ -200,12 +202,13 @@ public static class KillSoak
             process.WaitForExit();
         }
 
-        public void Terminate()
+        /// <summary>Sends a quit signal and waits for the game to leave through its quit path.</summary>
+        public void Stop(int signal)
         {
-            if (kill(process.Id, Sigterm) != 0) throw new InvalidOperationException("SIGTERM could not be sent.");
-            if (!process.WaitForExit(StartTimeout)) throw new InvalidOperationException("The app did not stop after SIGTERM:\n" + Output);
+            if (kill(process.Id, signal) != 0) throw new InvalidOperationException($"Signal {signal} could not be sent.");
+            if (!process.WaitForExit(StartTimeout)) throw new InvalidOperationException($"The app did not stop after signal {signal}:\n" + Output);
             process.WaitForExit();
-            if (process.ExitCode != 0) throw new InvalidOperationException($"The app ended with {process.ExitCode} after SIGTERM:\n{Output}");
+            if (process.ExitCode != 0) throw new InvalidOperationException($"The app ended with {process.ExitCode} after signal {signal}:\n{Output}");
         }
 
         [DllImport("libc", SetLastError = true)]

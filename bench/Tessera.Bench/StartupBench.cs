@@ -60,7 +60,7 @@ public static partial class StartupBench
             for (int round = 0; round < runs; round++)
             {
                 emptyTimes[round] = FirstFrame(empty, []);
-                appTimes[round] = FirstFrame(app, ["--data-dir", dataFolder.FullName, "--seconds", "0.3"]);
+                appTimes[round] = FirstFrame(app, ["--data-dir", dataFolder.FullName, "--seconds", "0.3", "--verbose"]);
                 ratios[round] = appTimes[round] / emptyTimes[round];
             }
             var ratio = FrameTimes.Of(ratios);

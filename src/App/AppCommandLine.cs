@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using Tessera.Engine;
 
@@ -66,6 +67,10 @@ public sealed class AppCommandLine
         HelpName = "FILE",
         Description = "Write this run's pointer and key events to FILE (JSON lines)",
     };
+    private readonly Option<bool> verbose = new("--verbose")
+    {
+        Description = "Show info lines on stderr too (by default it shows warnings and errors; the log file keeps everything)",
+    };
 
     private readonly Option<string> exportSounds = new("--export-sounds")
     {
@@ -89,14 +94,18 @@ public sealed class AppCommandLine
             result.AddError($"--seconds must be a number of seconds, 0 or more (got \"{text}\")");
             return null;
         };
-        foreach (var path in new[] { dataDir, screenshot, dumpState, inputFile, recordFile, exportSounds })
-        {
-            path.Validators.Add(result =>
-            {
-                if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string>()))
-                    result.AddError($"{result.Option.Name} needs a path");
-            });
-        }
+        foreach (var path in new[] { dataDir, screenshot, dumpState, inputFile, recordFile, exportSounds }) path.Validators.Add(CheckPath);
+    }
+
+    /// <summary>A path value must name something. One that begins with "-" is most likely the next option
+    /// taken as the value (<c>--data-dir --headless</c>), so it is refused; such a file is written <c>./-name</c>.</summary>
+    private static void CheckPath(OptionResult result)
+    {
+        string? path = result.GetValueOrDefault<string>();
+        if (string.IsNullOrWhiteSpace(path))
+            result.AddError($"{result.Option.Name} needs a path");
+        else if (path.StartsWith('-'))
+            result.AddError($"{result.Option.Name} needs a path, not \"{path}\" (write ./{path} for a file whose name begins with \"-\")");
     }
 
     /// <summary>Parses the arguments and runs the game; returns the process exit code.</summary>
@@ -118,7 +127,7 @@ public sealed class AppCommandLine
     {
         var root = new RootCommand("Tessera: an 8 × 8 block-placement puzzle.")
         {
-            dataDir, seed, headless, seconds, autoplay, scene, screenshot, dumpState, offline, inputFile, recordFile, exportSounds,
+            dataDir, seed, headless, seconds, autoplay, scene, screenshot, dumpState, offline, inputFile, recordFile, exportSounds, verbose,
         };
         var parseResult = root.Parse(args);
         if (parseResult.Errors.Count > 0)
@@ -160,6 +169,7 @@ public sealed class AppCommandLine
         InputPath = parsed.GetValue(inputFile),
         RecordPath = parsed.GetValue(recordFile),
         ExportSoundsDir = parsed.GetValue(exportSounds),
+        Verbose = parsed.GetValue(verbose),
     };
 }
 

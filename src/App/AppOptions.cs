@@ -16,6 +16,7 @@ public sealed record AppOptions
     public string? RecordPath { get; init; }
     /// <summary>Write the sounds into this folder instead of playing.</summary>
     public string? ExportSoundsDir { get; init; }
+    public bool Verbose { get; init; }
 
     /// <summary>Replayed and recorded runs step the game at a fixed frame time, so they repeat frame for frame.</summary>
     public bool FixedStep => Headless || InputPath != null || RecordPath != null;

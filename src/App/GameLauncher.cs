@@ -38,7 +38,7 @@ public sealed class GameLauncher : IDisposable
         this.error = error;
         seed = options.Seed ?? Random.Shared.Next();
         runtime = new Runtime(seed);
-        log = new LogOutput(error);
+        log = new LogOutput(error, options.Verbose);
     }
 
     public static int Run(AppOptions options, TextWriter error, Action<SceneRegistry> registerScenes)
@@ -93,6 +93,9 @@ public sealed class GameLauncher : IDisposable
             string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
             if (!Directory.Exists(folder)) return $"{option} {path}: the folder {folder} does not exist";
         }
+        // Written only after the last frame: a place that cannot take them is found now, not after the run.
+        foreach (var (option, path) in new[] { ("--screenshot", options.ScreenshotPath), ("--dump-state", options.DumpStatePath) })
+            if (path != null && OutputFile.CannotWrite(path) is { } reason) return $"{option} {path}: {reason}";
 
         dataFolder = DataFolder.Resolve(options.DataDir);
         try

@@ -6,8 +6,9 @@ namespace Tessera.App;
 
 /// <summary>
 /// Sends the game's log lines to stderr and, for the window, to <c>tessera.log</c> in the data folder. The file
-/// starts empty every run and stops growing at <see cref="MaxFileBytes"/> (4 MiB), so a noisy run cannot fill the disk.
-/// Lines may come from other threads (service stand-ins), hence the lock.
+/// keeps every line; stderr shows warnings and errors only, unless <c>verbose</c> asks for the info lines too.
+/// The file starts empty every run and stops growing at <see cref="MaxFileBytes"/> (4 MiB), so a noisy run
+/// cannot fill the disk. Lines may come from other threads (service stand-ins), hence the lock.
 /// </summary>
 public sealed class LogOutput : IDisposable
 {
@@ -16,13 +17,15 @@ public sealed class LogOutput : IDisposable
 
     private readonly object gate = new();
     private readonly TextWriter console;
+    private readonly bool verbose;
     private readonly long maxFileBytes;
     private StreamWriter? file;
     private long fileBytes;
 
-    public LogOutput(TextWriter console, long maxFileBytes = MaxFileBytes)
+    public LogOutput(TextWriter console, bool verbose = false, long maxFileBytes = MaxFileBytes)
     {
         this.console = console;
+        this.verbose = verbose;
         this.maxFileBytes = maxFileBytes;
     }
 
@@ -38,7 +41,7 @@ public sealed class LogOutput : IDisposable
         string text = Format(line);
         lock (gate)
         {
-            console.WriteLine(text);
+            if (verbose || line.Level != LogLevel.Info) console.WriteLine(text);
             if (file == null) return;
             fileBytes += Encoding.UTF8.GetByteCount(text) + 1;
             if (fileBytes <= maxFileBytes)

@@ -18,6 +18,9 @@ public class CommandLineTests
     [InlineData("does not exist", "--headless", "--seconds", "1", "--dump-state", "no/such/folder/state.json")]
     [InlineData("does not exist", "--headless", "--seconds", "1", "--record", "no/such/folder/run.jsonl")]
     [InlineData("needs a path", "--headless", "--seconds", "1", "--dump-state", "")]
+    [InlineData("--record needs a path, not \"--offline\" (write ./--offline", "--headless", "--seconds", "1", "--record", "--offline")]
+    [InlineData("--input needs a path, not \"-\"", "--headless", "--seconds", "1", "--input", "-")]
+    [InlineData("--dump-state .: it is a folder", "--headless", "--seconds", "1", "--dump-state", ".")]
     public void A_bad_option_is_one_line_on_stderr_and_exit_code_2(string expected, params string[] args)
     {
         using var folder = new TempFolder();
@@ -45,17 +48,69 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void A_bad_input_line_is_reported_with_its_number_before_the_game_starts()
+    public void A_data_folder_named_like_an_option_is_refused_and_nothing_is_made()
     {
         using var folder = new TempFolder();
-        File.WriteAllLines(folder.File("in.jsonl"), ["{\"t\": 0.1, \"type\": \"blur\"}", "{\"t\": 0.2, \"type\": \"wave\"}"]);
+        string before = Environment.CurrentDirectory;
+        Environment.CurrentDirectory = folder.Path;
+        try
+        {
+            var run = AppRun.Start("--data-dir", "--headless", "--seconds", "1");
+
+            Assert.Equal(2, run.ExitCode);
+            Assert.Contains("--data-dir needs a path, not \"--headless\"", Assert.Single(run.ErrorLines));
+            Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
+        }
+        finally
+        {
+            Environment.CurrentDirectory = before;
+        }
+    }
+
+    [Fact]
+    public void A_state_dump_that_cannot_be_written_is_found_before_the_game_starts()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new TempFolder();
+
+        // Nobody, not even root, makes a file in /proc.
+        var run = AppRun.Start("--headless", "--seconds", "1", "--data-dir", folder.File("data"), "--dump-state", "/proc/tessera-state.json");
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--dump-state", Assert.Single(run.ErrorLines));
+        Assert.False(File.Exists(folder.File("data/prefs.json")), "the game did not run");
+    }
+
+    [Theory]
+    [InlineData("{\"t\": 0.2, \"type\": \"wave\"}", "unknown \"type\" \"wave\"")]
+    [InlineData("{\"t\": 0.2, \"type\": \"key\", \"key\": \"\\ud800\"}", "a text in it is not valid Unicode")]
+    [InlineData("{\"t\": 0.2, \"type\": \"\\udc00up\", \"x\": 0, \"y\": 0, \"space\": \"world\"}", "a text in it is not valid Unicode")]
+    public void A_bad_input_line_is_reported_with_its_number_before_the_game_starts(string badLine, string expected)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllLines(folder.File("in.jsonl"), ["{\"t\": 0.1, \"type\": \"blur\"}", badLine]);
 
         var run = AppRun.Start("--headless", "--seconds", "1", "--data-dir", folder.Path, "--input", folder.File("in.jsonl"));
 
         Assert.Equal(2, run.ExitCode);
         var line = Assert.Single(run.ErrorLines);
-        Assert.Contains("in.jsonl line 2: unknown \"type\" \"wave\"", line);
+        Assert.Contains("in.jsonl line 2: " + expected, line);
         Assert.False(File.Exists(folder.File("prefs.json")));
+    }
+
+    [Fact]
+    public void A_first_run_is_quiet_on_stderr_unless_verbose()
+    {
+        using var folder = new TempFolder();
+
+        var quiet = AppRun.Start("--headless", "--seconds", "1", "--data-dir", folder.File("quiet"));
+        var verbose = AppRun.Start("--headless", "--seconds", "1", "--data-dir", folder.File("verbose"), "--verbose");
+
+        Assert.Equal((0, 0), (quiet.ExitCode, verbose.ExitCode));
+        Assert.Empty(quiet.Error);
+        Assert.Contains(verbose.ErrorLines, l => l.Contains("info: Tessera starting"));
+        Assert.Contains(verbose.ErrorLines, l => l.EndsWith("info: Fetch failed for unknown reason"));
+        Assert.DoesNotContain(verbose.ErrorLines, l => l.Contains("warning:"));
     }
 
     [Fact]
@@ -65,7 +120,7 @@ public class CommandLineTests
 
         Assert.Equal(0, run.ExitCode);
         Assert.Empty(run.Error);
-        foreach (var option in new[] { "--data-dir", "--seed", "--headless", "--seconds", "--autoplay", "--scene", "--screenshot", "--dump-state", "--offline", "--input", "--record" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--headless", "--seconds", "--autoplay", "--scene", "--screenshot", "--dump-state", "--offline", "--input", "--record", "--verbose" })
             Assert.Contains(option, run.Output);
     }
 
@@ -75,7 +130,7 @@ public class CommandLineTests
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("prefs.json"), "{\"ints\": {\"best\": 321}, \"floats\": {\"vollume\": 0.25}, \"strings\": {\"name\": \"ü\"}}");
 
-        var run = AppRun.Start("--headless", "--seconds", "2", "--seed", "3", "--offline", "--autoplay",
+        var run = AppRun.Start("--headless", "--seconds", "2", "--seed", "3", "--offline", "--autoplay", "--verbose",
             "--data-dir", folder.Path, "--dump-state", folder.File("state.json"));
 
         Assert.Equal(0, run.ExitCode);

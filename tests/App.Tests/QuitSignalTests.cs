@@ -5,6 +5,7 @@ namespace Tessera.App.Tests;
 
 public class QuitSignalTests
 {
+    private const int SigHup = 1;
     private const int SigInt = 2;
     private const int SigTerm = 15;
 
@@ -14,6 +15,7 @@ public class QuitSignalTests
     [Theory]
     [InlineData(SigTerm, "SIGTERM")]
     [InlineData(SigInt, "Ctrl+C")]
+    [InlineData(SigHup, "SIGHUP")]
     public void A_signal_takes_the_quit_path_once_and_exits_cleanly(int signal, string name)
     {
         if (OperatingSystem.IsWindows()) return;
@@ -25,7 +27,7 @@ public class QuitSignalTests
             UseShellExecute = false,
         };
         foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Tessera.dll"), "--headless", "--seconds", "1000000",
-                     "--data-dir", folder.Path, "--dump-state", folder.File("state.json") })
+                     "--data-dir", folder.Path, "--dump-state", folder.File("state.json"), "--verbose" })
             start.ArgumentList.Add(arg);
         using var game = Process.Start(start)!;
         var lines = new List<string>();

@@ -25,8 +25,9 @@ public sealed class AppProcess : IDisposable
         get { lock (output) return output.ToString(); }
     }
 
-    /// <summary>Starts the app built next to these tests (Debug or Release, as the tests were built). A fresh
-    /// data folder gets ad settings that skip the first-start consent form, which would cover the tray.</summary>
+    /// <summary>Starts the app built next to these tests (Debug or Release, as the tests were built), with its
+    /// info lines on stderr. A fresh data folder gets ad settings that skip the first-start consent form, which
+    /// would cover the tray.</summary>
     public static AppProcess Start(params string[] arguments)
     {
         int dataDir = Array.IndexOf(arguments, "--data-dir");
@@ -40,6 +41,7 @@ public sealed class AppProcess : IDisposable
         };
         start.ArgumentList.Add(AppAssembly);
         foreach (var a in arguments) start.ArgumentList.Add(a);
+        start.ArgumentList.Add("--verbose");  // the tests wait for the game's info lines
         return new AppProcess(Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start."));
     }
 

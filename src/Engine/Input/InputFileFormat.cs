@@ -55,30 +55,42 @@ public static class InputFileFormat
         }
         using (document)
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");
-            double t = Number(root, "t");
-            if (t < 0) throw new FormatException("\"t\" is negative");
-            var type = ParseType(Text(root, "type"));
-            if (type is InputEventType.Down or InputEventType.Move or InputEventType.Up)
+            try
             {
-                double x = Number(root, "x"), y = Number(root, "y");
-                var space = Text(root, "space") switch
-                {
-                    "world" => InputSpace.World,
-                    "screen" => InputSpace.Screen,
-                    var other => throw new FormatException($"unknown \"space\" \"{other}\" (world or screen)"),
-                };
-                return new InputRecord(t, type, x, y, space);
+                return ParseObject(document.RootElement);
             }
-            if (type == InputEventType.Key)
+            catch (InvalidOperationException)
             {
-                string key = Text(root, "key");
-                if (key.Length == 0) throw new FormatException("\"key\" is empty");
-                return new InputRecord(t, type, Key: key);
+                // A text that is not valid Unicode, such as a lone surrogate escape ("\ud800").
+                throw new FormatException("a text in it is not valid Unicode");
             }
-            return new InputRecord(t, type);
         }
+    }
+
+    private static InputRecord ParseObject(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");
+        double t = Number(root, "t");
+        if (t < 0) throw new FormatException("\"t\" is negative");
+        var type = ParseType(Text(root, "type"));
+        if (type is InputEventType.Down or InputEventType.Move or InputEventType.Up)
+        {
+            double x = Number(root, "x"), y = Number(root, "y");
+            var space = Text(root, "space") switch
+            {
+                "world" => InputSpace.World,
+                "screen" => InputSpace.Screen,
+                var other => throw new FormatException($"unknown \"space\" \"{other}\" (world or screen)"),
+            };
+            return new InputRecord(t, type, x, y, space);
+        }
+        if (type == InputEventType.Key)
+        {
+            string key = Text(root, "key");
+            if (key.Length == 0) throw new FormatException("\"key\" is empty");
+            return new InputRecord(t, type, Key: key);
+        }
+        return new InputRecord(t, type);
     }
 
     private static InputEventType ParseType(string name) => name switch

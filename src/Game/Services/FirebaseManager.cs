@@ -26,6 +26,10 @@ public sealed class FirebaseManager : Behaviour
     public int appliedFetches;
 
     private readonly MainThreadQueue mainThread = new();
+    private const double FailureReportSeconds = 60;
+    /// <summary>Failed checks since the last report; -1 until the first failure has been logged.</summary>
+    private int failedChecksUnreported = -1;
+    private double lastFailureReport;
 
     protected override void Start()
     {
@@ -92,9 +96,28 @@ public sealed class FirebaseManager : Behaviour
         }
         else
         {
-            Log.Error($"Could not resolve the analytics client's dependencies: {status}");
+            ReportFailedCheck(status);
             connected = false;
         }
+    }
+
+    /// <summary>A check fails on every frame while the dependencies stay unavailable: the first failure is
+    /// logged at once, later ones once a minute with their count, so the log stays readable.</summary>
+    private void ReportFailedCheck(DependencyStatus status)
+    {
+        string line = $"Could not resolve the analytics client's dependencies: {status}";
+        if (failedChecksUnreported < 0)
+        {
+            Log.Error(line);
+            failedChecksUnreported = 0;
+            lastFailureReport = Time.UnscaledTime;
+            return;
+        }
+        failedChecksUnreported++;
+        if (Time.UnscaledTime - lastFailureReport < FailureReportSeconds) return;
+        Log.Error($"{line} ({failedChecksUnreported} more failed checks since the last report)");
+        failedChecksUnreported = 0;
+        lastFailureReport = Time.UnscaledTime;
     }
 
     /// <summary>Registers the tuning defaults, then fetches once they are in.</summary>
@@ -124,23 +147,24 @@ public sealed class FirebaseManager : Behaviour
 
     public void FetchComplete(Task fetchTask)
     {
+        var info = client.Info;
+        Action<string> failure = RemoteValues.FailureLine(info);
         if (fetchTask.IsCanceled) Log.Warning("Fetch canceled.");
-        else if (fetchTask.IsFaulted) Log.Warning("Fetch encountered an error.");
+        else if (fetchTask.IsFaulted) failure("Fetch encountered an error.");
         else Log.Info("Fetch completed successfully!");
         if (fetchTask.Exception?.InnerException is { } reason) Log.Info($"Remote configuration: {reason.Message}");
 
-        var info = client.Info;
         switch (info.LastFetchStatus)
         {
             case FetchStatus.Pending:
                 Log.Info("Latest Fetch call still pending.");
                 break;
             case FetchStatus.Failure:
-                Log.Warning("Fetch Error!");
+                failure("Fetch Error!");
                 if (info.LastFetchFailureReason == FetchFailureReason.Throttled)
-                    Log.Warning("Fetch throttled until " + RemoteValues.FormatTime(info.ThrottledEndTime));
+                    failure("Fetch throttled until " + RemoteValues.FormatTime(info.ThrottledEndTime));
                 else if (info.LastFetchFailureReason == FetchFailureReason.Error)
-                    Log.Warning("Fetch failed for unknown reason");
+                    failure("Fetch failed for unknown reason");
                 break;
             case FetchStatus.Success:
                 Log.Info(RemoteValues.LoadedLine(info));

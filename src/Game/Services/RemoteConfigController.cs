@@ -115,7 +115,7 @@ public sealed class RemoteConfigController : Behaviour
                 Log.Warning("Fetch throttled until " + RemoteValues.FormatTime(info.ThrottledEndTime));
                 break;
             case FetchStatus.Failure when info.LastFetchFailureReason == FetchFailureReason.Error:
-                Log.Warning("Fetch failed for unknown reason");
+                RemoteValues.FailureLine(info)("Fetch failed for unknown reason");
                 break;
             case FetchStatus.Success:
                 Log.Info(RemoteValues.LoadedLine(info));

@@ -80,6 +80,30 @@ public class FirebaseManagerTests
         string outcome = expected.Split('|')[^1] == "Fetch Success!" ? expected.Split('|')[1] : expected.Split('|')[^1];
         Assert.Equal(2, services.Host.Log.Lines.Count(l => Matches(outcome, l.Text)));
         Assert.True(UtilsMain.isInitFirebase);
+        // No document at all is the desktop's usual state: information, not a warning.
+        var failureLevels = services.Host.Log.Lines.Where(l => l.Text is "Fetch Error!" or "Fetch failed for unknown reason" or "Fetch encountered an error.")
+            .Select(l => l.Level).Distinct().ToList();
+        if (document == null) Assert.Equal([LogLevel.Info], failureLevels);
+        else if (failureLevels.Count > 0) Assert.Equal([LogLevel.Warning], failureLevels);
+    }
+
+    [Fact]
+    public void Unavailable_dependencies_are_checked_every_frame_but_logged_once_and_then_once_a_minute_with_a_count()
+    {
+        using var services = new ServicesFixture();
+        var client = new RemoteConfigDocumentClient(new RemoteConfigSettings { Dependencies = DependencyStatus.UnavailableMissing },
+            services.Folder.Path, () => true);
+        services.Host.Build(() => new GameObject("services").AddComponent<FirebaseManager>().client = client);
+
+        services.Host.Host.FixedStep = 0.5f;  // long frames, so minutes go by quickly
+        services.StepUntil(() => Time.UnscaledTime > 150, "two and a half minutes go by");
+
+        var lines = services.Host.Log.Lines.Where(l => l.Text.StartsWith("Could not resolve the analytics client's dependencies", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, lines.Count);
+        Assert.Equal("Could not resolve the analytics client's dependencies: UnavailableMissing", lines[0].Text);
+        Assert.Matches(@"^Could not resolve the analytics client's dependencies: UnavailableMissing \(\d{2,} more failed checks since the last report\)$", lines[1].Text);
+        Assert.InRange(lines[1].Time - lines[0].Time, 60, 62);
+        Assert.False(UtilsMain.isInitFirebase);
     }
 
     private static bool Matches(string pattern, string line) =>

@@ -120,7 +120,7 @@ public sealed class RemoteConfigDocumentClient : IRemoteConfigClient
         try
         {
             var file = new FileInfo(path);
-            if (!file.Exists) throw Fail(FetchFailureReason.Error, $"there is no document at {path}");
+            if (!file.Exists) throw Fail(FetchFailureReason.Error, $"there is no document at {path}", noDocument: true);
             if (file.Length > MaxDocumentBytes) throw Fail(FetchFailureReason.Error, $"{path} is larger than {MaxDocumentBytes} bytes");
             return await File.ReadAllBytesAsync(path).ConfigureAwait(false);
         }
@@ -162,10 +162,10 @@ public sealed class RemoteConfigDocumentClient : IRemoteConfigClient
                 }
                 return;
             case "pending":
-                lock (gate) info = info with { LastFetchStatus = FetchStatus.Pending, LastFetchFailureReason = FetchFailureReason.None };
+                lock (gate) info = info with { LastFetchStatus = FetchStatus.Pending, LastFetchFailureReason = FetchFailureReason.None, NoDocument = false };
                 return;
             case "throttled":
-                lock (gate) info = info with { LastFetchStatus = FetchStatus.Failure, LastFetchFailureReason = FetchFailureReason.Throttled, ThrottledEndTime = throttledUntil };
+                lock (gate) info = info with { LastFetchStatus = FetchStatus.Failure, LastFetchFailureReason = FetchFailureReason.Throttled, ThrottledEndTime = throttledUntil, NoDocument = false };
                 throw new RemoteFetchException(FetchFailureReason.Throttled, "fetches are throttled until " + throttledUntil.ToString("u", CultureInfo.InvariantCulture));
             default:
                 throw Fail(FetchFailureReason.Error, $"the service answered \"{outcome}\"");
@@ -189,9 +189,9 @@ public sealed class RemoteConfigDocumentClient : IRemoteConfigClient
         return texts;
     }
 
-    private RemoteFetchException Fail(FetchFailureReason reason, string message)
+    private RemoteFetchException Fail(FetchFailureReason reason, string message, bool noDocument = false)
     {
-        lock (gate) info = info with { LastFetchStatus = FetchStatus.Failure, LastFetchFailureReason = reason };
+        lock (gate) info = info with { LastFetchStatus = FetchStatus.Failure, LastFetchFailureReason = reason, NoDocument = noDocument };
         return new RemoteFetchException(reason, message);
     }
 

@@ -8,5 +8,9 @@ public enum FetchFailureReason { None, Error, Throttled }
 /// a throttled one, and when values were last fetched successfully (UTC; <see cref="DateTime.MinValue"/> never).</summary>
 public readonly record struct RemoteFetchInfo(FetchStatus LastFetchStatus, FetchFailureReason LastFetchFailureReason, DateTime ThrottledEndTime, DateTime FetchTime)
 {
+    /// <summary>The last fetch failed because there is no document at all: the usual state of a desktop
+    /// game nobody configures remotely, so its lines are information rather than warnings.</summary>
+    public bool NoDocument { get; init; }
+
     public static readonly RemoteFetchInfo None = new(FetchStatus.Pending, FetchFailureReason.None, DateTime.MinValue, DateTime.MinValue);
 }
