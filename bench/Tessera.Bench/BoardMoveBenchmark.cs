@@ -41,14 +41,7 @@ public class BoardMoveBenchmark
 
     private List<CubeUnit> Piece(Types type) => main.pattemCreater.CreatePattem(type, new Vector2(0, -20), 0.5f);
 
-    private CubeUnit Put(int r, int c)
-    {
-        var cube = main.pattemCreater.CreateABlock(new Vector2(c, r), 1f);
-        cube.row = r;
-        cube.col = c;
-        main.grid.grid[r, c] = cube;
-        return cube;
-    }
+    private CubeUnit Put(int r, int c) => main.grid.LayBlock(r, c);
 
     [Benchmark]
     public bool GameOverSearch()

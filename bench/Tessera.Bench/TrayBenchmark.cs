@@ -39,13 +39,7 @@ public class TrayBenchmark
         host.StepSeconds(0.5f);
     }
 
-    private void Put(int r, int c)
-    {
-        var cube = main.pattemCreater.CreateABlock(new Vector2(c, r), 1f);
-        cube.row = r;
-        cube.col = c;
-        main.grid.grid[r, c] = cube;
-    }
+    private void Put(int r, int c) => main.grid.LayBlock(r, c);
 
     [Benchmark]
     public void DragFrame()

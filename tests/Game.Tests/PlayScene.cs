@@ -72,13 +72,7 @@ internal sealed class PlayScene : IAnalyticsClient
         slot.CheckImpossible();
     }
 
-    public void Put(int r, int c)
-    {
-        var cube = Main.pattemCreater.CreateABlock(new System.Numerics.Vector2(c, r), 1f);
-        cube.row = r;
-        cube.col = c;
-        Grid.grid[r, c] = cube;
-    }
+    public void Put(int r, int c) => Grid.LayBlock(r, c);
 
     public int BlocksOnBoard() => Grid.grid.Cast<CubeUnit?>().Count(b => b != null);
 

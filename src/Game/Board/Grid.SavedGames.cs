@@ -136,10 +136,7 @@ public sealed partial class Grid
             {
                 if (!game.Cells[r, c]) continue;
                 // A fresh block from the factory carries the normal block sprite.
-                var cube = pattemCreater.CreateABlock(new Vector2(c, r), 1f);
-                cube.row = r;
-                cube.col = c;
-                grid[r, c] = cube;
+                LayBlock(r, c);
             }
 
         if (InGameScript.instance is { } hud)

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Flow;
@@ -32,6 +31,8 @@ public sealed partial class Grid : Behaviour
     private static readonly WaitForSeconds sweepWait = new(SweepSpacing);
     private readonly List<Vector2> clearedPoints = new(16);
     private readonly List<int> clearedColumns = new(8);
+    private readonly List<int> clearedRows = new(8);
+    private readonly List<CubeUnit> placedBlocks = new(PattemInfor.GridSide * PattemInfor.GridSide);
     private readonly List<CubeUnit> sweepPicks = new(64);
 
     /// <summary>A cleared block waiting for the placed blocks to land before it flies off.</summary>
@@ -140,77 +141,88 @@ public sealed partial class Grid : Behaviour
         return false;
     }
 
+    /// <summary>
+    /// Puts a piece down with its anchor on <paramref name="anchor"/>: a board block, made at the held block's
+    /// position and <paramref name="blockScale"/>, goes into each cell and falls into it over
+    /// <paramref name="fall"/> seconds; then every line it fills is cleared (see <see cref="ClearFullLines"/>).
+    /// Nothing is scored here. A piece that does not fit there changes nothing and reports no blocks.
+    /// </summary>
+    public Placement PlacePiece(IReadOnlyList<CubeUnit> held, Vec2 anchor, float fall, float blockScale = 1f)
+    {
+        placedBlocks.Clear();
+        if (InvalidPoint(held, anchor.R, anchor.C))
+        {
+            Log.Warning($"A piece does not fit with its anchor on row {anchor.R}, column {anchor.C}; nothing is placed");
+            return ClearFullLines(placedBlocks, fall);
+        }
+        int a0 = held[0].indexRow, b0 = held[0].indexCol;
+        for (int i = 0; i < held.Count; i++)
+        {
+            int r = anchor.R + held[i].indexRow - a0, c = anchor.C + held[i].indexCol - b0;
+            var from = held[i].Transform.Position;
+            var block = pattemCreater.CreateABlock(new Vector2(from.X, from.Y), blockScale);
+            SetBlock(block, r, c);
+            placedBlocks.Add(block);
+            block.DropDown(from, new Vector3(c, r, 0f), fall);
+        }
+        return ClearFullLines(placedBlocks, fall);
+    }
+
+    /// <summary>A fresh board block in the empty cell (r, c), at rest: how a restored game or a board laid out
+    /// in advance fills the board.</summary>
+    public CubeUnit LayBlock(int r, int c)
+    {
+        var cube = pattemCreater.CreateABlock(new Vector2(c, r), 1f);
+        SetBlock(cube, r, c);
+        return cube;
+    }
+
+    private void SetBlock(CubeUnit cube, int r, int c)
+    {
+        cube.row = r;
+        cube.col = c;
+        grid[r, c] = cube;
+    }
+
     // ---- Line clearing ---------------------------------------------------------------------------------
 
     /// <summary>
     /// Clears every full column, then every full row, right after a placed piece has been written into the
-    /// board, and scores the lines. <paramref name="newCubeUnit"/> are the placed blocks, <paramref name="timeWait"/>
-    /// the length of their drop. A block where a full row crosses a full column is cleared once but counts
-    /// toward both lines. The cells are empty when this returns; only the fly-off is delayed.
+    /// board, and scores the lines (<see cref="ClearFullLines"/>, then <see cref="ScorePlacement"/>).
     /// </summary>
-    public void CheckGrid(List<CubeUnit> newCubeUnit, float timeWait, out bool isCollect)
+    public void CheckGrid(List<CubeUnit> newCubeUnit, float timeWait, out bool isCollect) =>
+        isCollect = ScorePlacement(ClearFullLines(newCubeUnit, timeWait));
+
+    /// <summary>
+    /// Clears every full column, from column 0, then every full row, from row 0, once
+    /// <paramref name="newCubeUnit"/> (the placed blocks) are in their cells; <paramref name="timeWait"/> is the
+    /// length of their drop. A block where a full row crosses a full column is cleared once but counts toward
+    /// both lines. The cells are empty when this returns; only the fly-off is delayed.
+    /// </summary>
+    public Placement ClearFullLines(IReadOnlyList<CubeUnit> newCubeUnit, float timeWait)
     {
-        isCollect = false;
         clearedPoints.Clear();
         clearedColumns.Clear();
-        int lines = 0;
+        clearedRows.Clear();
 
         for (int c = 0; c < numberCol; c++)
         {
             if (!isColFull(c, newCubeUnit)) continue;
-            foreach (var cube in newCubeUnit)
-                if (cube.col == c) clearedPoints.Add(cube.GetCorrectPos());
+            for (int i = 0; i < newCubeUnit.Count; i++)
+                if (newCubeUnit[i].col == c) clearedPoints.Add(newCubeUnit[i].GetCorrectPos());
             deleteCol(c, timeWait);
             clearedColumns.Add(c);
-            lines++;
         }
         for (int r = 0; r < numberRow; r++)
         {
             if (!isRowFull(r, newCubeUnit, clearedColumns)) continue;
-            foreach (var cube in newCubeUnit)
-                if (cube.row == r) clearedPoints.Add(cube.GetCorrectPos());
+            for (int i = 0; i < newCubeUnit.Count; i++)
+                if (newCubeUnit[i].row == r) clearedPoints.Add(newCubeUnit[i].GetCorrectPos());
             deleteRow(r, timeWait);
-            lines++;
+            clearedRows.Add(r);
         }
-
-        switch (MainState.typePlay)
-        {
-            case MainState.TypePlay.Challenge:
-            {
-                int points = GameDefine.GetScoreChallenge(lines);
-                Log.Info(ScoreLogLines.Challenge(lines));
-                if (points > 0)
-                {
-                    isCollect = true;
-                    ClearListFill();
-                    MainObjControl.main?.scoreCtr?.ShowTextChanllege(CenterOfList(clearedPoints), points, lines);
-                    // 4, 7 and 8 or more lines score 100, 500 and 1000: product counters of the big clears.
-                    if (points % 100 == 0) Analytics.LogEvent("kelda_score_challenge_" + (points / 100).ToString(CultureInfo.InvariantCulture));
-                }
-                InGameScript.instance?.SetNewScoreChanlege(points, newCubeUnit.Count);
-                break;
-            }
-            case MainState.TypePlay.Normal:
-            {
-                int points = GameDefine.GetScore(lines);
-                Log.Info(ScoreLogLines.Normal(lines));
-                if (points > 0)
-                {
-                    isCollect = true;
-                    ClearListFill();
-                    MainObjControl.main?.scoreCtr?.ShowText(BoardCentre, points, lines);
-                }
-                InGameScript.instance?.SetNewScore(points, newCubeUnit.Count);
-                UtilsMain.SetActionNumber(PrefKeys.ScoreRewardGift, UtilsMain.GetActionNumber(PrefKeys.ScoreRewardGift) + points + newCubeUnit.Count);
-                // The score gift bar refreshes here once it exists.
-                break;
-            }
-            // The tutorial clears lines but scores nothing.
-        }
+        return new Placement(newCubeUnit, clearedColumns, clearedRows, clearedPoints);
     }
-
-    /// <summary>Where the normal game shows the points of a clear.</summary>
-    private Vector2 BoardCentre => new((numberCol - 1) / 2f, (numberRow - 1) / 2f);
 
     /// <summary>A cell counts as filled when it holds a block or a placed block names it.</summary>
     public bool isColFull(int col, IReadOnlyList<CubeUnit> newCubeUnit)

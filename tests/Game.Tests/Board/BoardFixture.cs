@@ -49,26 +49,16 @@ internal sealed class BoardFixture
     }
 
     /// <summary>A board block in (r, c), as a restored game or the tutorial lays one.</summary>
-    public CubeUnit Put(int r, int c)
-    {
-        var cube = Creater.CreateABlock(new Vector2(c, r), 1f);
-        cube.row = r;
-        cube.col = c;
-        Grid.grid[r, c] = cube;
-        return cube;
-    }
+    public CubeUnit Put(int r, int c) => Grid.LayBlock(r, c);
 
-    /// <summary>Puts a piece down with its anchor on (r, c) as the drag does, and runs the line check.</summary>
-    public (List<CubeUnit> Placed, bool IsCollect) Place(Types type, int r, int c, int quarterTurns = 0)
+    /// <summary>Puts a piece down with its anchor on (r, c) and scores it, as the drag does.</summary>
+    public (IReadOnlyList<CubeUnit> Placed, bool IsCollect) Place(Types type, int r, int c, int quarterTurns = 0)
     {
         var piece = Piece(type, quarterTurns);
         Assert.False(Grid.InvalidPoint(piece, r, c), $"{type} should fit at ({r}, {c})");
-        var placed = new List<CubeUnit>();
-        foreach (var block in piece)
-            placed.Add(Put(r + block.indexRow - piece[0].indexRow, c + block.indexCol - piece[0].indexCol));
+        var placement = Grid.PlacePiece(piece, new Vec2(r, c), 0f);
         foreach (var block in piece) Creater.SetCube(block);
-        Grid.CheckGrid(placed, 0f, out bool isCollect);
-        return (placed, isCollect);
+        return (placement.Blocks.ToList(), Grid.ScorePlacement(placement));
     }
 
     /// <summary>A piece as the tray holds it: made at scale 1 and turned.</summary>

@@ -75,6 +75,32 @@ public class LineClearTests
     }
 
     [Fact]
+    public void A_placement_writes_its_cells_and_reports_its_blocks_and_lines_without_scoring()
+    {
+        var board = new BoardFixture();
+        // Column 0 lacks (1, 0); row 1 lacks (1, 0) and (1, 1), which the two-block bar fills.
+        board.Lay("#.......", "#.......", "#.......", "#.......", "#.......", "#.......", "..######", "#.......");
+        var piece = board.Piece(Types.I0);
+        var placement = board.Grid.PlacePiece(piece, new Vec2(1, 0), 0f);
+
+        Assert.Equal(new[] { (1, 0), (1, 1) }, placement.Blocks.Select(b => (b.row, b.col)));
+        Assert.Equal(new[] { 0 }, placement.FullColumns);
+        Assert.Equal(new[] { 1 }, placement.FullRows);
+        Assert.Equal(2, placement.Lines);
+        Assert.Equal(new Vector2[] { new(0, 1), new(0, 1), new(1, 1) }, placement.ClearedPoints);
+        Assert.Equal(["........", "........", "........", "........", "........", "........", "........", "........"], board.Picture());
+        Assert.False(board.Host.Log.ContainsPart("score_"));
+        Assert.False(Prefs.HasKey(PrefKeys.ScoreRewardGift));
+
+        // Where the piece does not fit, nothing changes.
+        board.Put(6, 1);
+        var refused = board.Grid.PlacePiece(piece, new Vec2(6, 0), 0f);
+        Assert.Empty(refused.Blocks);
+        Assert.Equal(0, refused.Lines);
+        Assert.Equal(1, board.BlocksOnBoard());
+    }
+
+    [Fact]
     public void The_tutorial_clears_lines_but_scores_nothing()
     {
         var board = new BoardFixture();

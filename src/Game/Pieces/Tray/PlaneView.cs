@@ -58,10 +58,8 @@ public sealed class PlaneView : Behaviour
     public PattemCreater pattemCreater = null!;
     public ColorControl colorCtr = null!;
     private ShowHelpCtr helpCtr = null!;
-    /// <summary>The growth after pick-up, stepped in LateUpdate; kept, like the list of placed blocks, so a
-    /// move makes no garbage.</summary>
+    /// <summary>The growth after pick-up, stepped in LateUpdate; kept, so a move makes no garbage.</summary>
     private readonly Progress growth;
-    private readonly List<CubeUnit> placed = new(PattemInfor.GridSide * PattemInfor.GridSide);
 
     public PlaneView() => growth = new Progress(GrowthStep, EndGrowth);
 
@@ -262,24 +260,12 @@ public sealed class PlaneView : Behaviour
 
     private void PlaceOnBoard(NextViewer slot)
     {
-        int R = cellAcepted.R, C = cellAcepted.C;
         var anchor = listBlock[0].Transform.Position;
-        float fall = MathF.Min(Vector2.Distance(new Vector2(anchor.X, anchor.Y), new Vector2(C, R)) / speedMoveDrop, durationDropMax);
-        int a0 = listBlock[0].indexRow, b0 = listBlock[0].indexCol;
-        placed.Clear();
-        foreach (var held in listBlock)
-        {
-            int r = R + held.indexRow - a0, c = C + held.indexCol - b0;
-            var from = held.Transform.Position;
-            var block = pattemCreater.CreateABlock(new Vector2(from.X, from.Y), scale);
-            grid.grid[r, c] = block;
-            block.row = r;
-            block.col = c;
-            placed.Add(block);
-            block.DropDown(from, new Vector3(c, r, 0f), fall);
-        }
+        var target = new Vector2(cellAcepted.C, cellAcepted.R);
+        float fall = MathF.Min(Vector2.Distance(new Vector2(anchor.X, anchor.Y), target) / speedMoveDrop, durationDropMax);
+        var placement = grid.PlacePiece(listBlock, cellAcepted, fall, scale);
         UtilsMain.XepABlock = true;
-        grid.CheckGrid(placed, fall, out bool isCollect);
+        bool isCollect = grid.ScorePlacement(placement);
         slot.SetAllBlock();
         slot.state = NextViewer.State.Null;
         nextViewerCtr.CheckUpdateNewPattem();

@@ -76,13 +76,7 @@ internal sealed class TrayFixture
         }
     }
 
-    public void Put(int r, int c)
-    {
-        var cube = Creater.CreateABlock(new Vector2(c, r), 1f);
-        cube.row = r;
-        cube.col = c;
-        Grid.grid[r, c] = cube;
-    }
+    public void Put(int r, int c) => Grid.LayBlock(r, c);
 
     public bool Occupied(int r, int c) => Grid.grid[r, c] != null;
 
