@@ -3,7 +3,8 @@ using System.Text.Json;
 namespace Tessera.Window.Tests;
 
 /// <summary>A player's drag in the real window: press on a tray piece, carry it up over the board, let go;
-/// the state dump written when the window closes shows the piece on the board.</summary>
+/// the state dump written when the window closes shows the piece on the board. Offline too: the
+/// no-internet strip blocks nothing.</summary>
 public sealed class DragWindowTests : IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
@@ -22,13 +23,16 @@ public sealed class DragWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(dataDir, recursive: true);
 
-    [WindowFact]
-    public void A_piece_dragged_from_the_tray_lands_on_the_board()
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_piece_dragged_from_the_tray_lands_on_the_board(bool offline)
     {
         string dump = Path.Combine(dataDir, "state.json");
         // A first launch asks for consent with a sheet over the tray; this player answered it before.
         File.WriteAllText(Path.Combine(dataDir, "prefs.json"), "{\"strings\": {\"consent_choice\": \"granted\"}}");
-        using var app = AppProcess.Start("--data-dir", dataDir, "--seed", "3", "--dump-state", dump);
+        string[] arguments = ["--data-dir", dataDir, "--seed", "3", "--dump-state", dump];
+        using var app = AppProcess.Start(offline ? [.. arguments, "--offline"] : arguments);
         var window = app.WaitForGameWindow(StartTimeout);
         Thread.Sleep(2000);  // the board grows in and the first three pieces are dealt
 
@@ -53,5 +57,6 @@ public sealed class DragWindowTests : IDisposable
         Assert.True(board.Any(row => row.Contains('1')), "No block reached the board:\n" + string.Join('\n', board) + "\n" + app.Output);
         var firstSlot = state.RootElement.GetProperty("slots")[0];
         Assert.Equal(0, firstSlot.GetProperty("state").GetInt32());
+        if (offline) Assert.Contains(12, state.RootElement.GetProperty("dialogs").EnumerateArray().Select(d => d.GetInt32()));
     }
 }

@@ -1,4 +1,5 @@
 using Tessera.Engine;
+using Tessera.Game.Presentation;
 
 namespace Tessera.Game.Flow;
 
@@ -40,12 +41,18 @@ public sealed class MenuManager : Behaviour
         listDialog[index]?.SetActive(true);
     }
 
+    /// <summary>True while a dialog of the list is open. The no-internet strip does not count: it blocks
+    /// nothing, so buttons and the back key keep working offline.</summary>
     public bool IsShowDialog()
     {
-        foreach (var dialog in listDialog)
-            if (dialog != null && dialog.ActiveInHierarchy) return true;
+        for (int slot = 0; slot < listDialog.Length; slot++)
+            if (slot != DialogSlot.NoInternet && listDialog[slot] is { ActiveInHierarchy: true }) return true;
         return false;
     }
+
+    /// <summary>True while the player must answer something first: a dialog of the loaded scene's list, or
+    /// any marked modal dialog, form or full-screen ad. The back key does nothing then.</summary>
+    public static bool IsModalOpen() => ModalDialog.AnyOpen || (instance is { } menu && menu.IsShowDialog());
 
     static MenuManager() => GameStatics.RegisterReset(ResetStatics);
 

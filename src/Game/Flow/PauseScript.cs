@@ -53,10 +53,11 @@ public sealed class PauseScript : Behaviour
         if (music) audio.SoundBgOn(); else audio.SoundBgOff();
     }
 
-    /// <summary>The back key pauses a game in play and resumes a paused one.</summary>
+    /// <summary>The back key pauses a game in play and resumes a paused one; while a dialog is open over
+    /// the play screen it does nothing.</summary>
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Input.Escape)) return;
+        if (!Input.GetKeyDown(Input.Escape) || MenuManager.IsModalOpen()) return;
         if (MainState.state == MainState.State.Ingame) PauseGame();
         else if (MainState.state == MainState.State.Pause) UnPause();
     }

@@ -41,11 +41,14 @@ internal static class DialogLook
     /// <summary>The soft shadow under a card of this size.</summary>
     public static Sprite Shadow(Vector2 cardSize) => DialogArt.Shadow(cardSize, CardRadius, ShadowBlur);
 
-    public static Dialog Build(string name, Transform parent, Vector2 cardSize, string title)
+    /// <summary>A dialog that is <paramref name="modal"/> must be answered first: the back key does nothing
+    /// while it shows. The pause panel is the one that is not: the back key resumes from it.</summary>
+    public static Dialog Build(string name, Transform parent, Vector2 cardSize, string title, bool modal = true)
     {
         var root = UiParts.Fill(name, parent).GameObject;
         // The dimmed backdrop takes the pointer, so nothing under the dialog can be pressed.
         UiParts.Panel(root.GetComponent<RectTransform>()!, ShadeColor);
+        if (modal) root.AddComponent<ModalDialog>();
         var group = root.AddComponent<CanvasGroup>();
 
         var shadow = Element("Shadow", root.Transform, ShadowOffset, cardSize + new Vector2(2f * ShadowBlur));

@@ -6,7 +6,7 @@ using Tessera.Game.Presentation;
 
 namespace Tessera.Game.Scenes;
 
-/// <summary>The play scene's advertising pieces: the toast, and the no-internet and no-ads notices with the dialog list that opens them by slot.</summary>
+/// <summary>The play scene's advertising pieces: the toast, the no-internet strip and the no-ads notice, and the dialog list that opens the strip by slot.</summary>
 public static partial class MainSceneBuilder
 {
     private const int NoticeSortOrder = 700;
@@ -28,11 +28,10 @@ public static partial class MainSceneBuilder
     {
         BuildToast();
         var canvas = UiParts.Canvas("Notices", NoticeSortOrder);
-        var noInternet = BuildNotice<NoInternet>(canvas.Transform, "No Internet", "No internet connection",
-            "Videos and rewards need the internet. Check your connection; this notice closes by itself when it is back.",
-            "OK", n => n.ClickClose);
+        var noInternet = NoInternetStrip.Build(canvas.Transform);
         var noAds = BuildNotice<NoAdsNoti>(canvas.Transform, "No Ads", "No videos right now",
             "There is no video to watch at the moment. Please try again a little later.", "OK", n => n.ClickClose);
+        noAds.GameObject.AddComponent<ModalDialog>();
         noAds.GameObject.SetActive(false);
 
         var menu = canvas.GameObject.AddComponent<MenuManager>();

@@ -30,7 +30,7 @@ public static partial class MainSceneBuilder
         var holder = new GameObject("Pause", dialogs);
         holder.AddComponent<RectTransform>().Stretch();
         var pause = holder.AddComponent<PauseScript>();
-        var dialog = DialogLook.Build("Pause Panel", holder.Transform, PauseCardSize, "Paused");
+        var dialog = DialogLook.Build("Pause Panel", holder.Transform, PauseCardSize, "Paused", modal: false);
         pause.group = dialog.Group;
         pause.animator = dialog.Animator;
         pause.soundOn = ButtonIcons.SoundOn;

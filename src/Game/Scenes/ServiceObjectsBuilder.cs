@@ -26,9 +26,12 @@ public static class ServiceObjectsBuilder
     public const string RootName = "Services";
 
     private const int LoadingOverlaySortOrder = 880;
-    private static readonly Color OverlayShade = new(0.02f, 0.03f, 0.08f, 0.7f);
+    private static readonly Color OverlayShade = new(0.02f, 0.03f, 0.08f, 0.45f);
     private static readonly Color OverlayCard = Color.FromHex("#1d2a4d");
-    private static readonly Vector2 OverlayCardSize = new(640f, 220f);
+    private static readonly Vector2 OverlayCardPosition = new(0f, -330f);
+    private static readonly Vector2 OverlayCardSize = new(620f, 130f);
+    private const int SpinnerDots = 8;
+    private const float SpinnerRadius = 30f, SpinnerDotSize = 14f, SpinnerSeconds = 0.9f;
     private static readonly string[] LoadingTexts = { "Loading the video", "Loading the video.", "Loading the video..", "Loading the video..." };
 
     private static GameObject? root;
@@ -91,20 +94,49 @@ public static class ServiceObjectsBuilder
         return manager;
     }
 
-    /// <summary>The overlay shown while a rewarded video is being fetched: a dimmed screen and a short note.</summary>
+    /// <summary>The overlay shown while a rewarded video is being fetched: the screen lightly dimmed (it
+    /// takes the pointer, so the button is not pressed twice) and, near the top where no button that asks
+    /// for a video sits, a plate with a turning ring of dots and a short note.</summary>
     private static GameObject BuildLoadingOverlay()
     {
         var canvas = UiParts.Canvas("Loading Ads", LoadingOverlaySortOrder);
         GameObject.DontDestroyOnLoad(canvas.GameObject);
         var shade = UiParts.Fill("Shade", canvas.Transform);
         UiParts.Panel(shade, OverlayShade);
-        var card = UiParts.Rect("Card", shade.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, OverlayCardSize);
-        UiParts.Panel(card, OverlayCard, 36f);
-        var text = UiParts.Label(UiParts.Fill("Text", card.Transform), LoadingTexts[^1], 50f, Color.White);
+        shade.GameObject.AddComponent<ModalDialog>();
+        var card = UiParts.Rect("Card", shade.Transform, new Vector2(0.5f, 1f), OverlayCardPosition, OverlayCardSize);
+        UiParts.Panel(card, OverlayCard, OverlayCardSize.Y / 2f);
+        var text = UiParts.Label(UiParts.Rect("Text", card.Transform, new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(500f, 60f)),
+            LoadingTexts[^1], 44f, Color.White, HorizontalAlignment.Left);
+        text.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var dots = BuildSpinnerDots(card.Transform, new Vector2(85f, 0f));
         var animator = card.GameObject.AddComponent<Animator>();
-        animator.AddState("Dots", 1.6f, t => text.Value = LoadingTexts[Math.Min(LoadingTexts.Length - 1, (int)(t * LoadingTexts.Length))], loop: true);
+        animator.AddState("Dots", SpinnerSeconds, t =>
+        {
+            text.Value = LoadingTexts[Math.Min(LoadingTexts.Length - 1, (int)(t * 2f * LoadingTexts.Length) % LoadingTexts.Length)];
+            for (int i = 0; i < dots.Length; i++)
+            {
+                // The bright dot goes round once a turn, the others fading behind it.
+                float behind = ((t * dots.Length - i) % dots.Length + dots.Length) % dots.Length;
+                dots[i].Color = Color.White.WithAlpha(0.2f + 0.8f * MathF.Max(0f, 1f - behind / 4f));
+            }
+        }, loop: true);
         animator.Play("Dots");
         canvas.GameObject.SetActive(false);
         return canvas.GameObject;
+    }
+
+    private static Image[] BuildSpinnerDots(Transform card, Vector2 centre)
+    {
+        var dots = new Image[SpinnerDots];
+        for (int i = 0; i < SpinnerDots; i++)
+        {
+            float angle = MathF.PI / 2f - i * 2f * MathF.PI / SpinnerDots;
+            var at = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * SpinnerRadius;
+            dots[i] = UiParts.Panel(UiParts.Rect("Dot " + i, card, new Vector2(0f, 0.5f), at, new Vector2(SpinnerDotSize)), Color.White, SpinnerDotSize / 2f);
+            dots[i].RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+            dots[i].RaycastTarget = false;
+        }
+        return dots;
     }
 }

@@ -35,7 +35,9 @@ public class MenuManagerTests
         Assert.True(menu.listDialog[DialogSlot.NoInternet]!.ActiveSelf);
         Assert.True(menu.IsShowDialog());
 
+        // The no-internet strip alone blocks nothing, so it does not count as an open dialog.
         menu.listDialog[DialogSlot.Shop]!.SetActive(false);
+        Assert.False(menu.IsShowDialog());
         menu.listDialog[DialogSlot.NoInternet]!.SetActive(false);
         Assert.False(menu.IsShowDialog());
     }

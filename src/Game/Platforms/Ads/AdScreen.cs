@@ -159,6 +159,7 @@ public sealed class AdScreen : Behaviour
     {
         var shade = UiParts.Fill("Full-Screen Ad", canvas);
         UiParts.Panel(shade, ShadeColor);
+        shade.GameObject.AddComponent<ModalDialog>();
         fullScreen = shade.GameObject;
 
         var center = new Vector2(0.5f, 0.5f);

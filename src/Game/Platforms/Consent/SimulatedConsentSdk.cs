@@ -6,7 +6,7 @@ namespace Tessera.Game.Platforms.Consent;
 
 /// <summary>
 /// The stand-in consent SDK: while the player has not answered it reports consent as required and offers a
-/// form, drawn as a sheet over the lower part of the screen (the board stays in view). The answer is kept
+/// form, drawn as a sheet over the lower part of the dimmed screen. The answer is kept
 /// in the preference store under <see cref="ChoiceKey"/>, so the form appears only until it is answered.
 /// It sits on a root object of its own (it is a canvas).
 /// </summary>
@@ -20,6 +20,8 @@ public sealed class SimulatedConsentSdk : Behaviour, IConsentSdk
     private static readonly Vector2 SheetSize = new(1000f, 560f);
     private static readonly Color SheetColor = Color.FromHex("#f3f5fa");
     private static readonly Color InkColor = Color.FromHex("#17213d");
+    private static readonly Color NoteColor = Color.FromHex("#5a6683");
+    private static readonly Color ShadeColor = new(0.02f, 0.03f, 0.08f, 0.62f);
     private static readonly Color AgreeColor = Color.FromHex("#2f6fe0");
     private static readonly Color DeclineColor = Color.FromHex("#d5dae6");
 
@@ -84,15 +86,20 @@ public sealed class SimulatedConsentSdk : Behaviour, IConsentSdk
     {
         GameObject.DontDestroyOnLoad(GameObject);
         var canvas = UiParts.Canvas(GameObject, SortOrder);
-        var rect = UiParts.Rect("Sheet", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 180f), SheetSize);
+        // The whole screen dims behind the sheet and takes the pointer: the form is answered first.
+        var shade = UiParts.Fill("Consent Form", canvas.Transform);
+        UiParts.Panel(shade, ShadeColor);
+        shade.GameObject.AddComponent<ModalDialog>();
+        sheet = shade.GameObject;
+        var rect = UiParts.Rect("Sheet", shade.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 180f), SheetSize);
         UiParts.Panel(rect, SheetColor, 36f);
-        sheet = rect.GameObject;
         var top = new Vector2(0.5f, 1f);
-        UiParts.Label(UiParts.Rect("Title", rect.Transform, top, new Vector2(0f, -40f), new Vector2(920f, 70f)),
-            "Your privacy (test consent form)", 52f, InkColor);
-        UiParts.Label(UiParts.Rect("Body", rect.Transform, top, new Vector2(0f, -130f), new Vector2(900f, 200f)),
-            "This build shows test ads from simulated networks. May they use data from this device to choose ads for you?",
-            38f, InkColor);
+        UiParts.Label(UiParts.Rect("Title", rect.Transform, top, new Vector2(0f, -44f), new Vector2(920f, 76f)),
+            "Your privacy", 60f, InkColor);
+        UiParts.Label(UiParts.Rect("Test Note", rect.Transform, top, new Vector2(0f, -128f), new Vector2(920f, 50f)),
+            "The ads in this game are test ads.", 36f, NoteColor);
+        UiParts.Label(UiParts.Rect("Body", rect.Transform, top, new Vector2(0f, -200f), new Vector2(900f, 150f)),
+            "May we and our ad partners use data from this device to choose the ads you see?", 40f, InkColor);
         var bottom = new Vector2(0.5f, 0f);
         AgreeButton = UiParts.Button(UiParts.Rect("Consent", rect.Transform, bottom, new Vector2(-230f, 50f), new Vector2(420f, 120f)),
             "Consent", 46f, AgreeColor, Color.White, () => Answer(Granted));
