@@ -16,7 +16,7 @@ namespace Tessera.Game.Ads;
 /// callback goes through <see cref="CallActionInMainThread"/>. The callbacks of a shown ad belong to that
 /// ad: each runs at most once, even when later requests arrive while it is on screen.</para>
 /// </summary>
-public sealed class AdmobController : Singleton<AdmobController>
+public sealed class AdmobController : Singleton<AdmobController>, IAdNetwork
 {
     /// <summary>The one keyword of the banner's request.</summary>
     public const string ProductKeyword = "Tessera";
@@ -34,23 +34,24 @@ public sealed class AdmobController : Singleton<AdmobController>
     public int retryAttemptReward;
     public bool requestingReward;
     public string rewardId = "";
-    public Action? showReward;
+    public Action? showReward; // the last request's, as a record; shown ads keep their own
     public int retryLoadIntern;
     public bool requestingIntern;
     public string internId = "";
+    /// <summary>The last show request's callbacks, as a record; the events run the ones kept with each shown ad.</summary>
     public Action? internShow, internClose;
     public DateTime loadTime;
     public int retryLoad;
     public bool isShowingAd;
     public bool requestingOpenAds;
     public string openAdsId = "";
-    public Action? openAdsClose;
+    public Action? openAdsClose; // the last request's, as a record; shown ads keep their own
     public bool requestingNative;
     public int retryLoadNative;
     public string nativeId = "";
 
     private readonly MainThreadQueue handlerWork = new();
-    private readonly Dictionary<object, ShownAdCallbacks> onScreen = new();
+    private readonly ShownAds<object> onScreen = new();
     private int mainThreadId;
     private bool sdkStartAsked;
 
@@ -235,7 +236,7 @@ public sealed class AdmobController : Singleton<AdmobController>
         {
             if (reward is { } ad && ad.CanShow())
             {
-                onScreen[ad] = new ShownAdCallbacks(_showReward, null);
+                onScreen.Add(ad, _showReward, null);
                 ad.Show(() => CallActionInMainThread(_earnReward));
                 return;
             }
@@ -249,14 +250,14 @@ public sealed class AdmobController : Singleton<AdmobController>
     private void HandleRewardedAdOpening(IAdmobRewardedAd ad)
     {
         RequestRewardAd();
-        CallActionInMainThread(TakeShow(ad));
+        CallActionInMainThread(onScreen.TakeShow(ad));
         AdEvents.Impression(rewardId, AdEvents.Reward);
     }
 
     /// <summary>No caller callback runs: the player earned nothing.</summary>
     private void HandleRewardedAdFailToShow(IAdmobRewardedAd ad, AdError error)
     {
-        onScreen.Remove(ad);
+        onScreen.Forget(ad);
         Log.Info($"Rewarded ad failed to show: {error.Message}");
         RequestRewardAd();
     }
@@ -264,7 +265,7 @@ public sealed class AdmobController : Singleton<AdmobController>
     /// <summary>A rewarded ad closing restarts the interstitial interval.</summary>
     private void HandleRewardedAdClosed(IAdmobRewardedAd ad)
     {
-        onScreen.Remove(ad);
+        onScreen.Forget(ad);
         TimeUtils.SetActionTime(AdsManager.ShowInternAction);
         RequestRewardAd();
     }
@@ -321,7 +322,7 @@ public sealed class AdmobController : Singleton<AdmobController>
             {
                 if (interstitial.CanShow())
                 {
-                    onScreen[interstitial] = new ShownAdCallbacks(_internShow, _internClose);
+                    onScreen.Add(interstitial, _internShow, _internClose);
                     interstitial.Show();
                     return;
                 }
@@ -336,7 +337,7 @@ public sealed class AdmobController : Singleton<AdmobController>
 
     private void HandleOnAdOpened(IAdmobFullScreenAd ad)
     {
-        CallActionInMainThread(TakeShow(ad));
+        CallActionInMainThread(onScreen.TakeShow(ad));
         AdEvents.Impression(internId, AdEvents.Intern);
     }
 
@@ -344,14 +345,14 @@ public sealed class AdmobController : Singleton<AdmobController>
     {
         TimeUtils.SetActionTime(AdsManager.ShowInternAction);
         RequestInter();
-        CallActionInMainThread(TakeClose(ad));
+        CallActionInMainThread(onScreen.Finish(ad));
     }
 
     private void HandleInternFailToShow(IAdmobFullScreenAd ad, AdError error)
     {
         Log.Info($"Interstitial failed to show: {error.Message}");
         RequestInter();
-        CallActionInMainThread(TakeClose(ad));
+        CallActionInMainThread(onScreen.Finish(ad));
     }
 
     private void HandlePaidEventIntern(IAdmobFullScreenAd ad, AdValue value) => AdEvents.Paid(value, internId, ad.AdapterClassName);
@@ -398,7 +399,7 @@ public sealed class AdmobController : Singleton<AdmobController>
                 ad.FailedToShow += error => OnMain(() => HandleAdFailedToPresentFullScreenContent(ad, error));
                 ad.Opened += () => OnMain(() => HandleAdDidPresentFullScreenContent(ad));
                 ad.Paid += value => OnMain(() => HandlePaidOpenAdsEvent(ad, value));
-                onScreen[ad] = new ShownAdCallbacks(null, _openAdsClose);
+                onScreen.Add(ad, null, _openAdsClose);
                 isShowingAd = true;
                 ad.Show();
                 return;
@@ -422,7 +423,7 @@ public sealed class AdmobController : Singleton<AdmobController>
         isShowingAd = false;
         LoadOpenAd();
         TimeUtils.SetActionTime(AdsManager.ShowOpenAction);
-        CallActionInMainThread(TakeClose(ad));
+        CallActionInMainThread(onScreen.Finish(ad));
     }
 
     private void HandleAdFailedToPresentFullScreenContent(IAdmobFullScreenAd ad, AdError error)
@@ -431,7 +432,7 @@ public sealed class AdmobController : Singleton<AdmobController>
         if (openAd == ad) openAd = null;
         isShowingAd = false;
         LoadOpenAd();
-        CallActionInMainThread(TakeClose(ad));
+        CallActionInMainThread(onScreen.Finish(ad));
     }
 
     private void HandlePaidOpenAdsEvent(IAdmobFullScreenAd ad, AdValue value) => AdEvents.Paid(value, openAdsId, ad.AdapterClassName);
@@ -482,22 +483,15 @@ public sealed class AdmobController : Singleton<AdmobController>
 
     private void HandleNativeAdPaid(IAdmobNativeAd ad, AdValue value) => AdEvents.Paid(value, nativeId, ad.AdapterClassName);
 
-    // ---- Callbacks of shown ads ----
+    // ---- What the ad manager asks ----
 
-    private Action? TakeShow(object ad)
-    {
-        if (!onScreen.TryGetValue(ad, out var callbacks)) return null;
-        var show = callbacks.Show;
-        callbacks.Show = null;
-        return show;
-    }
-
-    /// <summary>The shown ad's close callback, handed out once; the ad is forgotten.</summary>
-    private Action? TakeClose(object ad) => onScreen.Remove(ad, out var callbacks) ? callbacks.Close : null;
-
-    private sealed class ShownAdCallbacks(Action? show, Action? close)
-    {
-        public Action? Show = show;
-        public Action? Close = close;
-    }
+    void IAdNetwork.StartSdk() => InitSdkAds();
+    void IAdNetwork.RequestInterstitial() => RequestInter();
+    void IAdNetwork.ShowInterstitial(Action? onShow, Action? onClose) => ShowInter(onShow, onClose);
+    void IAdNetwork.RequestRewarded() => RequestRewardAd();
+    bool IAdNetwork.CanShowRewarded() => IsLoadReward();
+    void IAdNetwork.ShowRewarded(Action? onShow, Action? onReward) => ShowRewardAd(onShow, onReward);
+    void IAdNetwork.ShowAppOpen(Action? onClose) => ShowOpenAds(onClose);
+    bool IAdNetwork.ServesNative => true;
+    void IAdNetwork.RequestNative() => RequestNativeAd();
 }

@@ -8,9 +8,13 @@ namespace Tessera.Game.Ads;
 
 /// <summary>
 /// The one entry point for advertising. Game code asks it for banners, interstitials, rewarded videos,
-/// app-open and native ads; it picks the network for every call from the mediation selection, keeps the
-/// state both network adapters share, starts the selected network's SDK two seconds after launch, watches
-/// connectivity (opening the no-internet notice while offline), and runs the rewarded-ad wait.
+/// app-open and native ads; it sends every call to one network (<see cref="Network"/>), keeps the state both
+/// network adapters share, starts the selected network's SDK two seconds after launch, watches connectivity
+/// (opening the no-internet notice while offline), and runs the rewarded-ad wait.
+/// <para>Until an SDK has been started the calls follow the mediation selection; from then on they go to the
+/// network that was started, for the rest of the run. A selection that changes after the start (remote values
+/// that arrive late) takes effect at the next launch: switching would send the calls to an SDK that never
+/// started, leaving requests pending and the started network's banner on screen.</para>
 /// <para>The contracts callers rely on: an interstitial's or app-open ad's close callback runs exactly once,
 /// whether an ad showed or not; a rewarded ad's close callback runs only when the player earned the reward,
 /// and when no video can be shown the player sees "Ad is not available at the moment". Every callback runs
@@ -59,14 +63,20 @@ public sealed class AdsManager : Singleton<AdsManager>
 
     private Routine? startingSdk;
     private bool firstNativeRequested;
+    /// <summary>The network whose SDK this run started, or null before the start.</summary>
+    private IAdNetwork? startedNetwork;
 
     static AdsManager() => GameStatics.RegisterReset(ResetStatics);
 
     /// <summary>The current mediation selection, read at every call.</summary>
     public static string Mediation => RemoteConfigController.Instance?.orvMediation ?? RemoteConfigController.DefaultMediation;
     private static bool SecondSelected => Mediation == SecondNetworkSelection;
-    private static AdmobController? First => Singleton<AdmobController>.Instance;
-    private static ApplovinController? Second => Singleton<ApplovinController>.Instance;
+
+    /// <summary>The network every call goes to: the started one, else the selected one.</summary>
+    private IAdNetwork Network => startedNetwork ?? SelectedNetwork(SecondSelected);
+
+    private static IAdNetwork SelectedNetwork(bool second) =>
+        (second ? Singleton<ApplovinController>.Instance : (IAdNetwork?)Singleton<AdmobController>.Instance) ?? NoAdNetwork.Instance;
 
     /// <summary>Takes the deployment's settings (a scene value, set before the first frame).</summary>
     public void Configure(AdsSettings settings)
@@ -133,103 +143,66 @@ public sealed class AdsManager : Singleton<AdsManager>
         yield return sdkStartWait;
         startingSdk = null;
         if (!isHaveInternet) yield break;
-        bool remoteDone = RemoteConfigController.Instance?.getCompleted ?? false;
-        if (remoteDone && SecondSelected) Second?.InitSdkMax();
-        else First?.InitSdkAds();
-    }
-
-    public void ShowBanner()
-    {
-        if (SecondSelected) Second?.ShowBanner();
-        else First?.ShowBanner();
-    }
-
-    public void HideBanner()
-    {
-        if (SecondSelected) Second?.HideBanner();
-        else First?.HideBanner();
-    }
-
-    public void RequestIntern()
-    {
-        if (SecondSelected) Second?.LoadInterstitial();
-        else First?.RequestInter();
-    }
-
-    public void ShowIntern(Action? _internShow, Action? _internClose)
-    {
-        if (SecondSelected)
+        if (startedNetwork == null)
         {
-            if (Second is { } second) second.ShowInter(_internShow, _internClose);
-            else _internClose?.Invoke();
-            return;
+            bool remoteDone = RemoteConfigController.Instance?.getCompleted ?? false;
+            var network = SelectedNetwork(remoteDone && SecondSelected);
+            if (network is NoAdNetwork) yield break;
+            startedNetwork = network;
         }
-        if (First is { } first) first.ShowInter(_internShow, _internClose);
-        else _internClose?.Invoke();
+        // A reconnection starts the same network again, which then only reloads its ads.
+        startedNetwork.StartSdk();
     }
 
-    public void RequestReward()
-    {
-        if (SecondSelected) Second?.LoadRewardedAd();
-        else First?.RequestRewardAd();
-    }
+    public void ShowBanner() => Network.ShowBanner();
 
-    public bool CanShowReward() => SecondSelected ? Second?.IsLoadReward() ?? false : First?.IsLoadReward() ?? false;
+    public void HideBanner() => Network.HideBanner();
+
+    public void RequestIntern() => Network.RequestInterstitial();
+
+    public void ShowIntern(Action? _internShow, Action? _internClose) => Network.ShowInterstitial(_internShow, _internClose);
+
+    public void RequestReward() => Network.RequestRewarded();
+
+    public bool CanShowReward() => Network.CanShowRewarded();
 
     public void ShowReward(Action? _rewardShow, Action? _rewardClose) => StartCoroutine(ShowRewardIE(_rewardShow, _rewardClose));
 
     /// <summary>Shows a ready rewarded ad at once; otherwise asks for one, shows the loading overlay for four
-    /// seconds and tries once more, or tells the player no ad is available. It never runs the callbacks itself.</summary>
+    /// seconds and asks the same network once more, or tells the player no ad is available. It never runs the
+    /// callbacks itself.</summary>
     public IEnumerator ShowRewardIE(Action? _rewardShow, Action? _rewardClose)
     {
-        bool second = SecondSelected;
-        if (TryShowReward(second, _rewardShow, _rewardClose)) yield break;
-        if (second) Second?.LoadRewardedAd();
-        else First?.RequestRewardAd();
+        var network = Network;
+        if (TryShowReward(network, _rewardShow, _rewardClose)) yield break;
+        network.RequestRewarded();
 
         loadingAds?.SetActive(true);
         yield return rewardWait;
         loadingAds?.SetActive(false);
-        if (!TryShowReward(second, _rewardShow, _rewardClose)) ShowNoAdMessage();
+        if (!TryShowReward(network, _rewardShow, _rewardClose)) ShowNoAdMessage();
     }
 
-    private static bool TryShowReward(bool second, Action? show, Action? close)
+    private static bool TryShowReward(IAdNetwork network, Action? show, Action? reward)
     {
-        if (second)
-        {
-            if (Second is not { } applovin || !applovin.IsLoadReward()) return false;
-            applovin.ShowReward(show, close);
-            return true;
-        }
-        if (First is not { } admob || !admob.IsLoadReward()) return false;
-        admob.ShowRewardAd(show, close);
+        if (!network.CanShowRewarded()) return false;
+        network.ShowRewarded(show, reward);
         return true;
     }
 
-    public void ShowOpenAds(Action? _openAdsClose)
-    {
-        if (SecondSelected)
-        {
-            if (Second is { } second) second.ShowOpenAds(_openAdsClose);
-            else _openAdsClose?.Invoke();
-            return;
-        }
-        if (First is { } first) first.ShowOpenAds(_openAdsClose);
-        else _openAdsClose?.Invoke();
-    }
+    public void ShowOpenAds(Action? _openAdsClose) => Network.ShowAppOpen(_openAdsClose);
 
     /// <summary>Native ads come from the first network only.</summary>
     public void RequestNative()
     {
-        if (SecondSelected) return;
-        First?.RequestNativeAd();
+        if (Network.ServesNative) Network.RequestNative();
     }
 
     /// <summary>Puts a loaded native ad on the panel, once per loaded ad; may be called every frame.</summary>
     public void ShowNativeAdsCustom(RawImage? adIcon, RawImage? adChoices, RawImage? adBackground, Text? adHeadLine, Text? adAdvertiser,
         Text? adCallToAction, GameObject? nativePanel)
     {
-        if (SecondSelected || !isNativeLoaded || nativeAd is not { } ad) return;
+        if (!Network.ServesNative || !isNativeLoaded || nativeAd is not { } ad) return;
         isNativeLoaded = false;
         var images = ad.ImageTextures;
         if (adBackground != null && images.Count > 0)

@@ -13,8 +13,11 @@ namespace Tessera.Game.Ads;
 /// then every 64 seconds, paces full-screen ads by the ad manager's interval, and reports requests, load
 /// results, impressions and revenue to analytics. The SDK raises its events on the main thread, so handlers
 /// run the callers' callbacks directly. The SDK key is handed to the SDK only: never logged or reported.
+/// <para>The SDK's events name only the unit, so the adapter keeps one shown ad per format with the callbacks
+/// it was shown with, and shows no second ad of a format while one is on screen: each interstitial and
+/// app-open close runs once, for its own request, and a reward only for the ad that earned it.</para>
 /// </summary>
-public sealed class ApplovinController : Singleton<ApplovinController>
+public sealed class ApplovinController : Singleton<ApplovinController>, IAdNetwork
 {
     /// <summary>The user id the SDK is given: the game identifies no player.</summary>
     public const string UserId = "USER_ID";
@@ -27,20 +30,22 @@ public sealed class ApplovinController : Singleton<ApplovinController>
     public string adUnitIdInter = "";
     public int retryAttemptInter;
     public bool requestIntern;
+    /// <summary>The last show request's callbacks, as a record; the events run the ones kept with each shown ad.</summary>
     public Action? internShow, internClose;
     public string bannerAdUnitId = "";
     public string adUnitIdReward = "";
     public int retryAttemptReward;
     public bool requestReward;
-    public Action? rewardShow, rewardClose;
+    public Action? rewardShow, rewardClose; // the last request's, as a record; shown ads keep their own
     public string adUnitIdAppOpen = "";
     public int retryAttemptAppOpen;
     public bool requestAppOpen;
-    public Action? openClose;
+    public Action? openClose; // the last request's, as a record; shown ads keep their own
 
     private bool sdkStartAsked;
     private bool bannerHandlersAttached, interstitialHandlersAttached, rewardedHandlersAttached, appOpenHandlersAttached;
     private Routine? interRetry, rewardRetry, appOpenRetry;
+    private readonly ShownAds<AdFormat> onScreen = new();
 
     private static AdsManager? Manager => AdsManager.Instance;
 
@@ -173,14 +178,15 @@ public sealed class ApplovinController : Singleton<ApplovinController>
         internClose = _internClose;
         if (Guard && IntervalPassed(PrefKeys.TimeShowIntern))
         {
-            if (sdk.IsInterstitialReady(adUnitIdInter))
+            if (sdk.IsInterstitialReady(adUnitIdInter) && !onScreen.IsOnScreen(AdFormat.Interstitial))
             {
+                onScreen.Add(AdFormat.Interstitial, _internShow, _internClose);
                 sdk.ShowInterstitial(adUnitIdInter);
                 return;
             }
             if (!requestIntern) LoadInterstitial();
         }
-        internClose?.Invoke();
+        _internClose?.Invoke();
     }
 
     private void OnInterstitialLoadedEvent(string unitId, MaxAdInfo info)
@@ -200,7 +206,7 @@ public sealed class ApplovinController : Singleton<ApplovinController>
 
     private void OnInterstitialDisplayedEvent(string unitId, MaxAdInfo info)
     {
-        internShow?.Invoke();
+        onScreen.TakeShow(AdFormat.Interstitial)?.Invoke();
         AdEvents.Impression(unitId, AdEvents.Intern);
     }
 
@@ -210,13 +216,13 @@ public sealed class ApplovinController : Singleton<ApplovinController>
     {
         LoadInterstitial();
         TimeUtils.SetActionTime(PrefKeys.TimeShowIntern);
-        internClose?.Invoke();
+        onScreen.Finish(AdFormat.Interstitial)?.Invoke();
     }
 
     private void OnInterstitialAdFailedToDisplayEvent(string unitId, MaxErrorInfo error, MaxAdInfo info)
     {
         LoadInterstitial();
-        internClose?.Invoke();
+        onScreen.Finish(AdFormat.Interstitial)?.Invoke();
     }
 
     private static void OnInterstitialAdRevenuePaidEvent(string unitId, MaxAdInfo info) => ReportRevenue(info);
@@ -254,8 +260,9 @@ public sealed class ApplovinController : Singleton<ApplovinController>
         rewardClose = _rewardClose;
         if (Guard)
         {
-            if (sdk.IsRewardedAdReady(adUnitIdReward))
+            if (sdk.IsRewardedAdReady(adUnitIdReward) && !onScreen.IsOnScreen(AdFormat.Rewarded))
             {
+                onScreen.Add(AdFormat.Rewarded, _rewardShow, _rewardClose);
                 sdk.ShowRewardedAd(adUnitIdReward);
                 return;
             }
@@ -285,18 +292,26 @@ public sealed class ApplovinController : Singleton<ApplovinController>
     {
         TimeUtils.SetActionTime(PrefKeys.TimeRewardPrompt);
         AdEvents.Impression(unitId, AdEvents.Reward);
-        rewardShow?.Invoke();
+        onScreen.TakeShow(AdFormat.Rewarded)?.Invoke();
     }
 
     private void OnRewardedAdClickedEvent(string unitId, MaxAdInfo info) { }
 
-    /// <summary>The player watched to the end: the reward is granted here.</summary>
-    private void OnRewardedAdReceivedRewardEvent(string unitId, MaxAdInfo info) => rewardClose?.Invoke();
+    /// <summary>The player watched to the end: the reward of the ad on screen is granted here, once.</summary>
+    private void OnRewardedAdReceivedRewardEvent(string unitId, MaxAdInfo info) => onScreen.TakeEnd(AdFormat.Rewarded)?.Invoke();
 
     /// <summary>Closing a rewarded ad runs no callback and leaves the interstitial clock alone.</summary>
-    private void OnRewardedAdHiddenEvent(string unitId, MaxAdInfo info) => LoadRewardedAd();
+    private void OnRewardedAdHiddenEvent(string unitId, MaxAdInfo info)
+    {
+        onScreen.Forget(AdFormat.Rewarded);
+        LoadRewardedAd();
+    }
 
-    private void OnRewardedAdFailedToDisplayEvent(string unitId, MaxErrorInfo error, MaxAdInfo info) => LoadRewardedAd();
+    private void OnRewardedAdFailedToDisplayEvent(string unitId, MaxErrorInfo error, MaxAdInfo info)
+    {
+        onScreen.Forget(AdFormat.Rewarded);
+        LoadRewardedAd();
+    }
 
     private static void OnRewardedAdRevenuePaidEvent(string unitId, MaxAdInfo info) => ReportRevenue(info);
 
@@ -336,14 +351,15 @@ public sealed class ApplovinController : Singleton<ApplovinController>
         openClose = _openClose;
         if (Guard && IntervalPassed(PrefKeys.TimeShowOpen))
         {
-            if (sdk.IsAppOpenAdReady(adUnitIdAppOpen))
+            if (sdk.IsAppOpenAdReady(adUnitIdAppOpen) && !onScreen.IsOnScreen(AdFormat.AppOpen))
             {
+                onScreen.Add(AdFormat.AppOpen, null, _openClose);
                 sdk.ShowAppOpenAd(adUnitIdAppOpen);
                 return;
             }
             if (!requestAppOpen) LoadAppOpen();
         }
-        openClose?.Invoke();
+        _openClose?.Invoke();
     }
 
     public bool IsAppOpenAvailable() => sdk.IsAppOpenAdReady(adUnitIdAppOpen);
@@ -372,13 +388,13 @@ public sealed class ApplovinController : Singleton<ApplovinController>
     {
         LoadAppOpen();
         TimeUtils.SetActionTime(PrefKeys.TimeShowOpen);
-        openClose?.Invoke();
+        onScreen.Finish(AdFormat.AppOpen)?.Invoke();
     }
 
     private void OnAppOpenAdFailedToDisplayEvent(string unitId, MaxErrorInfo error, MaxAdInfo info)
     {
         LoadAppOpen();
-        openClose?.Invoke();
+        onScreen.Finish(AdFormat.AppOpen)?.Invoke();
     }
 
     private static void OnAppOpenAdPaidEvent(string unitId, MaxAdInfo info) => ReportRevenue(info);
@@ -415,4 +431,17 @@ public sealed class ApplovinController : Singleton<ApplovinController>
     {
         if (bannerAdUnitId.Length > 0) sdk.DestroyBanner(bannerAdUnitId);
     }
+
+    // ---- What the ad manager asks ----
+
+    void IAdNetwork.StartSdk() => InitSdkMax();
+    void IAdNetwork.RequestInterstitial() => LoadInterstitial();
+    void IAdNetwork.ShowInterstitial(Action? onShow, Action? onClose) => ShowInter(onShow, onClose);
+    void IAdNetwork.RequestRewarded() => LoadRewardedAd();
+    bool IAdNetwork.CanShowRewarded() => IsLoadReward();
+    void IAdNetwork.ShowRewarded(Action? onShow, Action? onReward) => ShowReward(onShow, onReward);
+    void IAdNetwork.ShowAppOpen(Action? onClose) => ShowOpenAds(onClose);
+    /// <summary>This network has no native format.</summary>
+    bool IAdNetwork.ServesNative => false;
+    void IAdNetwork.RequestNative() { }
 }

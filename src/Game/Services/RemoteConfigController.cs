@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Tessera.Engine;
 using Tessera.Game.Ads;
 using Tessera.Game.Platforms;
@@ -13,7 +14,7 @@ namespace Tessera.Game.Services;
 /// its default, so the game runs unchanged without the service. The client answers on worker threads; the
 /// answers are handed to the main thread and applied there.
 /// </summary>
-public sealed class RemoteConfigController : Behaviour
+public sealed partial class RemoteConfigController : Behaviour
 {
     public const string DefaultMediation = RemoteKeys.DefaultMediation;
 
@@ -140,7 +141,9 @@ public sealed class RemoteConfigController : Behaviour
             Log.Warning($"Remote value {RemoteKeys.InterstitialInterval} = \"{interval}\" is not a number; the other remote values of this fetch are not applied");
             return;
         }
-        AdsManager.timeShowIntern = milliseconds;
+        // A negative interval would make no sense of the pacing clocks: it is refused and the one in force kept.
+        if (milliseconds >= 0 && double.IsFinite(milliseconds)) AdsManager.timeShowIntern = milliseconds;
+        else Log.Warning($"Remote value {RemoteKeys.InterstitialInterval} = \"{interval}\" refused: it must be 0 or more milliseconds; keeping {Format(AdsManager.timeShowIntern)} ms");
         if (ads != null)
         {
             ads.bannerIdAdmob = GetId(RemoteKeys.BannerId, ads.bannerIdAdmob);
@@ -150,7 +153,7 @@ public sealed class RemoteConfigController : Behaviour
         }
         RemoteValues.ApplyGameValues(client);
         getCompleted = true;
-        Log.Info($"Remote configuration applied: mediation \"{orvMediation}\", full-screen interval {milliseconds.ToString(CultureInfo.InvariantCulture)} ms");
+        Log.Info($"Remote configuration applied: mediation \"{orvMediation}\", full-screen interval {Format(AdsManager.timeShowIntern)} ms");
     }
 
     /// <summary>
@@ -165,14 +168,18 @@ public sealed class RemoteConfigController : Behaviour
         return useKeyTest ? RemoteKeys.DefaultMediation : selection;
     }
 
+    /// <summary>Any number as JSON writes it ("60000", "6e4", "1.5E+3"), with a leading sign and spaces around
+    /// allowed; names such as "Infinity" are no number.</summary>
+    [GeneratedRegex(@"^\s*[+-]?(\d+(\.\d*)?|\.\d+)([eE][+-]?\d+)?\s*$", RegexOptions.CultureInvariant)]
+    private static partial Regex NumberText();
+
     private static bool TryParseMilliseconds(string text, out double milliseconds)
     {
         milliseconds = 0;
-        if (!decimal.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite,
-                CultureInfo.InvariantCulture, out decimal value)) return false;
-        milliseconds = (double)value;
-        return true;
+        return NumberText().IsMatch(text) && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out milliseconds);
     }
+
+    private static string Format(double milliseconds) => milliseconds.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The value as text; <paramref name="defaultValue"/> when the client has none.</summary>
     public string GetConfig(string name, string defaultValue) => RemoteValues.GetConfig(client, name, defaultValue);

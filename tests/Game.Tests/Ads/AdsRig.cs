@@ -3,6 +3,7 @@ using Tessera.Game.Ads;
 using Tessera.Game.Flow;
 using Tessera.Game.Platforms.Ads;
 using Tessera.Game.Platforms.Ads.Admob;
+using Tessera.Game.Platforms.RemoteConfig;
 using Tessera.Game.Scenes;
 using Tessera.Game.Services;
 
@@ -24,7 +25,7 @@ internal sealed class AdsRig : IAnalyticsClient
     public DateTime Clock;
     public readonly List<(double Time, string Name, IReadOnlyList<AnalyticsParameter> Parameters)> Events = new();
 
-    public AdsRig(Action<AdsSettings>? configure = null, IPreferenceStore? prefs = null, bool askForConsent = false)
+    public AdsRig(Action<AdsSettings>? configure = null, IPreferenceStore? prefs = null, bool askForConsent = false, IRemoteConfigClient? remoteConfig = null)
     {
         Host = TestGame.NewHost(prefs);
         LaunchOptions.AskForConsent = askForConsent;
@@ -37,7 +38,7 @@ internal sealed class AdsRig : IAnalyticsClient
         AdsManager? ads = null;
         Host.Build(() =>
         {
-            ads = ServiceObjectsBuilder.BuildAds(new GameObject(ServiceObjectsBuilder.RootName), Settings);
+            ads = ServiceObjectsBuilder.BuildAds(new GameObject(ServiceObjectsBuilder.RootName), Settings, remoteConfig);
             var notice = new GameObject("No Internet");
             notice.AddComponent<NoInternet>();
             var menu = new GameObject("Dialogs").AddComponent<MenuManager>();

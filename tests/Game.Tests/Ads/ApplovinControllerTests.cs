@@ -17,15 +17,7 @@ public class ApplovinControllerTests
     {
         var rig = new AdsRig(s =>
         {
-            s.UseKeyTest = false;
-            s.UseAdmob = false;
-            s.UseApplovin = true;
-            s.ApplovinSdkKey = SdkKey;
-            s.Applovin.Banner = "max-banner";
-            s.Applovin.Interstitial = "max-inter";
-            s.Applovin.Rewarded = "max-reward";
-            s.Applovin.AppOpen = "max-open";
-            foreach (var format in Enum.GetValues<AdFormat>()) s.Simulation.Applovin.For(format).Latency = 0.5;
+            BuildSecondNetwork(s);
             configure?.Invoke(s);
         });
         Time.TimeScale = 0f;
@@ -39,6 +31,20 @@ public class ApplovinControllerTests
         Time.TimeScale = 1f;
         Assert.Equal("applovin", AdsManager.Mediation);
         return rig;
+    }
+
+    /// <summary>Settings with the build fixed to the second network and its units named.</summary>
+    internal static void BuildSecondNetwork(AdsSettings s)
+    {
+        s.UseKeyTest = false;
+        s.UseAdmob = false;
+        s.UseApplovin = true;
+        s.ApplovinSdkKey = SdkKey;
+        s.Applovin.Banner = "max-banner";
+        s.Applovin.Interstitial = "max-inter";
+        s.Applovin.Rewarded = "max-reward";
+        s.Applovin.AppOpen = "max-open";
+        foreach (var format in Enum.GetValues<AdFormat>()) s.Simulation.Applovin.For(format).Latency = 0.5;
     }
 
     private static ApplovinController Adapter => ApplovinController.Instance!;

@@ -65,6 +65,23 @@ public class RemoteConfigControllerTests
         Assert.True(services.Host.Log.ContainsPart("Remote value orv_intern_frecequery = \"soon\" is not a number"));
     }
 
+    /// <summary>Any JSON number is an interval; a negative one is refused with one line and the rest still applies.</summary>
+    [Theory]
+    [InlineData("6e4", 60000)]
+    [InlineData("\"1.5E+3\"", 1500)]
+    [InlineData("0", 0)]
+    [InlineData("-5", 30000)]
+    [InlineData("1e400", 30000)]
+    public void The_interval_is_any_number_of_milliseconds_from_zero_up(string value, double expected)
+    {
+        using var services = Services($$"""{"orv_intern_frecequery": {{value}}, "orv_key_intern": "remote-intern"}""");
+        Assert.True(RemoteConfigController.Instance!.getCompleted);
+        Assert.Equal(expected, AdsManager.timeShowIntern);
+        Assert.Equal("remote-intern", AdsManager.Instance!.InternIdAdmob());
+        bool refused = value is "-5" or "1e400";
+        Assert.Equal(refused ? 1 : 0, services.Host.Log.Lines.Count(l => l.Text.Contains("refused: it must be 0 or more milliseconds; keeping 30000 ms")));
+    }
+
     [Fact]
     public void Test_ids_in_the_build_keep_the_first_network_whatever_the_service_says()
     {
