@@ -78,6 +78,11 @@ public sealed class AppCommandLine
         Description = "Write every sound and the music as WAV files into DIR, then exit",
     };
 
+    private readonly Option<bool> challenge = new("--challenge")
+    {
+        Description = "Start the play scene as a fresh bomb challenge, as the challenge button does",
+    };
+
     private AppCommandLine()
     {
         seed.CustomParser = result =>
@@ -127,7 +132,7 @@ public sealed class AppCommandLine
     {
         var root = new RootCommand("Tessera: an 8 × 8 block-placement puzzle.")
         {
-            dataDir, seed, headless, seconds, autoplay, scene, screenshot, dumpState, offline, inputFile, recordFile, exportSounds, verbose,
+            dataDir, seed, headless, seconds, autoplay, scene, screenshot, dumpState, offline, inputFile, recordFile, exportSounds, verbose, challenge,
         };
         var parseResult = root.Parse(args);
         if (parseResult.Errors.Count > 0)
@@ -170,6 +175,7 @@ public sealed class AppCommandLine
         RecordPath = parsed.GetValue(recordFile),
         ExportSoundsDir = parsed.GetValue(exportSounds),
         Verbose = parsed.GetValue(verbose),
+        Challenge = parsed.GetValue(challenge),
     };
 }
 

@@ -17,6 +17,7 @@ public sealed record AppOptions
     /// <summary>Write the sounds into this folder instead of playing.</summary>
     public string? ExportSoundsDir { get; init; }
     public bool Verbose { get; init; }
+    public bool Challenge { get; init; }
 
     /// <summary>Replayed and recorded runs step the game at a fixed frame time, so they repeat frame for frame.</summary>
     public bool FixedStep => Headless || InputPath != null || RecordPath != null;

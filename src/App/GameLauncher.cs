@@ -2,6 +2,7 @@ using System.Globalization;
 using Tessera.Engine;
 using Tessera.Game;
 using Tessera.Game.Diagnostics;
+using Tessera.Game.Flow;
 using Tessera.Game.Scenes;
 
 namespace Tessera.App;
@@ -141,6 +142,11 @@ public sealed class GameLauncher : IDisposable
         LaunchOptions.DataFolder = dataFolder;
         LaunchOptions.AskForConsent = true;
         if (options.Autoplay) Log.Info("The automatic player plays this game");
+        if (options.Challenge)
+        {
+            ChallengeEntry.Prepare();
+            Log.Info("The play scene starts a fresh challenge");
+        }
 
         try
         {

@@ -104,6 +104,9 @@ public sealed class GameObject
     /// <summary>The first active object with this name in the loaded scenes, or null.</summary>
     public static GameObject? Find(string name) => Runtime.Current.Scenes.FindObject(name);
 
+    /// <summary>The first active object with this tag in the loaded scenes, or null.</summary>
+    public static GameObject? FindWithTag(string tag) => Runtime.Current.Scenes.FindObjectWithTag(tag);
+
     /// <summary>The first active component of type T in the loaded scenes, or null.</summary>
     public static T? FindObjectOfType<T>() where T : class => Runtime.Current.FindFirst<T>();
 

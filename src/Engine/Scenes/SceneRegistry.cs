@@ -105,24 +105,28 @@ public sealed class SceneRegistry
         foreach (var child in obj.Transform.Children) SetSceneOfTree(child.GameObject, scene);
     }
 
-    internal GameObject? FindObject(string name)
+    internal GameObject? FindObject(string name) => FindFirst(name, static (obj, name) => obj.Name == name);
+
+    internal GameObject? FindObjectWithTag(string tag) => FindFirst(tag, static (obj, tag) => obj.Tag == tag);
+
+    private GameObject? FindFirst(string key, Func<GameObject, string, bool> match)
     {
         foreach (var scene in LoadedScenes())
             foreach (var root in scene.roots)
             {
-                var found = FindIn(root, name);
+                var found = FindIn(root, key, match);
                 if (found != null) return found;
             }
         return null;
     }
 
-    private static GameObject? FindIn(GameObject obj, string name)
+    private static GameObject? FindIn(GameObject obj, string key, Func<GameObject, string, bool> match)
     {
         if (!obj.ActiveInHierarchy) return null;
-        if (obj.Name == name) return obj;
+        if (match(obj, key)) return obj;
         foreach (var child in obj.Transform.Children)
         {
-            var found = FindIn(child.GameObject, name);
+            var found = FindIn(child.GameObject, key, match);
             if (found != null) return found;
         }
         return null;

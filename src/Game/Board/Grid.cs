@@ -48,7 +48,11 @@ public sealed partial class Grid : Behaviour
 
     protected override void LateUpdate() => StepFlyOffs();
 
-    protected override void OnDisable() => pendingFlyOffs.Clear();
+    protected override void OnDisable()
+    {
+        pendingFlyOffs.Clear();
+        StopBombs();
+    }
 
     /// <summary>A fresh, empty board. Restarts empty the board first; any block still left on it goes back to
     /// the pool here, so none can stay on screen outside the board.</summary>
@@ -63,6 +67,8 @@ public sealed partial class Grid : Behaviour
         if (pattemCreater != null) SetAllBlock();
         grid = new CubeUnit?[numberRow, numberCol];
         listFill = new List<fillData>();
+        // A placement marked in an earlier scene advances none of this game's bombs.
+        UtilsMain.XepABlock = false;
     }
 
     /// <summary>Empties the board, every block straight back to the pool.</summary>
@@ -325,11 +331,13 @@ public sealed partial class Grid : Behaviour
     }
 
     /// <summary>Empties one occupied cell and hands its block to the caller. Every removal from the board
-    /// passes here, so whatever a cell carries besides its block is dropped in one place.</summary>
+    /// passes here, so whatever a cell carries besides its block is dropped in one place: a bomb on the block
+    /// is gone with it.</summary>
     private CubeUnit TakeBlock(int r, int c)
     {
         var cube = grid[r, c]!;
         grid[r, c] = null;
+        ForgetBombsAt(r, c);
         return cube;
     }
 

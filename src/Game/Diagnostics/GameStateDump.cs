@@ -20,6 +20,7 @@ public static class GameStateDump
         writer.WriteString("typePlay", MainState.typePlay.ToString());
         writer.WriteNumber("time", Time.ElapsedTime);
         WriteBoard(writer);
+        WriteBombs(writer);
         WriteSlots(writer);
         WriteScores(writer);
         WriteDialogs(writer);
@@ -39,6 +40,22 @@ public static class GameStateDump
         {
             for (int c = 0; c < row.Length; c++) row[c] = cells[r, c] != null ? '1' : '0';
             writer.WriteStringValue(row);
+        }
+        writer.WriteEndArray();
+    }
+
+    /// <summary>The bombs of a challenge as [row, column, count-down step], in the order of their places.</summary>
+    private static void WriteBombs(Utf8JsonWriter writer)
+    {
+        if (MainObjControl.main is not { IsDestroyed: false } root) return;
+        writer.WriteStartArray("bombs");
+        foreach (var (row, col, step) in root.grid.Bombs())
+        {
+            writer.WriteStartArray();
+            writer.WriteNumberValue(row);
+            writer.WriteNumberValue(col);
+            writer.WriteNumberValue(step);
+            writer.WriteEndArray();
         }
         writer.WriteEndArray();
     }

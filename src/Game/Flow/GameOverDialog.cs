@@ -58,6 +58,8 @@ public sealed class GameOverDialog : Behaviour
     /// or <see cref="MainState.State.Waiting"/> when <paramref name="isGray"/> is false.</summary>
     public void GameOver(bool isGray)
     {
+        // A challenge won a moment before its last move was found to be its last stays won.
+        if (MainState.state == MainState.State.GameWin) return;
         MainState.SetState(isGray ? MainState.State.GameOver : MainState.State.Waiting);
         MainObjControl.main?.grid.DropSavedGame();
         // A pause asked for while the loss was being announced gives way to the dialog.
@@ -118,7 +120,8 @@ public sealed class GameOverDialog : Behaviour
     {
         if (leaving) return;
         leaving = true;
-        Settings.SetContinue(0);
+        // A lost challenge leaves the normal game that waits alone: it was saved when the challenge began.
+        if (MainState.typePlay != MainState.TypePlay.Challenge) Settings.SetContinue(0);
         SolutionController.AddSolution(1);
         UtilsMain.SetActionString(PrefKeys.LockStock, StockController.Locked);
         GameScenes.LoadHome();

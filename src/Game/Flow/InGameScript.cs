@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Tessera.Engine;
@@ -19,6 +20,11 @@ public sealed class InGameScript : Behaviour
     [
         PrefKeys.BestScoreToday, PrefKeys.BestScoreWeek, PrefKeys.BestScoreMonth, PrefKeys.BestScoreYear, PrefKeys.BestScoreEver,
     ];
+
+    /// <summary>The points that win a challenge.</summary>
+    public const int ChallengeTarget = 500;
+    /// <summary>Seconds between the firework of a won challenge and its dialog.</summary>
+    public const float ChallengeWinDelay = 1.5f;
 
     /// <summary>Milestones are the multiples of this many points.</summary>
     public const int MilestoneStep = 500;
@@ -147,12 +153,30 @@ public sealed class InGameScript : Behaviour
     /// <summary>A normal placement: the points of its lines plus one per block of the piece.</summary>
     public void SetNewScore(int scoreFillLine, int numberUnit) => UpScoreTxt(scoreFillLine + numberUnit);
 
-    /// <summary>A challenge placement; the challenge's target check joins here with the challenge mode.</summary>
+    /// <summary>A challenge placement: the points are added, and reaching the target wins the challenge.
+    /// Every placement that ends at or above it starts its own win sequence.</summary>
     public void SetNewScoreChanlege(int scoreFillLine, int numberUnit)
     {
         UpScoreTxtChanllege(scoreFillLine + numberUnit);
         Show(scoreTxtChanllege, scoreIntChanllege);
         Show(bestTxtChallenge, lastBestChallenge);
+        if (scoreIntChanllege >= ChallengeTarget && GameObject.ActiveInHierarchy) StartCoroutine(WinChallenge());
+    }
+
+    /// <summary>The firework, a moment to see it, then the win dialog; the challenge's score and best start
+    /// from 0 again, so the next challenge begins with a best of 0.</summary>
+    private IEnumerator WinChallenge()
+    {
+        Log.Info("The challenge is won");
+        fireWork?.Invoke(posFireWork);
+        yield return new WaitForSeconds(ChallengeWinDelay);
+        MainCanvas.mainCanvas?.gameWin?.GameWin(true);
+        countUpChallenge.Stop();
+        scoreIntChanllege = 0;
+        Show(scoreTxtChanllege, 0);
+        bestIntChallenge = 0;
+        Show(bestTxtChallenge, 0);
+        Settings.SetBestChallenge(0);
     }
 
     public void UpScoreTxt(int value)

@@ -26,6 +26,8 @@ public sealed class MainCanvas : Behaviour
     public FaderControl faderScript = null!;
     public PauseScript? pauseScript;
     public GameOverDialog? gameOver;
+    /// <summary>The dialog of a won challenge.</summary>
+    public WinDialogChallengeController? gameWin;
 
     // The first deal of a fresh game waits here, counted as a routine's wait is (from the frame after it was
     // set) but without a routine: every new game has one. Like a routine, it ends with this object.
@@ -97,6 +99,7 @@ public sealed class MainCanvas : Behaviour
         ReturnToPlay(isIngame);
         inGameScript.Reset();
         gameOver?.Reset();
+        gameWin?.SetActive(false);
         pauseScript?.Reset();
         faderScript.Reset();
         EffectGrid();

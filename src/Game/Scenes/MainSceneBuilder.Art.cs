@@ -27,6 +27,8 @@ public static partial class MainSceneBuilder
         Paint(() => TrayArt.Badge(BadgeSize));
         Paint(() => DialogLook.Shadow(PauseCardSize));
         Paint(() => DialogLook.Shadow(GameOverCardSize));
+        Paint(() => DialogLook.Shadow(WinCardSize));
+        foreach (var picture in ChallengeArt.All) Paint(() => picture.Value);
         foreach (var icon in ButtonIcons.All) Paint(() => icon.Value);
     }
 

@@ -49,15 +49,15 @@ public static partial class MainSceneBuilder
         DialogLook.RoundButton("Quit", card, new Vector2(TrioX, LinkRowY), LinkRowSize, ButtonIcons.Exit, primary: false, "Quit", pause.Exit);
         pause.SetActive(false);
 
-        BuildPauseButton(hud, pause);
+        BuildPauseButton(hud.TopBar.Transform, pause);
         return pause;
     }
 
-    /// <summary>The round pause button in the top band's left corner.</summary>
-    private static void BuildPauseButton(Hud hud, PauseScript pause)
+    /// <summary>The round pause button in the left corner of a top band.</summary>
+    private static void BuildPauseButton(Transform band, PauseScript pause)
     {
         var topLeft = new Vector2(0f, 1f);
-        var rect = HudElement("Pause Button", hud.TopBar.Transform, topLeft, PauseButtonPosition, new Vector2(PauseButtonSize));
+        var rect = HudElement("Pause Button", band, topLeft, PauseButtonPosition, new Vector2(PauseButtonSize));
         UiParts.Panel(rect, PauseButtonColor, PauseButtonSize / 2f);
         rect.GameObject.AddComponent<Button>().OnClick.AddListener(pause.PauseGame);
         var icon = DialogLook.Element("Icon", rect.Transform, Vector2.Zero, new Vector2(PauseButtonSize * 0.45f)).GameObject.AddComponent<Image>();

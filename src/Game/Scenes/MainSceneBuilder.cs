@@ -44,11 +44,15 @@ public static partial class MainSceneBuilder
         var dialogs = BuildDialogCanvas();
         var gameOver = BuildGameOver(dialogs);
         var pause = BuildPause(dialogs, hud);
+        BuildChallengePanel(hud, score, pause);
+        BuildChargeCounterMark(hud);
+        var win = BuildWinDialog(dialogs);
         var fader = BuildFader();
         main.screenCtr = BuildScreenFitting(main, camera, backdrop, cells, hud);
         var ads = BuildAds();
         var flow = BuildFlow(hud, score, fader, pause);
         flow.gameOver = gameOver;
+        flow.gameWin = win;
         flow.noAds = ads.NoAds;
     }
 

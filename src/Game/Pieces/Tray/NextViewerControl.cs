@@ -129,7 +129,8 @@ public sealed class NextViewerControl : Behaviour
         gameOverCall = TimerScript.Schedule(this, GameOverDelay, () =>
         {
             gameOverCall = null;
-            if (!IsGameOver()) return;
+            // A challenge won meanwhile is not lost afterwards.
+            if (!IsGameOver() || MainState.state == MainState.State.GameWin) return;
             Interstitial.Then(() => MainCanvas.mainCanvas?.gameOver?.GameOver(true));
         });
     }
@@ -223,10 +224,7 @@ public sealed class NextViewerControl : Behaviour
         helpCtr.ShowHelp(slot.listBlock, slot.PosValid());
     }
 
-    /// <summary>The score of the game being played: the challenge keeps its own.</summary>
-    private static int CurrentScore()
-    {
-        if (InGameScript.instance is not { } score) return 0;
-        return MainState.typePlay == MainState.TypePlay.Challenge ? score.scoreIntChanllege : score.scoreInt;
-    }
+    /// <summary>The score the deal is drawn for: the normal game's, in the challenge too (which leaves it at
+    /// 0, so a challenge is dealt from the first band throughout).</summary>
+    private static int CurrentScore() => InGameScript.instance?.scoreInt ?? 0;
 }

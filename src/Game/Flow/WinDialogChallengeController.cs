@@ -1,0 +1,156 @@
+using System.Collections;
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Game.Ads;
+using Tessera.Game.Presentation;
+using Tessera.Game.Rewards;
+using Tessera.Game.Scenes;
+using Tessera.Game.Services;
+
+namespace Tessera.Game.Flow;
+
+/// <summary>
+/// The dialog of a won challenge. It pays in rotate charges and then leaves for home: two for a rewarded
+/// video, one free (the button shows after <see cref="FreeClaimAfter"/> seconds), or one with the close
+/// button. A claim sends two charge icons flying to the rotate charges' counter (the object tagged
+/// <see cref="FlightTargetTag"/>) before the charges are added. One claim per win: once the player has
+/// chosen, the buttons do nothing more.
+/// </summary>
+public sealed class WinDialogChallengeController : Behaviour
+{
+    public const float FreeClaimAfter = 3f;
+    public const string FlightTargetTag = "TargetSkillFly";
+    public const float FlightStartWait = 1f;
+    public const float FlightSpacing = 0.1f;
+    public const float HomeAfterFlight = 0.5f;
+    public const float HomeAfterClose = 1f;
+    public const int FlyingIcons = 2;
+    private const float IconGrowSeconds = 0.3f;
+
+    /// <summary>Kept for the dialog's layout; nothing reads it.</summary>
+    public bool isWatchAds;
+    /// <summary>The free claim's button, shown once the dialog has been up for a while.</summary>
+    public GameObject? btnAddOne;
+    /// <summary>Where the claim flights start.</summary>
+    public Transform? posClaim;
+    /// <summary>Makes one flying charge icon, small, on the layer above the dialog.</summary>
+    public Func<GameObject>? skillFly;
+    /// <summary>Seconds the dialog has been up.</summary>
+    public float time;
+    /// <summary>Plays the card's "DialogShow".</summary>
+    public Animator? animator;
+    /// <summary>The flights' speed and how far their path bows to the right, in canvas units.</summary>
+    public float flightSpeed = 1800f;
+    public float flightBend = -50f;
+
+    private bool claimed;
+    private readonly List<Vector3> flightPath = new(3);
+
+    /// <summary>Shows the dialog over the won challenge; the state becomes <see cref="MainState.State.GameWin"/>,
+    /// or <see cref="MainState.State.Waiting"/> when <paramref name="isGray"/> is false.</summary>
+    public void GameWin(bool isGray)
+    {
+        MainState.SetState(isGray ? MainState.State.GameWin : MainState.State.Waiting);
+        // A pause asked for meanwhile gives way to the dialog.
+        MainCanvas.mainCanvas?.pauseScript?.Reset();
+        claimed = false;
+        time = 0f;
+        SetActive(true);
+        btnAddOne?.SetActive(false);
+        animator?.Play(DialogStates.Show);
+        MainAudio.Main?.PlaySound(TypeAudio.SoundPopup);
+        Analytics.ScreenView("challenge_success_page", Analytics.ScreenKindDialog);
+        Analytics.RewardPrompt("reward_complete_challenge", Analytics.ScreenKindDialog);
+    }
+
+    public void SetActive(bool isActive) => GameObject.SetActive(isActive);
+
+    /// <summary>Counts the time up, offers the free claim after a while, and takes the back key as the close button.</summary>
+    protected override void Update()
+    {
+        time += Time.DeltaTime;
+        if (time > FreeClaimAfter && btnAddOne is { ActiveSelf: false } && !claimed) btnAddOne.SetActive(true);
+        if (Input.GetKeyDown(Input.Escape)) onClickClose();
+    }
+
+    /// <summary>One free rotate charge.</summary>
+    public void ClickAddOne()
+    {
+        if (claimed) return;
+        claimed = true;
+        Analytics.SelectButton("challenge_success_btn_rotate1_reward");
+        PlayClick();
+        StartCoroutine(ClaimEffect(posClaim, 1));
+    }
+
+    /// <summary>Two rotate charges for a rewarded video.</summary>
+    public void ClickWatchAds()
+    {
+        if (claimed) return;
+        PlayClick();
+        Singleton<AdsManager>.Instance?.ShowReward(null, () =>
+        {
+            // A reward that arrives once the player has chosen otherwise pays nothing more.
+            if (claimed || !GameObject.ActiveInHierarchy) return;
+            claimed = true;
+            StartCoroutine(ClaimEffect(posClaim, 2));
+            Analytics.RewardComplete("reward_complete_challenge", Analytics.ScreenKindDialog, "reward_challenge_success_rotate2");
+        });
+        Analytics.RewardSelect("reward_challenge_success_rotate2");
+    }
+
+    /// <summary>One rotate charge, then home a second later.</summary>
+    public void onClickClose()
+    {
+        if (claimed) return;
+        claimed = true;
+        Analytics.LogEvent("kelda_win_X");
+        SolutionController.AddSolution(1);
+        StartCoroutine(DeLayy());
+    }
+
+    /// <summary>Two icons fly from <paramref name="trs"/> to the charges' counter along a path bowed to the
+    /// right, the charges are added once both are on their way, and the game leaves for home.</summary>
+    public IEnumerator ClaimEffect(Transform? trs, int _value)
+    {
+        var target = GameObject.FindWithTag(FlightTargetTag);
+        if (target == null) Log.Warning($"No object tagged {FlightTargetTag}: the charges are added without their flight");
+        yield return new WaitForSeconds(FlightStartWait);
+        if (target != null && trs != null && skillFly != null)
+        {
+            var begin = trs.Position;
+            var end = target.Transform.Position;
+            flightPath.Clear();
+            flightPath.Add(begin);
+            flightPath.Add(CUtils.GetMiddlePoint(begin, end, flightBend));
+            flightPath.Add(end);
+            for (int i = 0; i < FlyingIcons; i++)
+            {
+                Fly(skillFly(), flightPath);
+                yield return new WaitForSeconds(FlightSpacing);
+            }
+        }
+        else yield return new WaitForSeconds(FlightSpacing * FlyingIcons);
+        SolutionController.AddSolution(_value);
+        yield return new WaitForSeconds(HomeAfterFlight);
+        GameScenes.LoadHome();
+    }
+
+    /// <summary>Waits a second, then leaves for home.</summary>
+    public IEnumerator DeLayy()
+    {
+        yield return new WaitForSeconds(HomeAfterClose);
+        GameScenes.LoadHome();
+    }
+
+    private void Fly(GameObject icon, List<Vector3> path)
+    {
+        icon.Transform.Position = path[0];
+        var handler = icon.GetComponent<SkillFlyIcon>() ?? icon.AddComponent<SkillFlyIcon>();
+        // The icon owns its own motions, so they end with it.
+        Tween.MoveAlongPath(handler, icon.Transform, path, flightSpeed, handler.OnMoveComplete);
+        Tween.ScaleTo(handler, icon.Transform, Vector3.One, IconGrowSeconds, Ease.OutBack);
+    }
+
+    private static void PlayClick() => MainAudio.Main?.PlaySound(TypeAudio.SoundClick);
+}

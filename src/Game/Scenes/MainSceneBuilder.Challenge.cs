@@ -1,0 +1,139 @@
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Game.Content;
+using Tessera.Game.Flow;
+using Tessera.Game.Presentation;
+
+namespace Tessera.Game.Scenes;
+
+/// <summary>The challenge's screens: its score panel in place of the top bar (the score, the best, the bar
+/// toward the target and a pause button), the win dialog with its claims, the layer the charge icons fly on,
+/// and the place they fly to.</summary>
+public static partial class MainSceneBuilder
+{
+    // The score panel, from the top edge and the horizontal centre.
+    private const float ChallengePanelHeight = 330f;
+    private static readonly Vector2 ChallengeTitlePosition = new(0f, -44f);
+    private const float ChallengeTitleFontSize = 40f;
+    private static readonly Color ChallengeTitleColor = Color.FromHex("#ff9c7a");
+    private static readonly Vector2 ChallengeScorePosition = new(0f, -140f);
+    private static readonly Vector2 ChallengeBarPosition = new(0f, -236f);
+    private static readonly Vector2 ChallengeBarSize = new(560f, 30f);
+    private static readonly Color ChallengeBarBack = Color.FromHex("#22305a");
+    private static readonly Color ChallengeBarFill = Color.FromHex("#ff7a45");
+    private static readonly Vector2 ChallengeGoalPosition = new(0f, -284f);
+    private const float ChallengeGoalFontSize = 36f;
+    private static readonly Color ChallengeGoalColor = Color.FromHex("#c9d3ee");
+    private static readonly Vector2 ChallengeBestIconPosition = new(-150f, -120f);
+    private static readonly Vector2 ChallengeBestIconSize = new(64f, 64f);
+    private static readonly Vector2 ChallengeBestPosition = new(-80f, -120f);
+
+    // The win dialog.
+    private static readonly Vector2 WinCardSize = new(880f, 1180f);
+    private static readonly Vector2 TrophyPosition = new(0f, 250f);
+    private static readonly Vector2 TrophySize = new(300f, 300f);
+    private static readonly Vector2 WinMessagePosition = new(0f, 60f);
+    private const float WinMessageFontSize = 44f;
+    private static readonly Vector2 WinRewardPosition = new(0f, -50f);
+    private static readonly Vector2 WinWatchPosition = new(0f, -200f);
+    private static readonly Vector2 WinWatchSize = new(640f, 150f);
+    private static readonly Vector2 WinFreePosition = new(0f, -380f);
+    private static readonly Vector2 WinFreeSize = new(460f, 120f);
+    private static readonly Vector2 WinClosePosition = new(350f, 500f);
+    private const float WinCloseSize = 96f;
+    private static readonly Color WinMessageColor = Color.FromHex("#c9d3ee");
+
+    // The charge icons: their size, and the flight in canvas units (about 0.4 board cells of bow to the right).
+    private const float FlyingIconSize = 110f;
+    private const float FlyingIconStartScale = 0.4f;
+    private const float FlightSpeed = 1800f;
+    private const float FlightBend = -50f;
+
+    // Where the icons fly: the rotate charges' counter under the tray, from the bottom-left corner.
+    private static readonly Vector2 ChargeCounterPosition = new(200f, 260f);
+
+    /// <summary>The challenge's score panel, hidden until a challenge is played; the HUD shows it in place of
+    /// the top bar.</summary>
+    private static void BuildChallengePanel(Hud hud, InGameScript score, PauseScript pause)
+    {
+        var panel = new GameObject("Challenge Score", hud.Panel.Transform);
+        var rect = panel.AddComponent<RectTransform>();
+        rect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(0f, ChallengePanelHeight);
+        rect.AnchoredPosition = Vector2.Zero;
+
+        var top = new Vector2(0.5f, 1f);
+        var title = HudText("Challenge Title", panel.Transform, top, ChallengeTitlePosition, new Vector2(700f, ChallengeTitleFontSize * 1.3f), ChallengeTitleFontSize, ChallengeTitleColor, HorizontalAlignment.Center);
+        title.Value = "BOMB CHALLENGE";
+        score.scoreTxtChanllege = HudText("Challenge Points", panel.Transform, top, ChallengeScorePosition, new Vector2(600f, ScoreFontSize * 1.2f), ScoreFontSize, ScoreColor, HorizontalAlignment.Center);
+
+        var bar = HudElement("Challenge Bar", panel.Transform, top, ChallengeBarPosition, ChallengeBarSize);
+        UiParts.Panel(bar, ChallengeBarBack, ChallengeBarSize.Y / 2f).RaycastTarget = false;
+        var fill = UiParts.Panel(UiParts.Fill("Fill", bar.Transform), ChallengeBarFill, ChallengeBarSize.Y / 2f);
+        fill.RaycastTarget = false;
+        fill.FillAmount = 0f;
+        panel.AddComponent<ChallengeProgressBar>().fill = fill;
+        var goal = HudText("Challenge Goal", panel.Transform, top, ChallengeGoalPosition, new Vector2(700f, ChallengeGoalFontSize * 1.3f), ChallengeGoalFontSize, ChallengeGoalColor, HorizontalAlignment.Center);
+        goal.Value = $"Reach {InGameScript.ChallengeTarget} before a bomb goes off";
+
+        var topRight = new Vector2(1f, 1f);
+        var bestIcon = HudIcon("Challenge Best Icon", panel.Transform, topRight, ChallengeBestIconPosition, ChallengeBestIconSize);
+        bestIcon.Sprite = ChallengeArt.BombBadge;
+        score.bestTxtChallenge = HudText("Challenge Best", panel.Transform, topRight, ChallengeBestPosition, new Vector2(150f, BestFontSize * 1.3f), BestFontSize, BestColor, HorizontalAlignment.Left);
+        score.bestTxtChallenge.RectTransform.Pivot = new Vector2(0f, 0.5f);
+
+        BuildPauseButton(panel.Transform, pause);
+        score.scoreChallenge = panel;
+        panel.SetActive(false);
+    }
+
+    /// <summary>The place the charge icons fly to.</summary>
+    private static void BuildChargeCounterMark(Hud hud)
+    {
+        var mark = HudElement("Skill Fly Target", hud.Panel.Transform, Vector2.Zero, ChargeCounterPosition, new Vector2(10f));
+        mark.GameObject.Tag = WinDialogChallengeController.FlightTargetTag;
+    }
+
+    private static WinDialogChallengeController BuildWinDialog(Transform dialogs)
+    {
+        var dialog = DialogLook.Build("Challenge Win", dialogs, WinCardSize, "Challenge complete!");
+        var win = dialog.Root.AddComponent<WinDialogChallengeController>();
+        win.animator = dialog.Animator;
+        var card = dialog.Card.Transform;
+
+        var trophy = DialogLook.Element("Trophy", card, TrophyPosition, TrophySize).GameObject.AddComponent<Image>();
+        trophy.Sprite = ChallengeArt.Trophy;
+        trophy.PreserveAspect = true;
+        trophy.RaycastTarget = false;
+        DialogLook.Label("Win Message", card, WinMessagePosition, new Vector2(800f, WinMessageFontSize * 1.3f),
+            $"{InGameScript.ChallengeTarget} points, no bomb went off", WinMessageFontSize, WinMessageColor);
+
+        var reward = DialogLook.Element("Reward", card, WinRewardPosition, new Vector2(FlyingIconSize));
+        var token = reward.GameObject.AddComponent<Image>();
+        token.Sprite = ChallengeArt.ChargeToken;
+        token.PreserveAspect = true;
+        token.RaycastTarget = false;
+        win.posClaim = reward.Transform;
+
+        DialogLook.PillButton("Claim Two", card, WinWatchPosition, WinWatchSize, ButtonIcons.Video, "Claim 2 rotations", primary: true, win.ClickWatchAds);
+        win.btnAddOne = DialogLook.PillButton("Claim One", card, WinFreePosition, WinFreeSize, ChallengeArt.ChargeToken, "Claim 1", primary: false, win.ClickAddOne).GameObject;
+        DialogLook.RoundButton("Close", card, WinClosePosition, WinCloseSize, ButtonIcons.Close, primary: false, null, win.onClickClose);
+
+        // The icons fly over the dialog, on a layer of their own at the end of the dialogs canvas.
+        var flights = UiParts.Fill("Charge Flights", dialogs);
+        win.skillFly = () =>
+        {
+            var icon = DialogLook.Element("Charge Icon", flights.Transform, Vector2.Zero, new Vector2(FlyingIconSize)).GameObject.AddComponent<Image>();
+            icon.Sprite = ChallengeArt.ChargeToken;
+            icon.PreserveAspect = true;
+            icon.RaycastTarget = false;
+            icon.Transform.LocalScale = new Vector3(FlyingIconStartScale, FlyingIconStartScale, 1f);
+            return icon.GameObject;
+        };
+        win.flightSpeed = FlightSpeed;
+        win.flightBend = FlightBend;
+        win.SetActive(false);
+        return win;
+    }
+}
