@@ -120,7 +120,7 @@ public class CommandLineTests
 
         Assert.Equal(0, run.ExitCode);
         Assert.Empty(run.Error);
-        foreach (var option in new[] { "--data-dir", "--seed", "--headless", "--seconds", "--autoplay", "--scene", "--screenshot", "--dump-state", "--offline", "--input", "--record", "--verbose" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--headless", "--seconds", "--autoplay", "--scene", "--screenshot", "--dump-state", "--offline", "--input", "--record", "--verbose", "--challenge" })
             Assert.Contains(option, run.Output);
     }
 
@@ -151,5 +151,32 @@ public class CommandLineTests
         Assert.Equal(321, prefs.GetProperty("ints").GetProperty("best").GetInt32());
         Assert.Equal(0.25f, prefs.GetProperty("floats").GetProperty("vollume").GetSingle());
         Assert.Equal("ü", prefs.GetProperty("strings").GetProperty("name").GetString());
+    }
+    [Fact]
+    public void A_challenge_run_starts_fresh_and_its_dump_shows_the_bombs_on_their_blocks()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("prefs.json"), "{\"ints\": {\"continueChallenge\": 1, \"turn_on_skill_xoay\": 1}, \"floats\": {}, \"strings\": {\"continuedataChallenge\": \"x\"}}");
+
+        var run = AppRun.Start("--headless", "--seconds", "40", "--seed", "3", "--offline", "--autoplay", "--challenge",
+            "--data-dir", folder.Path, "--dump-state", folder.File("state.json"));
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("The play scene starts a fresh challenge", run.Error);
+        Assert.DoesNotContain("could not be read", run.Error);
+        using var dump = JsonDocument.Parse(File.ReadAllBytes(folder.File("state.json")));
+        var root = dump.RootElement;
+        Assert.Equal("Challenge", root.GetProperty("typePlay").GetString());
+        Assert.Equal(0, root.GetProperty("prefs").GetProperty("ints").GetProperty("turn_on_skill_xoay").GetInt32());
+        Assert.True(root.GetProperty("scoreChallenge").GetInt32() > 0);
+        var board = root.GetProperty("board").EnumerateArray().Select(r => r.GetString()!).ToArray();
+        var bombs = root.GetProperty("bombs").EnumerateArray().ToList();
+        Assert.NotEmpty(bombs);
+        foreach (var bomb in bombs)
+        {
+            int row = bomb[0].GetInt32(), col = bomb[1].GetInt32(), step = bomb[2].GetInt32();
+            Assert.Equal('1', board[row][col]);
+            Assert.InRange(step, 0, 8);
+        }
     }
 }

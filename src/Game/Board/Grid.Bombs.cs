@@ -141,13 +141,13 @@ public sealed partial class Grid
             if (burst.Frame < FlameFrames - 1)
             {
                 ShowFlame(burst.Row, burst.Col, burst.Frame);
-                burst.Wait = FlameFrameSeconds;
+                burst.Wait += FlameFrameSeconds;  // what one frame ran over counts toward the next wait
             }
             else if (burst.Frame == FlameFrames - 1)
             {
                 ShowFlame(burst.Row, burst.Col, burst.Frame);
                 DeleteABlock(burst.Row, burst.Col);
-                burst.Wait = BurstToDialog;
+                burst.Wait += BurstToDialog;
             }
             else
             {

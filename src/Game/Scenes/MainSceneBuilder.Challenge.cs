@@ -25,7 +25,7 @@ public static partial class MainSceneBuilder
     private const float ChallengeGoalFontSize = 36f;
     private static readonly Color ChallengeGoalColor = Color.FromHex("#c9d3ee");
     private static readonly Vector2 ChallengeBestIconPosition = new(-150f, -120f);
-    private static readonly Vector2 ChallengeBestIconSize = new(64f, 64f);
+    private static readonly Vector2 ChallengeBestIconSize = new(58f, 46f);
     private static readonly Vector2 ChallengeBestPosition = new(-80f, -120f);
 
     // The win dialog.
@@ -78,8 +78,8 @@ public static partial class MainSceneBuilder
         goal.Value = $"Reach {InGameScript.ChallengeTarget} before a bomb goes off";
 
         var topRight = new Vector2(1f, 1f);
-        var bestIcon = HudIcon("Challenge Best Icon", panel.Transform, topRight, ChallengeBestIconPosition, ChallengeBestIconSize);
-        bestIcon.Sprite = ChallengeArt.BombBadge;
+        // The crown marks the best, as in the normal game's band.
+        HudIcon("Challenge Best Icon", panel.Transform, topRight, ChallengeBestIconPosition, ChallengeBestIconSize);
         score.bestTxtChallenge = HudText("Challenge Best", panel.Transform, topRight, ChallengeBestPosition, new Vector2(150f, BestFontSize * 1.3f), BestFontSize, BestColor, HorizontalAlignment.Left);
         score.bestTxtChallenge.RectTransform.Pivot = new Vector2(0f, 0.5f);
 

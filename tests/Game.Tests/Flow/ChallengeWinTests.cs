@@ -1,0 +1,180 @@
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Game.Ads;
+using Tessera.Game.Flow;
+using Tessera.Game.Platforms.Ads;
+using Tessera.Game.Presentation;
+using Tessera.Game.Rewards;
+using Tessera.Game.Services;
+
+namespace Tessera.Game.Tests.Flow;
+
+public class ChallengeWinTests
+{
+    private static WinDialogChallengeController Win => MainCanvas.Main.gameWin!;
+    private static bool WinShown => Win.GameObject.ActiveSelf;
+
+    /// <summary>A challenge in play, its first pieces dealt and the ad network started.</summary>
+    private static PlayScene Playing()
+    {
+        var s = new PlayScene(challenge: true);
+        s.Host.StepSeconds(3.5f);
+        Assert.True(AdsManager.isInitSdk);
+        return s;
+    }
+
+    /// <summary>A placement that brings the challenge score to <paramref name="total"/>, then the win's wait.</summary>
+    private static void ScoreTo(PlayScene s, int total)
+    {
+        s.Hud.SetScoreContinueChanllenge(total - 4);
+        s.Hud.SetNewScoreChanlege(0, 4);
+        s.Host.StepSeconds(InGameScript.ChallengeWinDelay + 0.05f);
+    }
+
+    [Theory]
+    [InlineData(499, false)]
+    [InlineData(500, true)]
+    [InlineData(530, true)]
+    public void Reaching_500_wins_the_challenge(int total, bool wins)
+    {
+        var s = Playing();
+        ScoreTo(s, total);
+        Assert.Equal(wins, WinShown);
+        Assert.Equal(wins ? MainState.State.GameWin : MainState.State.Ingame, MainState.state);
+        if (!wins) return;
+        // The score and best start again from 0, so the next challenge shows a best of 0.
+        Assert.Equal(0, s.Hud.scoreIntChanllege);
+        Assert.Equal(0, Settings.GetBestChallenge);
+        Assert.Equal("0", s.Hud.bestTxtChallenge!.Value);
+        Assert.Single(s.EventsNamed("orv_screen_view"), e => (string)e["screen_title"] == "challenge_success_page");
+    }
+
+    [Fact]
+    public void The_win_is_announced_by_a_firework_and_the_dialog_follows_a_moment_later()
+    {
+        var s = Playing();
+        s.Hud.SetScoreContinueChanllenge(496);
+        s.Hud.SetNewScoreChanlege(0, 4);
+        s.Host.Step();
+        Assert.NotNull(GameObject.Find("Firework"));
+        s.Host.StepSeconds(InGameScript.ChallengeWinDelay - 0.1f);
+        Assert.False(WinShown);
+        s.Host.StepSeconds(0.15f);
+        Assert.True(WinShown);
+    }
+
+    [Fact]
+    public void The_free_claim_is_offered_only_after_three_seconds()
+    {
+        var s = Playing();
+        ScoreTo(s, 500);
+        s.Host.StepSeconds(WinDialogChallengeController.FreeClaimAfter - 0.1f);
+        Assert.False(Win.btnAddOne!.ActiveSelf);
+        s.Host.StepSeconds(0.15f);
+        Assert.True(Win.btnAddOne.ActiveSelf);
+    }
+
+    public static TheoryData<string, int, float> Claims => new()
+    {
+        // button, charges paid, seconds from the press to home
+        { "Claim One", 1, 1.7f },
+        { "Claim Two", 2, 1.7f },
+        { "Close", 1, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Claims))]
+    public void Each_claim_pays_its_charges_once_and_leaves_for_home(string button, int paid, float homeAfter)
+    {
+        var s = Playing();
+        ScoreTo(s, 500);
+        s.Host.StepSeconds(WinDialogChallengeController.FreeClaimAfter + 0.1f);
+        int before = SolutionController.GetSolution();
+        var scene = MainCanvas.Main;
+
+        s.Click(button);
+        if (button == "Claim Two") WatchTheVideo(s);
+        else s.Host.Step();
+        // A second press of any button pays nothing more.
+        Win.ClickAddOne();
+        Win.onClickClose();
+        Win.ClickWatchAds();
+
+        if (button == "Close") Assert.Equal(before + 1, SolutionController.GetSolution());
+        s.Host.StepSeconds(homeAfter - 0.2f);
+        Assert.Equal(before + paid, SolutionController.GetSolution());
+        Assert.Same(scene, MainCanvas.mainCanvas);
+        s.Host.StepSeconds(0.5f);
+        Assert.NotSame(scene, MainCanvas.mainCanvas);
+        Assert.Equal(before + paid, SolutionController.GetSolution());
+        Assert.Equal(button == "Close" ? 1 : 0, s.Events.Count(e => e.Name == "kelda_win_X"));
+    }
+
+    [Fact]
+    public void A_claim_sends_two_icons_along_a_path_bowed_to_the_right_of_the_way_to_the_counter()
+    {
+        var s = Playing();
+        ScoreTo(s, 500);
+        s.Host.StepSeconds(WinDialogChallengeController.FreeClaimAfter + 0.1f);
+        s.Click("Claim One");
+        s.Host.StepSeconds(WinDialogChallengeController.FlightStartWait + 0.15f);
+
+        var icons = s.Host.Runtime.AllOfType<SkillFlyIcon>().ToList();
+        Assert.Equal(2, icons.Count);
+        var start = Win.posClaim!.Position;
+        var end = GameObject.FindWithTag(WinDialogChallengeController.FlightTargetTag)!.Transform.Position;
+        // Seen from the start, the icon in flight lies to the right of the straight way.
+        var way = end - start;
+        var offset = icons[0].Transform.Position - start;
+        Assert.True(way.X * offset.Y - way.Y * offset.X < 0f);
+    }
+
+    public static TheoryData<Vector3, Vector3, float, Vector3> MiddlePoints => new()
+    {
+        { new(0, 0, 0), new(2, 0, 0), -0.4f, new(1, -0.4f, 0) },
+        { new(0, 0, 0), new(0, 2, 4), -0.4f, new(0.4f, 1, 2) },
+        { new(1, 1, 0), new(1, 1, 0), -0.4f, new(1, 1, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(MiddlePoints))]
+    public void The_middle_point_lies_halfway_and_off_to_the_side_by_delta(Vector3 begin, Vector3 end, float delta, Vector3 expected)
+    {
+        var middle = CUtils.GetMiddlePoint(begin, end, delta);
+        Assert.True(Vector3.Distance(expected, middle) < 1e-5f, $"{middle}");
+    }
+
+    [Fact]
+    public void A_lost_challenge_closed_keeps_the_normal_game_that_waits()
+    {
+        var s = Playing();
+        Prefs.SetInt(PrefKeys.Continue, 1);
+        MainCanvas.Main.gameOver!.GameOver(true);
+        s.Host.Step();
+        Assert.False(MainCanvas.Main.gameOver.btnReplay!.ActiveSelf);
+
+        MainCanvas.Main.gameOver.Close();
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.Continue));
+    }
+
+    [Fact]
+    public void A_challenge_won_stays_won_when_its_last_move_turns_out_to_be_the_last()
+    {
+        var s = Playing();
+        ScoreTo(s, 500);
+        MainCanvas.Main.gameOver!.GameOver(true);
+        Assert.Equal(MainState.State.GameWin, MainState.state);
+        Assert.False(MainCanvas.Main.gameOver.GameObject.ActiveSelf);
+    }
+
+    /// <summary>Watches the rewarded video until the reward is earned; the claim starts then.</summary>
+    private static void WatchTheVideo(PlayScene s)
+    {
+        var ads = AdScreen.instance!;
+        for (int i = 0; i < 600 && !ads.IsShowingFullScreen; i++) s.Host.Step();
+        Assert.True(ads.IsShowingFullScreen);
+        for (int i = 0; i < 900 && !s.Events.Any(e => e.Name == "orv_game_reward_complete"); i++) s.Host.Step();
+        Assert.Single(s.EventsNamed("orv_game_reward_complete"), e => (string)e["reward_id"] == "reward_challenge_success_rotate2");
+        if (ads.IsShowingFullScreen) ads.CloseFullScreen();
+    }
+}
