@@ -158,7 +158,7 @@ public class CommandLineTests
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("prefs.json"), "{\"ints\": {\"continueChallenge\": 1, \"turn_on_skill_xoay\": 1}, \"floats\": {}, \"strings\": {\"continuedataChallenge\": \"x\"}}");
 
-        var run = AppRun.Start("--headless", "--seconds", "40", "--seed", "3", "--offline", "--autoplay", "--challenge",
+        var run = AppRun.Start("--headless", "--seconds", "40", "--seed", "3", "--offline", "--autoplay", "--challenge", "--verbose",
             "--data-dir", folder.Path, "--dump-state", folder.File("state.json"));
 
         Assert.Equal(0, run.ExitCode);

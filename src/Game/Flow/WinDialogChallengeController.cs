@@ -65,12 +65,12 @@ public sealed class WinDialogChallengeController : Behaviour
 
     public void SetActive(bool isActive) => GameObject.SetActive(isActive);
 
-    /// <summary>Counts the time up, offers the free claim after a while, and takes the back key as the close button.</summary>
+    /// <summary>Counts the time up and offers the free claim after a while. The dialog is modal: the back key
+    /// does nothing over it, since its close pays a charge.</summary>
     protected override void Update()
     {
         time += Time.DeltaTime;
         if (time > FreeClaimAfter && btnAddOne is { ActiveSelf: false } && !claimed) btnAddOne.SetActive(true);
-        if (Input.GetKeyDown(Input.Escape)) onClickClose();
     }
 
     /// <summary>One free rotate charge.</summary>
