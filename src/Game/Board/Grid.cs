@@ -299,8 +299,13 @@ public sealed partial class Grid : Behaviour
 
     // ---- Sweeps ----------------------------------------------------------------------------------------
 
-    /// <summary>Removes the block in row a, column b.</summary>
-    public void DeleteABlock(int a, int b) => Sweep(a, a, b, b);
+    /// <summary>Removes the block in row a, column b; it flies off at once. A bomb's burst and every block the
+    /// hammer's fall moves down leave the board here. An empty cell, or one off the board, is left alone.</summary>
+    public void DeleteABlock(int a, int b)
+    {
+        if (a < 0 || b < 0 || a >= numberRow || b >= numberCol || grid[a, b] == null) return;
+        TakeBlock(a, b).Effect();
+    }
 
     /// <summary>Removes every block of rows 0 to 2 (the second chance after a lost game).</summary>
     public void Delete3Row() => Sweep(0, Math.Min(2, numberRow - 1), 0, numberCol - 1);

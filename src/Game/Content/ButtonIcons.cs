@@ -125,7 +125,8 @@ public static class ButtonIcons
         return Union(Union(arc, legs), Cut(body, keyhole));
     }
 
-    private static Lazy<Sprite> Icon(string name, Func<Vector2, float> shape) => new(() =>
+    /// <summary>A white pictogram from its shape, in icon space (-1..1, y up), on a 128-pixel square.</summary>
+    internal static Lazy<Sprite> Icon(string name, Func<Vector2, float> shape) => new(() =>
     {
         const float unitsPerPixel = 2f / Size;
         var texture = TexturePainter.Paint("Icon " + name, Size, Size, (x, y) =>

@@ -15,23 +15,12 @@ public static class SolutionController
 
     static SolutionController() => GameStatics.RegisterReset(static () => onSolutionChanged = null);
 
-    public static int GetSolution() => Prefs.GetInt(SOLUTION, DEFAULT_SOLUTION);
+    public static int GetSolution() => StoredCharges.Get(SOLUTION);
 
     public static void SetSolution(int value) => Prefs.SetInt(SOLUTION, value);
 
-    public static void AddSolution(int value)
-    {
-        SetSolution(GetSolution() + value);
-        onSolutionChanged?.Invoke();
-    }
+    public static void AddSolution(int value) => StoredCharges.Add(SOLUTION, value, onSolutionChanged);
 
     /// <summary>Spends charges if there are enough; false, and nothing changes, otherwise.</summary>
-    public static bool SpendSolution(int value)
-    {
-        int count = GetSolution();
-        if (count < value) return false;
-        SetSolution(count - value);
-        onSolutionChanged?.Invoke();
-        return true;
-    }
+    public static bool SpendSolution(int value) => StoredCharges.Spend(SOLUTION, value, onSolutionChanged);
 }

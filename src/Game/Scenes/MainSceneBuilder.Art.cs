@@ -30,6 +30,7 @@ public static partial class MainSceneBuilder
         Paint(() => DialogLook.Shadow(WinCardSize));
         foreach (var picture in ChallengeArt.All) Paint(() => picture.Value);
         foreach (var icon in ButtonIcons.All) Paint(() => icon.Value);
+        foreach (var picture in SkillArt.All) Paint(() => picture.Value);
     }
 
     private static void Paint<T>(Func<T> picture) => _ = Task.Run(picture);

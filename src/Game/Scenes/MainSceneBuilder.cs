@@ -41,6 +41,7 @@ public static partial class MainSceneBuilder
         var main = BoardObjectsBuilder.Build();
         BuildTray(main, camera);
         BuildStock(main);
+        BuildSkills(main);
         var dialogs = BuildDialogCanvas();
         var gameOver = BuildGameOver(dialogs);
         var pause = BuildPause(dialogs, hud);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Board;
 using Tessera.Game.Flow;
+using Tessera.Game.Pieces.Skills;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Pieces.Tray;
@@ -11,6 +12,7 @@ namespace Tessera.Game.Pieces.Tray;
 /// piece it shows from <see cref="SetPattem"/> until it is emptied: it lays them out centred at its own cell
 /// size, pops them in, shades them when the piece fits nowhere, hands a touched piece to the drag and flies
 /// the blocks home when a drop fails. While its piece is dragged it keeps the blocks, parked out of sight.
+/// While the rotate mode is on, a short tap turns the piece a quarter turn and only a longer hold picks it up.
 /// The slot keeps its lists and its motions for good: a new piece refills them, so dealing makes no garbage.
 /// </summary>
 public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandler
@@ -43,6 +45,10 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
     public bool isRunningHome;
     public bool isStartClick;
     public bool isDraging;
+    /// <summary>How long the current touch has been held while the rotate mode is on.</summary>
+    public float time;
+    /// <summary>The slot's rotate marker, shown while the mode is on and the piece can turn.</summary>
+    public GameObject? skillXoay;
 
     public Vector2 Position => new(Transform.Position.X, Transform.Position.Y);
 
@@ -81,6 +87,7 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
     /// <summary>Takes over a freshly built piece: turns it, centres it, records its home and pops it in.</summary>
     public void SetPattem(List<CubeUnit> listUnit, Types type, int numberRotate)
     {
+        UpdateSkillXoay();
         myType = type;
         fade.Stop();  // a fade works on the piece it started on
         if (!ReferenceEquals(listUnit, listBlock))
@@ -89,6 +96,12 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
             listBlock.AddRange(listUnit);
         }
         RotatePattem(numberRotate);
+        LayOut();
+    }
+
+    /// <summary>Centres the piece, records where each block rests and pops it in.</summary>
+    private void LayOut()
+    {
         FixCenterPos();
         var home = Position;
         listBlockPos.Clear();
@@ -227,19 +240,35 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
 
     public void OnPointerDown(PointerEvent e) => isStartClick = true;
 
-    /// <summary>The tap test; turning a tapped piece comes with the rotate skill.</summary>
+    /// <summary>The tap test: a touch that ends before the hold time turns the piece (only while the rotate
+    /// mode is on; with it off the time never runs, and the turn does nothing).</summary>
     public void OnPointerUp(PointerEvent e)
     {
         isStartClick = false;
+        if (time < XoayController.HoldToPickUpSeconds) ClickRotate();
+        time = 0f;
         isDraging = false;
     }
 
-    /// <summary>The pick-up test: a touch held on a filled slot during play becomes a drag. While the
-    /// automatic player drives the drag, touches leave the tray alone: a second pick-up would strand the
-    /// piece it is carrying out of sight.</summary>
     protected override void Update()
     {
-        if (!isStartClick || isDraging) return;
+        TryPickUp();
+        UpdateSkillXoay();
+    }
+
+    /// <summary>The pick-up test: a touch held on a filled slot during play becomes a drag, at once with the
+    /// rotate mode off and after the hold time with it on. While the automatic player drives the drag,
+    /// touches leave the tray alone: a second pick-up would strand the piece it is carrying out of sight.</summary>
+    private void TryPickUp()
+    {
+        if (!isStartClick) return;
+        if (XoayController.IsModeOn)
+        {
+            time += Time.DeltaTime;
+            // The small allowance keeps a hold of exactly the hold time from missing it by a rounding error.
+            if (time + HoldAllowance < XoayController.HoldToPickUpSeconds) return;
+        }
+        if (isDraging) return;
         if (state == State.Null || MainState.state != MainState.State.Ingame || Root.planeViewCrt!.isAuto) return;
         isDraging = true;
         StopAnimations();
@@ -248,6 +277,36 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
         UtilsMain.currentType = myType;
         UtilsMain.currentRotateTime = rotateTime;
         UtilsMain.currentSelect = index;
+    }
+
+    private const float HoldAllowance = 1e-4f;
+
+    /// <summary>The rotate tap: while the mode is on the piece turns a quarter turn clockwise (the one-cell
+    /// and square pieces look the same and keep their count at 0), is laid out again and re-shaded, and the
+    /// next drop that lands pays for it, whatever the piece.</summary>
+    public void ClickRotate()
+    {
+        // An empty slot has nothing to turn, and a tap on it costs nothing.
+        if (UtilsMain.GetActionNumber(PrefKeys.TurnOnSkillXoay) != 1 || state == State.Null || listBlock.Count == 0) return;
+        if (myType is not (Types.O0 or Types.O1))
+        {
+            foreach (var block in listBlock) block.RotateUnit();
+            rotateTime = (rotateTime + 1) % 4;
+        }
+        LayOut();
+        UpdateSkillXoay();
+        CheckImpossible();
+        UtilsMain.isXoay = true;
+    }
+
+    /// <summary>While the rotate mode is on, the marker shows over a piece that visibly turns, while the game is
+    /// not lost. With the mode off the button has hidden the markers, and they are left alone.</summary>
+    public void UpdateSkillXoay()
+    {
+        if (skillXoay == null || !XoayController.IsModeOn) return;
+        bool turns = state != State.Null && listBlock.Count > 0 && myType is not (Types.O0 or Types.O1 or Types.O2 or Types.Plus)
+            && MainState.state != MainState.State.GameOver;
+        if (skillXoay.ActiveSelf != turns) skillXoay.SetActive(turns);
     }
 
     /// <summary>Ends a pop-in or a flight home at once, with every block at rest at home.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Board;
 using Tessera.Game.Flow;
+using Tessera.Game.Pieces.Skills;
 using Tessera.Game.Presentation;
 using Tessera.Game.Services;
 
@@ -14,7 +15,7 @@ namespace Tessera.Game.Pieces.Tray;
 /// back to the pool.
 /// The automatic player drives it through <see cref="faceMousePos"/> instead of the touch.
 /// </summary>
-public sealed class PlaneView : Behaviour
+public sealed partial class PlaneView : Behaviour
 {
     public enum State { Free = 0, Drag = 1 }
 
@@ -63,9 +64,17 @@ public sealed class PlaneView : Behaviour
 
     public PlaneView() => growth = new Progress(GrowthStep, EndGrowth);
 
-    protected override void LateUpdate() => growth.Step();
+    protected override void LateUpdate()
+    {
+        growth.Step();
+        StepStrikes();
+    }
 
-    protected override void OnDisable() => growth.Stop();
+    protected override void OnDisable()
+    {
+        growth.Stop();
+        strikeSteps.Clear();
+    }
 
     protected override void Start()
     {
@@ -256,6 +265,7 @@ public sealed class PlaneView : Behaviour
         Analytics.SelectButton("play_act_move_kelda_square");
         nextViewerCtr.CheckUpdateNewPattem();
         MainAudio.Main?.PlaySound(TypeAudio.SounCollect1);
+        XoayController.PayForTurns(boardDrop: false);
     }
 
     private void PlaceOnBoard(NextViewer slot)
@@ -270,5 +280,6 @@ public sealed class PlaneView : Behaviour
         slot.state = NextViewer.State.Null;
         nextViewerCtr.CheckUpdateNewPattem();
         MainAudio.Main?.PlaySound(isCollect ? TypeAudio.SounCollect1 : TypeAudio.SoundStop);
+        XoayController.PayForTurns(boardDrop: true);
     }
 }

@@ -4,6 +4,7 @@ using Tessera.Game.Board;
 using Tessera.Game.Flow;
 using Tessera.Game.Pieces;
 using Tessera.Game.Pieces.Tray;
+using Tessera.Game.Platforms.Ads;
 using Tessera.Game.Scenes;
 
 namespace Tessera.Game.Tests.Pieces.Tray;
@@ -118,6 +119,17 @@ internal sealed class TrayFixture
     /// <summary>True when the analytics event was sent as described (without a client, events go to the log).</summary>
     public bool Sent(string name, string parameters = "") =>
         Host.Log.Lines.Any(l => l.Text == ("Analytics: " + name + (parameters.Length > 0 ? " " + parameters : "")));
+
+    /// <summary>Waits for the rewarded video that was asked for and watches it to the end.</summary>
+    public void WatchVideo()
+    {
+        var ads = AdScreen.instance!;
+        for (int i = 0; i < 600 && !ads.IsShowingFullScreen; i++) Host.Step();
+        Assert.True(ads.IsShowingFullScreen);
+        Host.StepSeconds(6f);
+        ads.CloseFullScreen();
+        Host.StepSeconds(1f);
+    }
 
     /// <summary>Lets every fall, fly-off and flight home run out.</summary>
     public void Settle() => Host.StepSeconds(1.5f);
