@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Ads;
 using Tessera.Game.Presentation;
 using Tessera.Game.Services;
 
@@ -12,7 +13,7 @@ namespace Tessera.Game.Flow;
 /// challenge, the score's count-up, the stored best, the five period records, the one-time firework when a
 /// returning player beats the best, the score milestones and the crown count.
 /// </summary>
-/// <remarks>The pause and tutorial-skip paths of the HUD arrive with those systems.</remarks>
+/// <remarks>The tutorial-skip path of the HUD arrives with the tutorial.</remarks>
 public sealed class InGameScript : Behaviour
 {
     /// <summary>The records a normal game's total is compared with after every placement, in order.</summary>
@@ -246,6 +247,14 @@ public sealed class InGameScript : Behaviour
     }
 
     public void UpdateCountOfCrown() => Show(countOfCrown, Prefs.GetInt(PrefKeys.CountOfCrown));
+
+    /// <summary>The HUD's pause button: an interstitial is asked for now, so one may be ready when the player
+    /// leaves the pause panel for a new game or home; then the panel opens.</summary>
+    public void Pause()
+    {
+        Singleton<AdsManager>.Instance?.RequestIntern();
+        MainCanvas.mainCanvas?.pauseScript?.PauseGame();
+    }
 
     public void ClickHome() => SceneManager.LoadScene("Home");
 

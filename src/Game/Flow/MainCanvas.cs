@@ -37,6 +37,8 @@ public sealed class MainCanvas : Behaviour
 
     /// <summary>The no-ads notice the play screen keeps.</summary>
     public NoAdsNoti? noAds;
+    /// <summary>The small play button set the play screen keeps.</summary>
+    public clickbtn_play? playButtons;
 
     protected override void Awake() => mainCanvas = this;
 

@@ -54,7 +54,7 @@ public static partial class MainSceneBuilder
 
     /// <summary>The challenge's score panel, hidden until a challenge is played; the HUD shows it in place of
     /// the top bar.</summary>
-    private static void BuildChallengePanel(Hud hud, InGameScript score, PauseScript pause)
+    private static void BuildChallengePanel(Hud hud, InGameScript score)
     {
         var panel = new GameObject("Challenge Score", hud.Panel.Transform);
         var rect = panel.AddComponent<RectTransform>();
@@ -83,7 +83,7 @@ public static partial class MainSceneBuilder
         score.bestTxtChallenge = HudText("Challenge Best", panel.Transform, topRight, ChallengeBestPosition, new Vector2(150f, BestFontSize * 1.3f), BestFontSize, BestColor, HorizontalAlignment.Left);
         score.bestTxtChallenge.RectTransform.Pivot = new Vector2(0f, 0.5f);
 
-        BuildPauseButton(panel.Transform, pause);
+        BuildPauseButton(panel.Transform, score);
         score.scoreChallenge = panel;
         panel.SetActive(false);
     }

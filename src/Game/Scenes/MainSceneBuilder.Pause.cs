@@ -22,10 +22,12 @@ public static partial class MainSceneBuilder
     private const float MainRowY = 0f, SwitchRowY = -255f, LinkRowY = -500f;
     private const float MainRowSize = 170f, SwitchRowSize = 140f, LinkRowSize = 110f;
     private const float PairX = 190f, TrioX = 250f;
+    private static readonly Vector2 PlayButtonSetCardSize = new(880f, 560f);
+    private const float PlayButtonSetRowY = -40f;
 
     private static Transform BuildDialogCanvas() => UiParts.Canvas("Dialogs Canvas", DialogSortOrder).Transform;
 
-    private static PauseScript BuildPause(Transform dialogs, Hud hud)
+    private static PauseScript BuildPause(Transform dialogs, Hud hud, InGameScript score)
     {
         var holder = new GameObject("Pause", dialogs);
         holder.AddComponent<RectTransform>().Stretch();
@@ -49,17 +51,33 @@ public static partial class MainSceneBuilder
         DialogLook.RoundButton("Quit", card, new Vector2(TrioX, LinkRowY), LinkRowSize, ButtonIcons.Exit, primary: false, "Quit", pause.Exit);
         pause.SetActive(false);
 
-        BuildPauseButton(hud.TopBar.Transform, pause);
+        BuildPauseButton(hud.TopBar.Transform, score);
         return pause;
     }
 
-    /// <summary>The round pause button in the left corner of a top band.</summary>
-    private static void BuildPauseButton(Transform band, PauseScript pause)
+    /// <summary>The small play button set: a short card with resume, new game and home, built closed.</summary>
+    private static clickbtn_play BuildPlayButtonSet(Transform dialogs)
+    {
+        var holder = new GameObject("Play Buttons", dialogs);
+        holder.AddComponent<RectTransform>().Stretch();
+        var set = holder.AddComponent<clickbtn_play>();
+        var dialog = DialogLook.Build("Play Button Set", holder.Transform, PlayButtonSetCardSize, "Paused");
+        set.group = dialog.Group;
+        var card = dialog.Card.Transform;
+        DialogLook.RoundButton("Set Resume", card, new Vector2(-TrioX, PlayButtonSetRowY), MainRowSize, ButtonIcons.Play, primary: true, "Resume", set.UnPause);
+        DialogLook.RoundButton("Set New Game", card, new Vector2(0f, PlayButtonSetRowY), MainRowSize, ButtonIcons.Restart, primary: false, "New game", set.Restart);
+        DialogLook.RoundButton("Set Home", card, new Vector2(TrioX, PlayButtonSetRowY), MainRowSize, ButtonIcons.Home, primary: false, "Home", set.click_btn_closeSetting);
+        dialog.Root.SetActive(false);
+        return set;
+    }
+
+    /// <summary>The round pause button in the left corner of a top band; it asks for an interstitial on the way.</summary>
+    private static void BuildPauseButton(Transform band, InGameScript score)
     {
         var topLeft = new Vector2(0f, 1f);
         var rect = HudElement("Pause Button", band, topLeft, PauseButtonPosition, new Vector2(PauseButtonSize));
         UiParts.Panel(rect, PauseButtonColor, PauseButtonSize / 2f);
-        rect.GameObject.AddComponent<Button>().OnClick.AddListener(pause.PauseGame);
+        rect.GameObject.AddComponent<Button>().OnClick.AddListener(score.Pause);
         var icon = DialogLook.Element("Icon", rect.Transform, Vector2.Zero, new Vector2(PauseButtonSize * 0.45f)).GameObject.AddComponent<Image>();
         icon.Sprite = ButtonIcons.Pause;
         icon.PreserveAspect = true;

@@ -44,8 +44,9 @@ public static partial class MainSceneBuilder
         BuildSkills(main);
         var dialogs = BuildDialogCanvas();
         var gameOver = BuildGameOver(dialogs);
-        var pause = BuildPause(dialogs, hud);
-        BuildChallengePanel(hud, score, pause);
+        var pause = BuildPause(dialogs, hud, score);
+        var playButtons = BuildPlayButtonSet(dialogs);
+        BuildChallengePanel(hud, score);
         BuildChargeCounterMark(hud);
         var win = BuildWinDialog(dialogs);
         var fader = BuildFader();
@@ -55,6 +56,7 @@ public static partial class MainSceneBuilder
         flow.gameOver = gameOver;
         flow.gameWin = win;
         flow.noAds = ads.NoAds;
+        flow.playButtons = playButtons;
     }
 
     private static Camera BuildCamera()

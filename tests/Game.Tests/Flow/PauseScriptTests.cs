@@ -1,4 +1,5 @@
 using Tessera.Engine;
+using Tessera.Game.Ads;
 using Tessera.Game.Flow;
 using Tessera.Game.Pieces;
 using Tessera.Game.Pieces.Tray;
@@ -44,6 +45,31 @@ public class PauseScriptTests
         s.Host.StepSeconds(PanelFade);
         Assert.False(PanelShown);
         Assert.True(s.Pressed("stop_btn_continue"));
+    }
+
+    [Fact]
+    public void The_pause_button_asks_for_an_interstitial_first_and_the_back_key_does_not()
+    {
+        var s = Playing();
+        s.Host.StepSeconds(2.5f);
+        for (int i = 0; i < 2000 && !AdsManager.isInitSdk; i++)
+        {
+            Thread.Sleep(1);
+            s.Host.Step();
+        }
+        Assert.True(AdsManager.isInitSdk, "The ad SDK did not start");
+        int InterstitialRequests() => s.EventsNamed("orv_ads_request").Count(e => (string)e["ads_type"] == "Intern");
+
+        s.Host.PressKey(Input.Escape);
+        s.Host.StepSeconds(PanelFade);
+        Assert.Equal(MainState.State.Pause, MainState.state);
+        Assert.Equal(0, InterstitialRequests());
+        s.Host.PressKey(Input.Escape);
+        s.Host.StepSeconds(PanelFade);
+
+        s.Click("Pause Button");
+        Assert.Equal(MainState.State.Pause, MainState.state);
+        Assert.Equal(1, InterstitialRequests());
     }
 
     [Fact]
@@ -171,6 +197,35 @@ public class PauseScriptTests
         Assert.True(s.Pressed("stop_btn_new_game"));
         s.Host.StepSeconds(1f);
         Assert.All(s.Tray.listView[..3], slot => Assert.Equal(NextViewer.State.Show, slot.state));
+    }
+
+    [Fact]
+    public void The_small_play_set_resumes_and_starts_a_new_game_without_ads_or_analytics()
+    {
+        var s = Playing();
+        var set = MainCanvas.Main.playButtons!;
+        void Open()
+        {
+            MainState.state = MainState.State.Pause;
+            set.group.GameObject.SetActive(true);
+            s.Host.Step();
+        }
+
+        Open();
+        s.Click("Set Resume");
+        Assert.Equal(MainState.State.Ingame, MainState.state);
+        s.Host.StepSeconds(PanelFade);
+        Assert.False(set.group.GameObject.ActiveSelf);
+
+        s.Put(0, 0);
+        Open();
+        s.Click("Set New Game");
+        s.Host.StepSeconds(1f);
+        Assert.Equal(MainState.State.Ingame, MainState.state);
+        Assert.False(set.group.GameObject.ActiveSelf);
+        Assert.Equal(0, s.BlocksOnBoard());
+        Assert.Empty(s.EventsNamed("orv_game_select_button"));
+        Assert.DoesNotContain(s.EventsNamed("orv_ads_request"), e => (string)e["ads_type"] == "Intern");
     }
 
     [Fact]
