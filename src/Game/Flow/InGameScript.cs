@@ -159,7 +159,7 @@ public sealed class InGameScript : Behaviour
     public void SetNewScoreChanlege(int scoreFillLine, int numberUnit)
     {
         UpScoreTxtChanllege(scoreFillLine + numberUnit);
-        Show(scoreTxtChanllege, scoreIntChanllege);
+        // The score itself climbs with its count-up, so it never shows a total and then drops back.
         Show(bestTxtChallenge, lastBestChallenge);
         if (scoreIntChanllege >= ChallengeTarget && GameObject.ActiveInHierarchy) StartCoroutine(WinChallenge());
     }
@@ -192,11 +192,10 @@ public sealed class InGameScript : Behaviour
         // the middle of a count-up never loses a new best.
         if (Settings.GetBest < scoreInt) Settings.SetBest(scoreInt);
 
-        if (scoreRuning)
-        {
-            countUp.Stop();
-            Show(scoreTxt, scoreInt);
-        }
+        // The shown score never goes down: a count-up under way hands its number on screen to the next one,
+        // which climbs from there to the new total.
+        int shownScore = countUp.IsRunning ? countUp.Shown : fromScore;
+        if (scoreRuning) countUp.Stop();
 
         if (Prefs.GetInt(PrefKeys.FirstToFail) == 1 && bestInt < scoreInt && Prefs.GetInt(PrefKeys.ShowFireWork) == 0)
         {
@@ -216,7 +215,7 @@ public sealed class InGameScript : Behaviour
             Analytics.LogEvent("orv_game_score", new AnalyticsParameter("score", (long)milestone));
         }
 
-        StartCountUp(countUp, fromScore, scoreInt, challenge: false);
+        StartCountUp(countUp, shownScore, scoreInt, challenge: false);
     }
 
     public void UpScoreTxtChanllege(int value)
@@ -225,12 +224,9 @@ public sealed class InGameScript : Behaviour
         int fromScore = scoreIntChanllege;
         scoreIntChanllege = fromScore + value;
         if (Settings.GetBestChallenge < scoreIntChanllege) Settings.SetBestChallenge(scoreIntChanllege);
-        if (scoreRuningChallege)
-        {
-            countUpChallenge.Stop();
-            Show(scoreTxtChanllege, scoreIntChanllege);
-        }
-        StartCountUp(countUpChallenge, fromScore, scoreIntChanllege, challenge: true);
+        int shownScore = countUpChallenge.IsRunning ? countUpChallenge.Shown : fromScore;
+        if (scoreRuningChallege) countUpChallenge.Stop();
+        StartCountUp(countUpChallenge, shownScore, scoreIntChanllege, challenge: true);
     }
 
     /// <summary>A restored game's score: shown at once, without count-up, records or milestones.</summary>
@@ -264,7 +260,11 @@ public sealed class InGameScript : Behaviour
     /// as it passes it, and stores the best when it ends. A switched-off HUD counts nothing, as with routines.</summary>
     private void StartCountUp(ScoreCountUp count, int fromScore, int target, bool challenge)
     {
-        if (!GameObject.ActiveInHierarchy) return;
+        if (!GameObject.ActiveInHierarchy)
+        {
+            Show(challenge ? scoreTxtChanllege : scoreTxt, target);
+            return;
+        }
         if (challenge) scoreRuningChallege = true;
         else scoreRuning = true;
         count.Start(fromScore, target, Math.Max(1, (target - fromScore) / CountUpSteps));

@@ -1,4 +1,5 @@
 using Tessera.Engine;
+using Tessera.Game.Ads;
 using Tessera.Game.Presentation;
 using Tessera.Game.Scenes;
 using Tessera.Game.Services;
@@ -145,13 +146,22 @@ public sealed class PauseScript : Behaviour
         Analytics.SelectButton("stop_btn_music");
     }
 
+    public const string OpeningBrowserMessage = "Opening the page in your browser";
+    public const float OpeningBrowserSeconds = 1.5f;
+
     public void RateClick()
     {
         Analytics.SelectButton("stop_btn_star");
-        Application.OpenURL(StoreLinks.RatePage);
+        OpenInBrowser(StoreLinks.RatePage);
     }
 
-    public void MoreClick() => Application.OpenURL(StoreLinks.MoreAppsPage);
+    public void MoreClick() => OpenInBrowser(StoreLinks.MoreAppsPage);
+
+    /// <summary>The browser opens in its own window, maybe behind the game: a short note says something happened.</summary>
+    private static void OpenInBrowser(string address)
+    {
+        if (Application.OpenURL(address)) Toast.instance?.ShowMessage(OpeningBrowserMessage, OpeningBrowserSeconds);
+    }
 
     public void Exit() => Application.Quit();
 

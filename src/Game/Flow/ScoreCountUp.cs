@@ -17,6 +17,9 @@ public sealed class ScoreCountUp(float startDelay, float stepInterval, Action<in
 
     public bool IsRunning { get; private set; }
 
+    /// <summary>The number last shown (the starting number until the first step).</summary>
+    public int Shown => shown;
+
     /// <summary>Counts from <paramref name="from"/> to <paramref name="to"/> by <paramref name="step"/>; a count
     /// under way is dropped where it stands.</summary>
     public void Start(int from, int to, int step)

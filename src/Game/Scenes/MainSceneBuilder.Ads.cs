@@ -13,7 +13,8 @@ public static partial class MainSceneBuilder
     private const int ToastSortOrder = 800;
     private const int DialogSlots = DialogSlot.NoInternet + 1;
 
-    private static readonly Vector2 ToastPosition = new(0f, 420f);
+    // Messages show just under the score band, above the dialogs' cards and away from every button.
+    private static readonly Vector2 ToastPosition = new(0f, -250f);
     private static readonly Vector2 ToastSize = new(700f, 110f);
     private const float ToastFontSize = 44f;
     private static readonly Color ToastPlateColor = new(0.05f, 0.07f, 0.15f, 0.92f);
@@ -43,7 +44,8 @@ public static partial class MainSceneBuilder
     private static void BuildToast()
     {
         var canvas = UiParts.Canvas("Toast Canvas", ToastSortOrder);
-        var toastRoot = UiParts.Rect("Toast", canvas.Transform, new Vector2(0.5f, 0f), ToastPosition, ToastSize);
+        var toastRoot = UiParts.Rect("Toast", canvas.Transform, new Vector2(0.5f, 1f), ToastPosition, ToastSize);
+        toastRoot.Pivot = new Vector2(0.5f, 0.5f);
         var plate = UiParts.Rect("Background", toastRoot.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, ToastSize);
         UiParts.Panel(plate, ToastPlateColor, ToastSize.Y / 2f).RaycastTarget = false;
         var message = UiParts.Rect("Message", plate.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, ToastFontSize * 1.3f));

@@ -20,7 +20,8 @@ public static partial class MainSceneBuilder
     private static readonly Vector2 ResumePosition = new(0f, 300f);
     private const float ResumeSize = 240f;
     private const float MainRowY = 0f, SwitchRowY = -255f, LinkRowY = -500f;
-    private const float MainRowSize = 170f, SwitchRowSize = 140f, LinkRowSize = 110f;
+    // Resume leads; every other button of the panel is one size.
+    private const float MainRowSize = 150f, SwitchRowSize = MainRowSize, LinkRowSize = MainRowSize;
     private const float PairX = 190f, TrioX = 250f;
     private static readonly Vector2 PlayButtonSetCardSize = new(880f, 560f);
     private const float PlayButtonSetRowY = -40f;

@@ -47,6 +47,35 @@ public class InGameScriptTests
     }
 
     [Fact]
+    public void A_score_during_a_count_up_climbs_on_from_the_number_shown_and_never_drops_back()
+    {
+        var game = NormalGame();
+        var text = game.Hud.scoreTxt!;
+        void Score(int points) => game.Hud.SetNewScore(points, 0);
+        var shown = new List<int>();
+        void Watch(float seconds)
+        {
+            for (float t = 0; t < seconds; t += 1 / 60f)
+            {
+                shown.Add(int.Parse(text.Value));
+                game.Host.Step();
+            }
+        }
+
+        Score(4);
+        Watch(1f);
+        Score(17);
+        Watch(0.35f);  // part of the way up
+        Score(60);
+        Watch(2f);
+
+        Assert.Equal(81, shown[^1]);
+        for (int i = 1; i < shown.Count; i++)
+            Assert.True(shown[i] >= shown[i - 1], $"The score went down from {shown[i - 1]} to {shown[i]}: {string.Join(" ", shown.Distinct())}");
+        Assert.Contains(shown, n => n > 21 && n < 81);  // the last points were counted up, not jumped to
+    }
+
+    [Fact]
     public void A_new_best_is_stored_at_once_and_marked_when_the_count_up_ends()
     {
         var game = NormalGame(best: 50);

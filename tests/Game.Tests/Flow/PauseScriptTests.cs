@@ -288,6 +288,10 @@ public class PauseScriptTests
 
         Assert.Equal(opened ? [address, address] : [], platform.OpenedUrls);
         Assert.True(s.Pressed("stop_btn_star"));
+        // An opened page is confirmed on screen; a refused one is not.
+        var toast = Tessera.Game.Ads.Toast.instance!;
+        Assert.Equal(opened, toast.isShowing);
+        if (opened) Assert.Equal(PauseScript.OpeningBrowserMessage, toast.messageTransform!.GetComponent<Text>()!.Value);
     }
 
     [Fact]
