@@ -165,7 +165,7 @@ public static class KillSoak
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
             };
-            foreach (var a in new[] { AppAssembly, "--headless", "--autoplay", "--seconds", "100000", "--data-dir", data, "--input", input, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--verbose" })
+            foreach (var a in new[] { AppAssembly, "--headless", "--autoplay", "--scene", "Main", "--seconds", "100000", "--data-dir", data, "--input", input, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--verbose" })
                 start.ArgumentList.Add(a);
             return new App(Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start."));
         }

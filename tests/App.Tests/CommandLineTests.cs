@@ -13,7 +13,7 @@ public class CommandLineTests
     [InlineData("needs --seconds", "--headless")]
     [InlineData("cannot be used with --headless", "--headless", "--seconds", "1", "--screenshot", "shot.png")]
     [InlineData("needs --seconds", "--screenshot", "shot.png")]
-    [InlineData("no scene named \"Nowhere\" (scenes: Main", "--headless", "--seconds", "1", "--scene", "Nowhere")]
+    [InlineData("no scene named \"Nowhere\" (scenes: Loading, Home, Main", "--headless", "--seconds", "1", "--scene", "Nowhere")]
     [InlineData("input file not found", "--headless", "--seconds", "1", "--input", "no-such-input.jsonl")]
     [InlineData("does not exist", "--headless", "--seconds", "1", "--dump-state", "no/such/folder/state.json")]
     [InlineData("does not exist", "--headless", "--seconds", "1", "--record", "no/such/folder/run.jsonl")]
@@ -144,7 +144,8 @@ public class CommandLineTests
         var names = root.EnumerateObject().Select(p => p.Name).ToList();
         Assert.Equal("scene", names[0]);
         Assert.Equal("prefs", names[^1]);
-        Assert.Equal("Main", root.GetProperty("scene").GetString());
+        // Offline, the loading screen is still waiting for a connection after two seconds.
+        Assert.Equal("Loading", root.GetProperty("scene").GetString());
         Assert.Equal(2.0, root.GetProperty("time").GetDouble(), 4);
         var prefs = root.GetProperty("prefs");
         Assert.Equal(["ints", "floats", "strings"], prefs.EnumerateObject().Select(p => p.Name));

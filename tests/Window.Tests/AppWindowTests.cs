@@ -13,7 +13,7 @@ public sealed class AppWindowTests : IDisposable
     public void The_screenshot_shows_the_board()
     {
         string shot = Path.Combine(dataDir, "shot.png");
-        using var app = AppProcess.Start("--data-dir", dataDir, "--seconds", "2", "--screenshot", shot);
+        using var app = AppProcess.Start("--data-dir", dataDir, "--scene", "Main", "--seconds", "2", "--screenshot", shot);
 
         Assert.True(app.WaitForExit(StartTimeout) == 0, "The app failed:\n" + app.Output);
         Assert.True(File.Exists(shot), "No screenshot was written:\n" + app.Output);
@@ -34,8 +34,8 @@ public sealed class AppWindowTests : IDisposable
         Assert.True(app.WaitForExit(StartTimeout) == 0, "The app failed:\n" + app.Output);
         string output = app.Output;
         int firstFrame = output.IndexOf("First frame drawn", StringComparison.Ordinal);
-        int built = output.IndexOf("Scene loaded: Main", StringComparison.Ordinal);
-        int sceneFrame = output.IndexOf("First frame of the Main scene drawn", StringComparison.Ordinal);
+        int built = output.IndexOf("Scene loaded: Loading", StringComparison.Ordinal);
+        int sceneFrame = output.IndexOf("First frame of the Loading scene drawn", StringComparison.Ordinal);
         Assert.True(firstFrame >= 0 && firstFrame < built && built < sceneFrame, "The frames were not drawn in that order:\n" + output);
         string logFile = File.ReadAllText(Path.Combine(dataDir, "tessera.log"));
         foreach (var line in new[] { "Tessera starting", "Window 540x960", "First frame drawn" })

@@ -31,7 +31,7 @@ public sealed class DragWindowTests : IDisposable
         string dump = Path.Combine(dataDir, "state.json");
         // A first launch asks for consent with a sheet over the tray; this player answered it before.
         File.WriteAllText(Path.Combine(dataDir, "prefs.json"), "{\"strings\": {\"consent_choice\": \"granted\"}}");
-        string[] arguments = ["--data-dir", dataDir, "--seed", "3", "--dump-state", dump];
+        string[] arguments = ["--data-dir", dataDir, "--scene", "Main", "--seed", "3", "--dump-state", dump];
         using var app = AppProcess.Start(offline ? [.. arguments, "--offline"] : arguments);
         var window = app.WaitForGameWindow(StartTimeout);
         Thread.Sleep(2000);  // the board grows in and the first three pieces are dealt

@@ -27,7 +27,7 @@ public sealed class SavedGameWindowTests : IDisposable
         // A first launch asks for consent with a sheet over the tray; this player answered it before.
         File.WriteAllText(Path.Combine(dataDir, "prefs.json"), "{\"strings\": {\"consent_choice\": \"granted\"}}");
         string before = Path.Combine(dataDir, "before.json"), after = Path.Combine(dataDir, "after.json");
-        using (var app = AppProcess.Start("--data-dir", dataDir, "--seed", "5", "--dump-state", before))
+        using (var app = AppProcess.Start("--data-dir", dataDir, "--scene", "Main", "--seed", "5", "--dump-state", before))
         {
             var window = app.WaitForGameWindow(StartTimeout);
             Thread.Sleep(2000);  // the board grows in and the first three pieces are dealt
@@ -39,7 +39,7 @@ public sealed class SavedGameWindowTests : IDisposable
         Assert.True(left.Board.Any(row => row.Contains('1')), "No piece reached the board:\n" + string.Join('\n', left.Board));
         Assert.Equal(1, left.Prefs.GetProperty("ints").GetProperty("continue").GetInt32());
 
-        using (var app = AppProcess.Start("--data-dir", dataDir, "--seconds", "2", "--dump-state", after))
+        using (var app = AppProcess.Start("--data-dir", dataDir, "--scene", "Main", "--seconds", "2", "--dump-state", after))
         {
             app.WaitForGameWindow(StartTimeout);
             Assert.True(app.WaitForExit(StartTimeout) == 0, "The second start did not end cleanly:\n" + app.Output);

@@ -4,6 +4,7 @@ using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Ads;
 using Tessera.Game.Presentation;
+using Tessera.Game.Scenes;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Flow;
@@ -252,7 +253,7 @@ public sealed class InGameScript : Behaviour
         MainCanvas.mainCanvas?.pauseScript?.PauseGame();
     }
 
-    public void ClickHome() => SceneManager.LoadScene("Home");
+    public void ClickHome() => GameScenes.LoadHome();
 
     public void ClickShop() => MenuManager.instance?.ShowDialog(DialogSlot.Shop);
 

@@ -9,8 +9,8 @@ namespace Tessera.Game.Flow;
 /// <summary>
 /// The pause panel over a normal game or a challenge: resume, a new game, home (the game is saved first),
 /// the sound and music switches, the store links and quitting. The component sits on an object that stays
-/// active, so the back key (Escape) can open the panel as well as close it; <see cref="group"/> is the panel
-/// itself. The game is paused only in that the state is no longer in play: pieces cannot be picked up and
+/// active, so the back key (Escape, through <c>ListenBackButton</c>) can open the panel as well as close it;
+/// <see cref="group"/> is the panel itself. The game is paused only in that the state is no longer in play: pieces cannot be picked up and
 /// the panel covers the board. While the panel fades in or out its buttons do nothing, and once a new game
 /// or the way home has begun they do nothing either.
 /// </summary>
@@ -52,15 +52,6 @@ public sealed class PauseScript : Behaviour
         if (MainAudio.main is not { } audio) return;
         if (effects) audio.SoundOn(); else audio.SoundOff();
         if (music) audio.SoundBgOn(); else audio.SoundBgOff();
-    }
-
-    /// <summary>The back key pauses a game in play and resumes a paused one; while a dialog is open over
-    /// the play screen it does nothing.</summary>
-    protected override void Update()
-    {
-        if (!Input.GetKeyDown(Input.Escape) || MenuManager.IsModalOpen()) return;
-        if (MainState.state == MainState.State.Ingame) PauseGame();
-        else if (MainState.state == MainState.State.Pause) UnPause();
     }
 
     public void PauseGame()

@@ -1,11 +1,12 @@
 using System.Globalization;
 using Tessera.Engine;
+using Tessera.Game.Home;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Flow;
 
 /// <summary>The best-scores board of the home screen: today, this week, this month, this year and ever.</summary>
-public sealed class SetScoreController : Behaviour
+public sealed class SetScoreController : Behaviour, ICloseOnBack
 {
     public Text? scoreDay, scoreWeek, scoreMonth, scoreYear, scoreEver;
     public Animator? animator;
@@ -13,7 +14,14 @@ public sealed class SetScoreController : Behaviour
     /// <summary>Seconds the closing animation plays before the board is hidden.</summary>
     private const float HideDelay = 0.5f;
 
-    protected override void OnEnable() => animator?.Play("DialogShow");
+    private bool closing;
+
+    protected override void OnEnable()
+    {
+        closing = false;
+        animator?.Play(DialogStates.Show);
+        Analytics.ScreenView("score_page", Analytics.ScreenKindDialog);
+    }
 
     protected override void Start()
     {
@@ -26,8 +34,16 @@ public sealed class SetScoreController : Behaviour
 
     public void ClickClose()
     {
-        animator?.Play("DialogHide");
+        if (closing) return;
+        closing = true;
+        animator?.Play(DialogStates.Hide);
         TimerScript.Schedule(this, HideDelay, () => GameObject.SetActive(false));
+    }
+
+    public bool CloseOnBack()
+    {
+        ClickClose();
+        return true;
     }
 
     private static void Fill(Text? text, string key)

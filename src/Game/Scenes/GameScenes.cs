@@ -8,13 +8,20 @@ namespace Tessera.Game.Scenes;
 /// <summary>The game's scenes in build order, and the one a plain start opens.</summary>
 public static class GameScenes
 {
-    public const string Main = "Main";
+    public const string Loading = "Loading";
     public const string Home = "Home";
+    public const string Main = "Main";
 
     /// <summary>The scene the app opens when no other is asked for.</summary>
-    public const string First = Main;
+    public const string First = Loading;
 
-    public static void RegisterAll(SceneRegistry scenes) => scenes.Register(Main, MainSceneBuilder.Build);
+    /// <summary>Registers the three scenes in build order: loading, home, play.</summary>
+    public static void RegisterAll(SceneRegistry scenes)
+    {
+        scenes.Register(Loading, LoadingSceneBuilder.Build);
+        scenes.Register(Home, HomeSceneBuilder.Build);
+        scenes.Register(Main, MainSceneBuilder.Build);
+    }
 
     /// <summary>Starts making every sound and painting every picture in the background, so the first scene
     /// seldom waits for them; a scene that needs one before it is done waits for it or makes it itself.</summary>
@@ -24,9 +31,8 @@ public static class GameScenes
         MainSceneBuilder.StartPainting();
     }
 
-    /// <summary>Leaves the game for the home screen. Until the home screen is part of the game, leaving starts
-    /// the play scene afresh, which resumes a game saved on the way out.</summary>
-    public static void LoadHome() => Load(SceneManager.GetBuildIndex(Home) >= 0 ? Home : Main);
+    /// <summary>Leaves the game for the home screen.</summary>
+    public static void LoadHome() => Load(Home);
 
     /// <summary>Loads through the scene loader that records loading times, when the services are up.</summary>
     public static void Load(string name)

@@ -24,8 +24,8 @@ public static partial class MainSceneBuilder
     private static readonly Color NoticeButtonColor = Color.FromHex("#ffcc33");
     private static readonly Color NoticeButtonText = Color.FromHex("#17213d");
 
-    /// <summary>Makes the ad pieces and returns the scene's dialog list and its no-ads notice.</summary>
-    private static (MenuManager Menu, NoAdsNoti NoAds) BuildAds()
+    /// <summary>Makes the ad pieces and returns the scene's dialog list and its no-ads notice (the home screen has them too).</summary>
+    internal static (MenuManager Menu, NoAdsNoti NoAds) BuildAds()
     {
         BuildToast();
         var canvas = UiParts.Canvas("Notices", NoticeSortOrder);

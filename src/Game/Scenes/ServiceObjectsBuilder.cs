@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Ads;
 using Tessera.Game.Flow;
+using Tessera.Game.Home;
 using Tessera.Game.Platforms;
 using Tessera.Game.Platforms.Ads;
 using Tessera.Game.Platforms.Ads.Admob;
@@ -16,8 +17,8 @@ namespace Tessera.Game.Scenes;
 /// <summary>
 /// Builds the long-lived service objects on one object that survives every scene load: the scene loader
 /// with its performance tuner, the analytics and remote-configuration start-up, and the clients they talk
-/// to; the ad manager with its two network adapters, the first network's simulated SDK, the consent check
-/// and the connectivity key. The screens the test ads, the loading overlay and the consent form are drawn
+/// to; the ad manager with its two network adapters, the first network's simulated SDK, the consent check,
+/// the connectivity key and the back key. The screens the test ads, the loading overlay and the consent form are drawn
 /// on are canvases, so they are root objects of their own that survive loads too. The first scene of a run
 /// builds them; later scenes find them in place.
 /// </summary>
@@ -59,6 +60,8 @@ public static class ServiceObjectsBuilder
         var remoteConfig = RemoteConfigClient(settings, dataFolder);
         services.AddComponent<FirebaseManager>().client = remoteConfig;
         BuildAds(services, settings, remoteConfig);
+        // One back-key handler for every scene.
+        services.AddComponent<ListenBackButton>();
         return services;
     }
 

@@ -5,6 +5,7 @@ using Tessera.Game.Pieces;
 using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Platforms.Ads;
 using Tessera.Game.Rewards;
+using Tessera.Game.Scenes;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Tests.Flow;
@@ -168,9 +169,8 @@ public class GameOverDialogTests
         Assert.Equal("true", Prefs.GetString(PrefKeys.LockStock));
         Assert.Equal(0, Prefs.GetInt(PrefKeys.Continue));
         s.Host.StepSeconds(0.5f);
-        // Without a home screen yet, leaving opens the play scene afresh.
-        Assert.False(MainCanvas.Main.gameOver!.GameObject.ActiveSelf);
-        Assert.Equal(MainState.State.Ingame, MainState.state);
+        Assert.Equal(GameScenes.Home, SceneManager.ActiveScene!.Name);
+        Assert.Null(MainCanvas.mainCanvas);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Tessera.Game.Pieces;
 using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Presentation;
 using Tessera.Game.Content;
+using Tessera.Game.Scenes;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Tests.Flow;
@@ -264,7 +265,11 @@ public class PauseScriptTests
         Assert.Equal(1, Prefs.GetInt(PrefKeys.ShowFireWork));
         Assert.True(s.Pressed("stop_btn_home"));
         s.Host.StepSeconds(0.5f);
+        Assert.Equal(GameScenes.Home, SceneManager.ActiveScene!.Name);
 
+        // The next game the home screen opens resumes the saved one.
+        GameScenes.Load(GameScenes.Main);
+        s.Host.StepSeconds(0.5f);
         Assert.NotNull(s.Grid.grid[3, 4]);
         Assert.Equal(1, s.BlocksOnBoard());
         Assert.Equal(pieces, Enumerable.Range(0, 3).Select(s.SlotPiece));

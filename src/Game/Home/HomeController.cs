@@ -1,0 +1,144 @@
+using System.Globalization;
+using Tessera.Engine;
+using Tessera.Game.Ads;
+using Tessera.Game.Flow;
+using Tessera.Game.Presentation;
+using Tessera.Game.Rewards;
+using Tessera.Game.Scenes;
+using Tessera.Game.Services;
+
+namespace Tessera.Game.Home;
+
+/// <summary>
+/// The home screen: today's date, the crown meter out of 100 (the challenge button shows from 100 crowns),
+/// the shop button reading "FREE" while a free rotate charge waits in the shop and the charge count
+/// otherwise, and the buttons to play, to start the challenge and to open the settings, the best scores and
+/// the shop. Texts change only when what they show changes, so a home frame makes no garbage.
+/// </summary>
+public sealed class HomeController : Behaviour
+{
+    /// <summary>Crowns the challenge button waits for, and the top of the crown meter.</summary>
+    public const int CrownsForChallenge = 100;
+    public const string FreeText = "FREE";
+
+    public static HomeController? instance;
+
+    public GameObject? btn_play_challenge;
+    public string deviceId = "";
+    public Text? day_month_year;
+    public Text? countOfCrown;
+    public Slider? slider;
+    public Text? textShop;
+
+    private int shownCrowns = -1;
+    private int shownShop = int.MinValue;
+    private string? crownText;
+
+    static HomeController() => GameStatics.RegisterReset(static () => instance = null);
+
+    protected override void Awake()
+    {
+        if (instance is not { IsDestroyed: false }) instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        // Back from a game the state is still the play scene's; at home the back key must quit.
+        MainState.SetState(MainState.State.Home);
+        if (day_month_year != null) day_month_year.Value = DateText(GameClock.Now());
+        Singleton<AdsManager>.Instance?.HideBanner();
+        ReportDevice();
+        Analytics.ScreenView("home_page", Analytics.ScreenKindScreen);
+        // The loading screen silenced the music; home plays it again when the player has it on.
+        ApplyStoredSound();
+        Refresh();
+    }
+
+    protected override void Update() => Refresh();
+
+    /// <summary>Month/day/four-digit year, without leading zeros (3/7/2025).</summary>
+    public static string DateText(DateTime date) =>
+        string.Create(CultureInfo.InvariantCulture, $"{date.Month}/{date.Day}/{date.Year}");
+
+    /// <summary>True while the shop's next free collection is available.</summary>
+    public static bool IsFreeInShop() =>
+        TimeUtils.GetActionTime(PrefKeys.FreeSkillInStore) - TimeUtils.GetCurrentTime() <= 0;
+
+    private void Refresh()
+    {
+        int crowns = UtilsMain.GetActionNumber(PrefKeys.CountOfCrown);
+        if (crowns != shownCrowns)
+        {
+            shownCrowns = crowns;
+            crownText = string.Create(CultureInfo.InvariantCulture, $"{crowns}/{CrownsForChallenge}");
+            if (countOfCrown != null) countOfCrown.Value = crownText;
+            slider?.SetValueWithoutNotify((float)crowns / CrownsForChallenge);
+        }
+        if (btn_play_challenge != null && btn_play_challenge.ActiveSelf != crowns >= CrownsForChallenge)
+            btn_play_challenge.SetActive(crowns >= CrownsForChallenge);
+
+        // The shop's text: -1 stands for "FREE", any other value is the charge count.
+        int shop = IsFreeInShop() ? -1 : SolutionController.GetSolution();
+        if (shop != shownShop)
+        {
+            shownShop = shop;
+            if (textShop != null) textShop.Value = shop < 0 ? FreeText : NumberText.Of(shop);
+        }
+    }
+
+    /// <summary>Stores this machine's identifier and reports it when it is not the one stored.</summary>
+    private void ReportDevice()
+    {
+        deviceId = DeviceIdentity.Read();
+        if (UtilsMain.GetActionString(PrefKeys.DeviceId) == deviceId) return;
+        UtilsMain.SetActionString(PrefKeys.DeviceId, deviceId);
+        Analytics.LogEvent("installer", new AnalyticsParameter("device_id", deviceId));
+    }
+
+    private static void ApplyStoredSound()
+    {
+        if (MainAudio.main is not { } audio) return;
+        if (Settings.GetSound == 1) audio.SoundOn(); else audio.SoundOff();
+        if (Settings.GetBGSound == 1) audio.SoundBgOn(); else audio.SoundBgOff();
+    }
+
+    public void ClickPlayNormal()
+    {
+        UtilsMain.isChallenge = false;
+        GameScenes.Load(GameScenes.Main);
+        Analytics.SelectButton("home_btn_play");
+    }
+
+    /// <summary>A fresh challenge: any saved challenge and the rotate mode are dropped first.</summary>
+    public void ClickPlayChanlenge()
+    {
+        Settings.SetContinueChallenge(0);
+        UtilsMain.SetActionNumber(PrefKeys.TurnOnSkillXoay, 0);
+        UtilsMain.isChallenge = true;
+        GameScenes.Load(GameScenes.Main);
+        Analytics.SelectButton("home_btn_daily_challenge");
+    }
+
+    public void ClickSetting()
+    {
+        MenuManager.instance?.ShowDialog(DialogSlot.Settings);
+        Analytics.SelectButton("home_btn_setting");
+    }
+
+    public void ClickScore()
+    {
+        MenuManager.instance?.ShowDialog(DialogSlot.BestScores);
+        Analytics.SelectButton("home_btn_leaderboard");
+    }
+
+    public void ClickShop()
+    {
+        MenuManager.instance?.ShowDialog(DialogSlot.Shop);
+        Analytics.SelectButton("home_btn_shop");
+    }
+}

@@ -1,0 +1,9 @@
+namespace Tessera.Game.Home;
+
+/// <summary>A dialog that the back key (Escape) closes, as its own close button would. An open dialog takes
+/// the back key before the screen under it does.</summary>
+public interface ICloseOnBack
+{
+    /// <summary>Closes the dialog if it can be closed now; false when it stays open (the key is still used up).</summary>
+    bool CloseOnBack();
+}
