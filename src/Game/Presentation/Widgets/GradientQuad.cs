@@ -34,6 +34,13 @@ public static class GradientQuad
         8, 1, 9, 9, 1, 2, 9, 2, 10, 10, 2, 3, 10, 3, 11, 11, 3, 4,
     ];
 
+    /// <summary>The four colours a material gives a gradient quad: "_Color0", "_Color1", "_Color23", "_Color67".</summary>
+    internal static (Color C0, Color C1, Color C23, Color C67) MaterialColors(Material? material)
+    {
+        var m = material ?? new Material();
+        return (m.GetColor("_Color0"), m.GetColor("_Color1"), m.GetColor("_Color23"), m.GetColor("_Color67"));
+    }
+
     /// <summary>Puts the mesh on the object's renderer (adding one if it has none) and gives it the material.</summary>
     internal static MeshRenderer Attach(Behaviour owner, Mesh mesh, Material? material)
     {

@@ -24,11 +24,7 @@ public sealed class QuadLerpColor : Behaviour
     /// <summary>Reads the material's colours again and recolours the vertices.</summary>
     public void SetColor()
     {
-        var m = bgMat ?? new Material();
-        color0 = m.GetColor("_Color0");
-        color1 = m.GetColor("_Color1");
-        color23 = m.GetColor("_Color23");
-        color67 = m.GetColor("_Color67");
+        (color0, color1, color23, color67) = GradientQuad.MaterialColors(bgMat);
         color4 = color1;
         color5 = color0;
         color8 = color0;
