@@ -67,7 +67,8 @@ public sealed class GameLauncher : IDisposable
     private string? Check(Action<SceneRegistry> registerScenes)
     {
         registerScenes(runtime.Scenes);
-        sceneName = options.Scene ?? GameScenes.First;
+        // A challenge asked for on the command line opens the play scene, as the home screen's challenge button does.
+        sceneName = options.Scene ?? (options.Challenge ? GameScenes.Main : GameScenes.First);
         if (runtime.Scenes.IndexOf(sceneName) < 0)
             return $"no scene named \"{sceneName}\" (scenes: {string.Join(", ", runtime.Scenes.Definitions.Select(d => d.Name))})";
 

@@ -103,8 +103,9 @@ public class CommandLineTests
     {
         using var folder = new TempFolder();
 
-        var quiet = AppRun.Start("--headless", "--seconds", "1", "--data-dir", folder.File("quiet"));
-        var verbose = AppRun.Start("--headless", "--seconds", "1", "--data-dir", folder.File("verbose"), "--verbose");
+        // The play scene takes long enough to build that the remote fetch has answered before the second is up.
+        var quiet = AppRun.Start("--headless", "--seconds", "1", "--scene", "Main", "--data-dir", folder.File("quiet"));
+        var verbose = AppRun.Start("--headless", "--seconds", "1", "--scene", "Main", "--data-dir", folder.File("verbose"), "--verbose");
 
         Assert.Equal((0, 0), (quiet.ExitCode, verbose.ExitCode));
         Assert.Empty(quiet.Error);

@@ -21,7 +21,7 @@ public sealed class BackKeyWindowTests : IDisposable
         File.WriteAllText(Path.Combine(dataDir, "ads.json"), "{\"consent\": {\"required\": true}}");
         string underForm = Path.Combine(dataDir, "under-form.json"), answered = Path.Combine(dataDir, "answered.json");
 
-        using (var app = AppProcess.Start("--data-dir", dataDir, "--seed", "3", "--dump-state", underForm))
+        using (var app = AppProcess.Start("--data-dir", dataDir, "--scene", "Main", "--seed", "3", "--dump-state", underForm))
         {
             var window = app.WaitForGameWindow(StartTimeout);
             Thread.Sleep(2000);  // the form is up over the first deal
@@ -35,7 +35,7 @@ public sealed class BackKeyWindowTests : IDisposable
         Assert.False(prefs.GetProperty("strings").TryGetProperty("consent_choice", out _), "The form was answered or closed by Escape.");
 
         // The same key reaches the game once the form is answered.
-        using (var app = AppProcess.Start("--data-dir", dataDir, "--seed", "3", "--dump-state", answered))
+        using (var app = AppProcess.Start("--data-dir", dataDir, "--scene", "Main", "--seed", "3", "--dump-state", answered))
         {
             var window = app.WaitForGameWindow(StartTimeout);
             Thread.Sleep(2000);
