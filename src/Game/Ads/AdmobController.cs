@@ -161,6 +161,7 @@ public sealed class AdmobController : Singleton<AdmobController>, IAdNetwork
         isHide = false;
     }
 
+    /// <summary>Nothing calls it: the banner lives for the whole run and goes with the adapter.</summary>
     public void DestroyBannerAd() => bannerView?.Destroy();
 
     private void HandleBannerAdLoadSuccess() => AdEvents.LoadSucceeded(bannerId, AdEvents.Banner);
@@ -409,6 +410,7 @@ public sealed class AdmobController : Singleton<AdmobController>, IAdNetwork
         CallActionInMainThread(_openAdsClose);
     }
 
+    /// <summary>Nothing asks it: the app-open show checks the ad itself.</summary>
     public bool IsLoadOpenAds() => openAd != null && openAd.CanShow();
 
     private void HandleAdDidPresentFullScreenContent(IAdmobFullScreenAd ad)

@@ -362,6 +362,7 @@ public sealed class ApplovinController : Singleton<ApplovinController>, IAdNetwo
         _openClose?.Invoke();
     }
 
+    /// <summary>Nothing asks it: the app-open show checks the SDK itself.</summary>
     public bool IsAppOpenAvailable() => sdk.IsAppOpenAdReady(adUnitIdAppOpen);
 
     private void OnAppOpenAdLoadedEvent(string unitId, MaxAdInfo info)

@@ -4,7 +4,8 @@ using Tessera.Game.Services;
 namespace Tessera.Game.Ads;
 
 /// <summary>The readiness mark on a watch-ad button: while the selected network has no rewarded ad ready the
-/// mark shows and the button cannot be pressed.</summary>
+/// mark shows and the button cannot be pressed. No watch-ad button carries one yet: those buttons ask the ad
+/// manager when pressed and tell the player when no video is ready.</summary>
 public sealed class Fetch : Behaviour
 {
     private Image? image;

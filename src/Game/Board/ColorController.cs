@@ -4,7 +4,8 @@ using Tessera.Engine;
 namespace Tessera.Game.Board;
 
 /// <summary>Turns the whole picture grey and back, through the global grey-scale switch. Scenes bind these
-/// to their moments (a lost game); the game's logic never needs them.</summary>
+/// to their moments (a lost game); the game's logic never needs them. No scene places it yet: a lost game
+/// keeps its colours for now.</summary>
 public sealed class ColorController : Behaviour
 {
     /// <summary>How grey the picture gets, 0..1, and how long the change takes.</summary>

@@ -4,7 +4,8 @@ using Tessera.Engine;
 namespace Tessera.Game.Board;
 
 /// <summary>A drawing aid: a zig-zag across the band from <see cref="minX"/> to <see cref="maxX"/>, one run a
-/// unit apart upward from <see cref="minY"/>, handed to the line renderer when it starts.</summary>
+/// unit apart upward from <see cref="minY"/>, handed to the line renderer when it starts. No scene places it:
+/// the board's cells are painted; it stays as an aid for laying out boards.</summary>
 public sealed class DrawLine : Behaviour
 {
     /// <summary>Where, as a fraction of a segment, the extra points next to each end lie.</summary>

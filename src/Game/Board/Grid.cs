@@ -24,6 +24,8 @@ public sealed partial class Grid : Behaviour
     public CubeUnit?[,] grid = new CubeUnit?[0, 0];
     public PattemCreater pattemCreater = null!;
     public ColorControl colorCtr = null!;
+    /// <summary>Cells lit to preview the lines a held piece would complete; the board shows no such preview,
+    /// so nothing adds to it and the clear below has nothing to undo.</summary>
     public List<fillData> listFill = new();
     /// <summary>Extra seconds a cleared line stays before its blocks fly off.</summary>
     public float waitDelete = 0.05f;
@@ -359,7 +361,8 @@ public sealed partial class Grid : Behaviour
 
     public void ClearListFill() => listFill.Clear();
 
-    /// <summary>Gives every highlighted cell's block the normal sprite again and forgets the highlight.</summary>
+    /// <summary>Gives every highlighted cell's block the normal sprite again and forgets the highlight. Nothing
+    /// calls it while the board lights no cells.</summary>
     public void TurnOffAllFillLine()
     {
         foreach (var fill in listFill)
@@ -367,7 +370,7 @@ public sealed partial class Grid : Behaviour
         listFill.Clear();
     }
 
-    /// <summary>Called by the drag when a held piece settles over a new anchor cell. The board shows no
-    /// preview of the lines a piece would complete, so there is nothing to do.</summary>
+    /// <summary>The hook for a held piece settling over a new anchor cell. The board shows no preview of the
+    /// lines a piece would complete, so it does nothing and the drag does not call it.</summary>
     public void CheckGridFillTest(IReadOnlyList<CubeUnit> listUnit, int mainRow, int mainCol) { }
 }

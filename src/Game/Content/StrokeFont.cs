@@ -18,8 +18,6 @@ public static class StrokeFont
 
     private static readonly Dictionary<char, Glyph> glyphs = BuildGlyphs();
 
-    public static bool Has(char c) => glyphs.ContainsKey(c);
-
     /// <summary>Width of a text in grid units, from the left edge of its first glyph to the right edge of its last.</summary>
     public static float Measure(string text)
     {

@@ -22,6 +22,7 @@ public sealed class GameOverDialog : Behaviour
     public bool isWatchReward;
     public static GameOverDialog? instance;
     public GameObject? adNativePanel;
+    /// <summary>The native ad panel's parts, kept with the dialog; the panel's own filler puts the ad on them.</summary>
     public RawImage? adIcon, adChoices;
     public Text? adHeadline, adCallToAction, adAdvertiser;
     /// <summary>Plays the card's "DialogShow" and "DialogHide" states.</summary>

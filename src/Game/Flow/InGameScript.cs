@@ -37,6 +37,7 @@ public sealed class InGameScript : Behaviour
 
     public static InGameScript? instance;
 
+    /// <summary>The HUD's layout rectangle, for whoever lays the HUD out; the HUD's own steps never read it.</summary>
     public RectTransform? rec;
     public Text? scoreTxt, scoreTxtChanllege, bestTxt, bestTxtChallenge;
     public int scoreInt, scoreIntChanllege;
@@ -45,6 +46,7 @@ public sealed class InGameScript : Behaviour
     /// <summary>The best as last read from or written to the store.</summary>
     public int lastBest, lastBestChallenge;
     public CanvasGroup? group;
+    /// <summary>The board's backdrop panel, kept with the HUD like its other parts; nothing reads it.</summary>
     public GameObject? bgGrid;
     /// <summary>A count-up of this game has stored a new best.</summary>
     public bool isOverBest;

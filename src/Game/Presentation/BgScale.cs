@@ -3,7 +3,8 @@ using Tessera.Engine;
 
 namespace Tessera.Game.Presentation;
 
-/// <summary>Stretches its sprite over the main camera's whole view on its first frame.</summary>
+/// <summary>Stretches its sprite over the main camera's whole view on its first frame. No scene places it: the
+/// play scene fits its backdrop as it is built; it stays for a backdrop that fits itself.</summary>
 public sealed class BgScale : Behaviour
 {
     protected override void Start()

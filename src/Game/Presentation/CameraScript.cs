@@ -3,7 +3,8 @@ using Tessera.Engine;
 namespace Tessera.Game.Presentation;
 
 /// <summary>Sets its camera's view size from a table of known screen shapes (height / width, rounded to two
-/// places), for scenes that are laid out per shape rather than fitted; other shapes get a safe middle size.</summary>
+/// places), for scenes that are laid out per shape rather than fitted; other shapes get a safe middle size.
+/// No scene places it: every scene of the game is fitted to its window instead.</summary>
 public sealed class CameraScript : Behaviour
 {
     private const float OtherShapesSize = 9.6f;

@@ -4,7 +4,8 @@ using Tessera.Engine;
 namespace Tessera.Game.Presentation;
 
 /// <summary>Stretches its sprite, when created, to the main camera's view: across with
-/// <see cref="setFitX"/>, up and down with <see cref="setFitY"/>.</summary>
+/// <see cref="setFitX"/>, up and down with <see cref="setFitY"/>. No scene places it: the play scene fits its
+/// backdrop as it is built; it stays for a picture that must follow the camera's view.</summary>
 public sealed class FitCamera : Behaviour
 {
     public bool setFitX = true;

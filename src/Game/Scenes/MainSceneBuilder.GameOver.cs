@@ -45,13 +45,20 @@ public static partial class MainSceneBuilder
         gameOver.btnReplay = DialogLook.RoundButton("Replay", card, ReplayPosition, ReplaySize, ButtonIcons.Restart, primary: false, "Replay", gameOver.BtnReplay).Button.GameObject;
         DialogLook.RoundButton("Close", card, ClosePosition, CloseSize, ButtonIcons.Close, primary: false, null, gameOver.Close);
 
-        BuildNativeAdPlace(card, gameOver);
+        var native = BuildNativeAdPlace(card);
+        gameOver.adNativePanel = native.nativePanel;
+        gameOver.adIcon = native.adIcon;
+        gameOver.adChoices = native.adChoices;
+        gameOver.adHeadline = native.adHeadLine;
+        gameOver.adAdvertiser = native.adAdvertiser;
+        gameOver.adCallToAction = native.adCallToAction;
         gameOver.SetActive(false);
         return gameOver;
     }
 
-    /// <summary>A strip the ad manager fills with a native ad once one has loaded.</summary>
-    private static void BuildNativeAdPlace(Transform card, GameOverDialog gameOver)
+    /// <summary>A strip on the card that the ad manager fills with a native ad once one has loaded; the
+    /// filler sits on the card and shows the strip when it has an ad for it.</summary>
+    internal static ShowNativeAdCustom BuildNativeAdPlace(Transform card)
     {
         var panel = DialogLook.Element("Native Ad", card, NativeAdPosition, NativeAdSize);
         UiParts.Panel(panel, NativeAdColor, 24f).RaycastTarget = false;
@@ -71,12 +78,6 @@ public static partial class MainSceneBuilder
         filler.adHeadLine = headline;
         filler.adAdvertiser = advertiser;
         filler.adCallToAction = action;
-
-        gameOver.adNativePanel = panel.GameObject;
-        gameOver.adIcon = icon;
-        gameOver.adChoices = choices;
-        gameOver.adHeadline = headline;
-        gameOver.adAdvertiser = advertiser;
-        gameOver.adCallToAction = action;
+        return filler;
     }
 }

@@ -186,5 +186,6 @@ public sealed class FirebaseManager : Behaviour
 
     public int getValueInt(string str, int defaultValue) => RemoteValues.GetValueInt(str, defaultValue);
 
+    /// <summary>Nothing calls it: remote texts are read through the client with their defaults.</summary>
     public string getValueString(string str, string defaultValue) => RemoteValues.GetValueString(str, defaultValue);
 }

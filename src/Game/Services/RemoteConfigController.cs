@@ -189,5 +189,6 @@ public sealed partial class RemoteConfigController : Behaviour
 
     public int getValueInt(string str, int defaultValue) => RemoteValues.GetValueInt(str, defaultValue);
 
+    /// <summary>Nothing calls it: remote texts are read through the client with their defaults.</summary>
     public string getValueString(string str, string defaultValue) => RemoteValues.GetValueString(str, defaultValue);
 }

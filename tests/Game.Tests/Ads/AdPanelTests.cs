@@ -15,17 +15,18 @@ public class AdPanelTests
 {
     private sealed record NativePanel(ShowNativeAdCustom Panel, GameObject Root, Text Headline, RawImage Icon, RawImage Picture);
 
-    /// <summary>The panel a dialog shows; <paramref name="withPicture"/> off leaves its picture out of the ad.</summary>
-    private static NativePanel BuildNativePanel(AdsRig rig, bool withPicture = true)
+    /// <summary>The panel the game-over dialog shows, which has no picture; <paramref name="withPicture"/> gives
+    /// it one, as a panel with a background image would have.</summary>
+    private static NativePanel BuildNativePanel(AdsRig rig, bool withPicture = false)
     {
         NativePanel? built = null;
         rig.Host.Build(() =>
         {
             var canvas = new GameObject("Canvas");
             canvas.AddComponent<Canvas>();
-            var panel = NativeAdPanelBuilder.Build(canvas.Transform, Vector2.Zero);
-            var picture = panel.adBg!;
-            if (!withPicture) panel.adBg = null;
+            var panel = MainSceneBuilder.BuildNativeAdPlace(canvas.Transform);
+            var picture = new GameObject("Picture", panel.nativePanel!.Transform).AddComponent<RawImage>();
+            if (withPicture) panel.adBg = picture;
             built = new NativePanel(panel, panel.nativePanel!, panel.adHeadLine!, panel.adIcon!, picture);
         });
         return built!;
@@ -35,7 +36,7 @@ public class AdPanelTests
     public void A_native_ad_fills_the_panel_once_and_its_impression_brings_the_next()
     {
         var rig = new AdsRig();
-        var native = BuildNativePanel(rig, withPicture: false);
+        var native = BuildNativePanel(rig);
         rig.Step(0.1f);
         Assert.False(native.Root.ActiveSelf);
 
@@ -60,7 +61,7 @@ public class AdPanelTests
     public void A_native_ad_with_a_picture_fills_the_background_too()
     {
         var rig = new AdsRig();
-        var native = BuildNativePanel(rig);
+        var native = BuildNativePanel(rig, withPicture: true);
         rig.StartSdk();
         rig.Step(1f);
         Assert.NotNull(native.Picture.Texture);
