@@ -4,7 +4,7 @@ using BenchmarkDotNet.Engines;
 namespace Tessera.Bench;
 
 /// <summary>One frame of steady play: the automatic player picking, carrying and dropping pieces, lines
-/// clearing, the score counting up, lost games restarted behind the curtain. The time and the bytes a frame
+/// clearing, the score counting up, pieces set aside in the stock, lost games replayed from their dialog. The time and the bytes a frame
 /// allocates, averaged over many moves; the long run with memory over thousands of moves is
 /// <see cref="PlaySoak"/>.</summary>
 [MemoryDiagnoser]

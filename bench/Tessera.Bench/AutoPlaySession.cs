@@ -1,16 +1,13 @@
 using Tessera.Engine;
-using Tessera.Game;
-using Tessera.Game.Flow;
 using Tessera.Game.Pieces.Tray;
-using Tessera.Game.Presentation;
-using Tessera.Game.Scenes;
 using Tessera.Game.Services;
 
 namespace Tessera.Bench;
 
-/// <summary>The play scene with the automatic player on the headless backend, stepped frame by frame. It
-/// counts the pieces placed, and when no tray piece fits it starts a new game behind the curtain through the
-/// new-game reset, as a replay would (the automatic player never uses the stock, so for it that is a lost game).</summary>
+/// <summary>The play scene with the automatic player on the headless backend, stepped frame by frame. The
+/// player plays game after game on its own: pieces onto the board or into the stock, every lost game
+/// answered on the game-over dialog with its replay, the stock open in every game. A move is a piece put
+/// down, on the board or in the stock.</summary>
 internal sealed class AutoPlaySession
 {
     /// <summary>The game's usual speed-up while the automatic player plays: every motion still runs its frames,
@@ -18,21 +15,20 @@ internal sealed class AutoPlaySession
     public const int DefaultTimeScale = 8;
 
     private readonly HeadlessHost host;
-    private readonly FaderControl.Callback0 newGame;
-    private bool restarting;
+    private readonly AutoPlay player;
 
-    public int Moves { get; private set; }
+    public int Moves => player.BoardMoves + player.StockMoves;
+    public int StockMoves => player.StockMoves;
     public long Frames { get; private set; }
-    public int Restarts { get; private set; }
+    public int Restarts => player.GamesAnswered;
     public int Errors => host.Runtime.LogBook.ErrorCount;
 
     public AutoPlaySession(int seed, int timeScale = DefaultTimeScale)
     {
         host = PlayScene.Open(seed, failOnError: false, autoplay: true);
-        var player = host.Runtime.AllOfType<AutoPlay>().FirstOrDefault()
+        player = host.Runtime.AllOfType<AutoPlay>().FirstOrDefault()
             ?? throw new InvalidOperationException("The play scene has no automatic player.");
         player.timeScale = timeScale;
-        newGame = NewGame;
     }
 
     public void PlayMoves(int moves)
@@ -43,21 +39,13 @@ internal sealed class AutoPlaySession
 
     public void Frame()
     {
+        // A replay locks the stock, and the automatic player watches no video to open it; with the lock
+        // switched off, as remote configuration can, every game keeps the stock in play. Set before every
+        // frame: the configuration's own answer arrives after the scene opens.
+        UtilsMain.lockStock = false;
         host.Step();
         Frames++;
-        // The board marks every placed piece; in a normal game nothing else reads the mark.
-        if (!UtilsMain.XepABlock) return;
+        // The board marks every placed piece for the bombs; a normal game leaves the mark for nobody to clear.
         UtilsMain.XepABlock = false;
-        Moves++;
-        if (restarting || !MainObjControl.Instant.nextViewerCtr!.InvalidAllPattem()) return;
-        restarting = true;
-        Restarts++;
-        MainCanvas.Main.faderScript.Fade(newGame);
-    }
-
-    private void NewGame()
-    {
-        MainObjControl.Instant.MidleTryAgain();
-        restarting = false;
     }
 }

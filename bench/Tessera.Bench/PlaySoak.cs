@@ -8,7 +8,7 @@ namespace Tessera.Bench;
 /// <list type="bullet">
 /// <item>managed bytes allocated per frame over a stretch of moves after a warm-up (the goal is none: the
 /// garbage collector would sooner or later stutter the game);</item>
-/// <item>many moves in a row, every lost game restarted through the new-game reset, without an error, and
+/// <item>many moves in a row (onto the board and into the stock), every lost game replayed from its dialog, without an error, and
 /// the process's memory at the end within a tenth of its memory early in the run (nothing grows with play).</item>
 /// </list>
 /// <c>dotnet run -c Release --project bench/Tessera.Bench -- soak [moves] [seed] [timeScale]</c>; at the
@@ -41,7 +41,7 @@ public static class PlaySoak
 
         double growth = (late.WorkingSet - early.WorkingSet) / (double)early.WorkingSet;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"moves: {soak.Moves} in {soak.Frames} frames, {soak.Restarts} games restarted, {soak.Errors} errors, {clock.Elapsed.TotalSeconds:F1} s"));
+            $"moves: {soak.Moves} ({soak.StockMoves} into the stock) in {soak.Frames} frames, {soak.Restarts} games replayed, {soak.Errors} errors, {clock.Elapsed.TotalSeconds:F1} s"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"memory after {BaselineMoves} moves: working set {early.WorkingSet / 1048576.0:F1} MiB, managed heap {early.Managed / 1048576.0:F2} MiB"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

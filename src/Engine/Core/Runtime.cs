@@ -239,6 +239,20 @@ public sealed class Runtime
         }
     }
 
+    /// <summary>The same for a call with two arguments (a pointer handler and its event): with the arguments
+    /// passed along, the caller's static lambda needs no closure per call.</summary>
+    internal void Guard<T1, T2>(Behaviour b, Action<T1, T2> call, T1 first, T2 second)
+    {
+        try
+        {
+            call(first, second);
+        }
+        catch (Exception e)
+        {
+            LogFailure(b, e);
+        }
+    }
+
     private static void LogFailure(Behaviour b, Exception e) => Log.Error($"{b.GetType().Name} on {b.GameObject.Name}: {e}");
 
     /// <summary>Runs one frame of game logic.</summary>

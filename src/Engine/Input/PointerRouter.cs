@@ -96,8 +96,8 @@ internal sealed class PointerRouter
         }
     }
 
-    /// <summary>Calls one handler. Kept apart so that the closure is made only when a handler is called, not on
-    /// every walk up the hierarchy (a held pointer walks it on every frame it moves).</summary>
+    /// <summary>Calls one handler, guarded like every callback; the handler and the event travel as arguments,
+    /// so a touch makes no closure.</summary>
     private void Invoke<T>(Behaviour component, T handler, PointerEvent e, Action<T, PointerEvent> call) =>
-        runtime.Guard(component, () => call(handler, e));
+        runtime.Guard(component, call, handler, e);
 }

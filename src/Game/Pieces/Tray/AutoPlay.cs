@@ -3,14 +3,25 @@ using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Board;
 using Tessera.Game.Flow;
+using Tessera.Game.Platforms.Ads;
+using Tessera.Game.Services;
 
 namespace Tessera.Game.Pieces.Tray;
 
 /// <summary>
-/// The automatic player: over and over it takes the first playable tray piece, carries it to the lowest,
-/// then leftmost cell where it fits and drops it. It drives the ordinary drag through a virtual finger, so
-/// every rule of placing, clearing, dealing and game over applies unchanged. No look-ahead, no stock, no
-/// rotation. It runs until the scene ends and leaves the time scale as it set it.
+/// The automatic player. It drives the ordinary drag through a virtual finger, so every rule of placing,
+/// clearing, dealing and game over applies unchanged, and it plays game after game: once a second it looks at
+/// what is on screen and answers the first thing that waits for it, in this order:
+/// <list type="number">
+/// <item>a test ad over the game: closed (a video only once its countdown has run out);</item>
+/// <item>the game-over dialog: after a second, its replay (in a challenge, which has no replay, its close);</item>
+/// <item>a game in play: the first tray piece that fits, else the stock's piece when it fits, goes to the
+/// lowest, then leftmost place where it fits; when nothing fits and the stock is open and empty, the first
+/// tray piece is set aside there.</item>
+/// </list>
+/// It never turns pieces, strikes or watches videos, so it spends none of the player's charges; with the stock
+/// locked after a replay, every game it plays ends in a game over. It runs until the scene ends and leaves the
+/// time scale as it set it. To teach it a new screen, add a step to <see cref="Play"/> before the move.
 /// </summary>
 public sealed class AutoPlay : Behaviour
 {
@@ -21,19 +32,23 @@ public sealed class AutoPlay : Behaviour
     private const float WaitForGrowth = 0.4f;
     private const float CarrySeconds = 0.7f;
     private const float WaitAfterDrop = 2.2f;
-    private const float WaitAfterGameOver = 8.5f;
-    private const float WaitBeforeNextGame = 2.0f;
+    private const float WaitBeforeAnswer = 1.0f;
 
     // Kept, not made at every wait: the player runs for the whole scene and should allocate nothing per move.
     private static readonly WaitForSeconds beforePick = new(WaitBeforePick);
     private static readonly WaitForSeconds forGrowth = new(WaitForGrowth);
     private static readonly WaitForSeconds afterDrop = new(WaitAfterDrop);
-    private static readonly WaitForSeconds afterGameOver = new(WaitAfterGameOver);
-    private static readonly WaitForSeconds beforeNextGame = new(WaitBeforeNextGame);
+    private static readonly WaitForSeconds beforeAnswer = new(WaitBeforeAnswer);
 
     private Grid grid = null!;
     private NextViewerControl nextViewerCtr = null!;
     private PlaneView planeView = null!;
+    private bool toldGameOver;
+
+    /// <summary>What it has done so far: pieces put on the board, pieces set aside in the stock, games replayed.</summary>
+    public int BoardMoves { get; private set; }
+    public int StockMoves { get; private set; }
+    public int GamesAnswered { get; private set; }
 
     protected override void Start()
     {
@@ -51,10 +66,24 @@ public sealed class AutoPlay : Behaviour
         while (true)
         {
             yield return beforePick;
-            // The move is written out here rather than as a nested routine, which would be garbage on every move.
-            if (PickSlot() is { } slot)
+            if (AdScreen.instance is { IsShowingFullScreen: true } ads)
             {
-                var target = PickUp(slot);
+                if (!ads.IsCountingDown) ads.CloseFullScreen();
+                continue;
+            }
+            if (LostGameDialog() is { } dialog)
+            {
+                yield return beforeAnswer;
+                if (LostGameDialog() == dialog) AnswerLostGame(dialog);
+                continue;
+            }
+            if (MainState.state != MainState.State.Ingame) continue;
+            toldGameOver = false;
+
+            // The move is written out here rather than as a nested routine, which would be garbage on every move.
+            if (PickSlot(out bool toStock) is { } slot)
+            {
+                var target = PickUp(slot, toStock);
                 yield return forGrowth;
                 var start = planeView.faceMousePos;
                 float elapsed = 0f;
@@ -65,32 +94,56 @@ public sealed class AutoPlay : Behaviour
                     yield return null;
                 }
                 planeView.faceMousePos = target;
+                bool landed = planeView.groundAcepted || planeView.StockTakesPiece;
                 planeView.PlacePattemGround();
+                if (landed && toStock) StockMoves++;
+                else if (landed) BoardMoves++;
             }
             yield return afterDrop;
-            if (MainState.state == MainState.State.GameOver)
+            if (MainState.state == MainState.State.GameOver && !toldGameOver)
             {
+                toldGameOver = true;
                 Log.Info("Wait game over");
-                yield return afterGameOver;
-                yield return beforeNextGame;
             }
         }
     }
 
-    /// <summary>Slot 0 or 1 when it is shown and fits; else slot 2 untested, when it holds a piece at all.</summary>
-    private NextViewer? PickSlot()
+    /// <summary>The game-over dialog while it is open and waiting for an answer.</summary>
+    private static GameOverDialog? LostGameDialog() =>
+        MainState.state is MainState.State.GameOver or MainState.State.Waiting
+        && GameOverDialog.instance is { IsDestroyed: false } dialog && dialog.GameObject.ActiveInHierarchy ? dialog : null;
+
+    /// <summary>Replays a lost game; a lost challenge has no replay, so it is closed. Never the second chance.</summary>
+    private void AnswerLostGame(GameOverDialog dialog)
     {
-        for (int k = 0; k < 2; k++)
-        {
-            var slot = nextViewerCtr.listView[k];
-            if (slot.state == NextViewer.State.Show && !grid.InvalidPlacePattem(slot.listBlock)) return slot;
-        }
-        var last = nextViewerCtr.listView[2];
-        return last.state != NextViewer.State.Null && last.listBlock.Count > 0 ? last : null;
+        GamesAnswered++;
+        if (MainState.typePlay == MainState.TypePlay.Challenge) dialog.Close();
+        else dialog.BtnReplay();
     }
 
-    /// <summary>Lifts the slot's piece as a touch would and returns where the virtual finger must carry it.</summary>
-    private Vector2 PickUp(NextViewer slot)
+    /// <summary>The first tray slot whose piece fits, else the stock when its piece fits; failing both, the first
+    /// tray piece to set aside in an open, empty stock (<paramref name="toStock"/>). None when nothing can move.</summary>
+    private NextViewer? PickSlot(out bool toStock)
+    {
+        toStock = false;
+        var slots = nextViewerCtr.listView;
+        for (int k = 0; k <= NextViewerControl.StockIndex; k++)
+            if (Fits(slots[k])) return slots[k];
+        if (StockController.IsLocked || slots[NextViewerControl.StockIndex].state != NextViewer.State.Null) return null;
+        for (int k = 0; k < NextViewerControl.StockIndex; k++)
+            if (slots[k].state != NextViewer.State.Null && slots[k].listBlock.Count > 0)
+            {
+                toStock = true;
+                return slots[k];
+            }
+        return null;
+    }
+
+    private bool Fits(NextViewer slot) => slot.state == NextViewer.State.Show && slot.listBlock.Count > 0 && !grid.InvalidPlacePattem(slot.listBlock);
+
+    /// <summary>Lifts the slot's piece as a touch would and returns where the virtual finger must carry it: over
+    /// the first place it fits, or over the stock.</summary>
+    private Vector2 PickUp(NextViewer slot, bool toStock)
     {
         var home = slot.Position;
         var lifted = home + new Vector2(0f, planeView.distanceTouch);
@@ -100,7 +153,11 @@ public sealed class AutoPlay : Behaviour
         var anchorOffset = (ToVector2(slot.listBlock[0].Transform.Position) - home) / slot.scale;
         slot.HideAllBlock();
         planeView.faceMousePos = lifted;
+        UtilsMain.currentType = slot.myType;
+        UtilsMain.currentRotateTime = slot.rotateTime;
+        UtilsMain.currentSelect = slot.index;
 
+        if (toStock) return nextViewerCtr.listView[NextViewerControl.StockIndex].Position;
         // With no lift added in this mode, the anchor lands on the target cell's world point.
         var cell = grid.GetPlacePattem(slot.listBlock);
         return new Vector2(cell.C, cell.R) - anchorOffset;

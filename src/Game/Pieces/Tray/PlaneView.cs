@@ -125,13 +125,17 @@ public sealed partial class PlaneView : Behaviour
         helpCtr.HideAllBlock();
     }
 
-    /// <summary>Where the piece is held: above the finger, or the automatic player's point (which never
-    /// aims at the stock). It also notes whether the held point is over the empty stock.</summary>
+    /// <summary>Where the piece is held: above the finger, or the automatic player's point. It also notes
+    /// whether the held point is over the empty stock.</summary>
     public Vector2 GetFixedMousePos()
     {
-        if (isAuto) return faceMousePos;
-        var p = camera.ScreenToWorldPoint(Input.MousePosition);
-        var q = new Vector2(p.X, p.Y + distanceTouch);
+        Vector2 q;
+        if (isAuto) q = faceMousePos;
+        else
+        {
+            var p = camera.ScreenToWorldPoint(Input.MousePosition);
+            q = new Vector2(p.X, p.Y + distanceTouch);
+        }
         stockAcepted = stock != null && MathF.Abs(q.X - stock.Position.X) < StockReach
             && MathF.Abs(q.Y - stock.Position.Y) < StockReach && IsInvalidStock();
         return q;

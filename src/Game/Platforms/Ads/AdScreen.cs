@@ -47,6 +47,8 @@ public sealed class AdScreen : Behaviour
     static AdScreen() => GameStatics.RegisterReset(static () => instance = null);
 
     public bool IsShowingFullScreen => current != null;
+    /// <summary>A rewarded video is on screen and its countdown has not run out: closing it now earns nothing.</summary>
+    public bool IsCountingDown => current is { Format: AdFormat.Rewarded } && !rewardGiven;
     public AdFormat? ShowingFormat => current?.Format;
     public bool IsBannerVisible => banner.ActiveSelf;
     /// <summary>The close button of the full-screen ad (also the skip of a rewarded video).</summary>

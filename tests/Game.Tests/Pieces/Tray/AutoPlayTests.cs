@@ -1,6 +1,9 @@
 using Tessera.Engine;
+using Tessera.Game.Flow;
 using Tessera.Game.Pieces;
 using Tessera.Game.Pieces.Tray;
+using Tessera.Game.Rewards;
+using Tessera.Game.Services;
 
 namespace Tessera.Game.Tests.Pieces.Tray;
 
@@ -86,5 +89,63 @@ public class AutoPlayTests
         f.Host.StepSeconds(FirstDropSeconds / Time.TimeScale);
         Assert.Equal(NextViewer.State.Null, f.Slot(0).state);
         Assert.Equal(NextViewer.State.Show, f.Slot(1).state);
+    }
+
+    /// <summary>A board on which only one-cell pieces fit, three 3 × 3 squares in the tray, and the stock open.</summary>
+    private static TrayFixture StuckTray(Types? inStock = null)
+    {
+        var f = new TrayFixture();
+        UtilsMain.SetActionNumber(PrefKeys.IsLockStock, 0);
+        f.Lay(TrayTests.CrossedDiagonals);
+        for (int k = 0; k < 3; k++) f.Deal(k, Types.O2, settle: false);
+        if (inStock is { } type) f.Deal(NextViewerControl.StockIndex, type, settle: false);
+        return f;
+    }
+
+    [Fact]
+    public void When_no_tray_piece_fits_it_sets_the_first_aside_in_the_open_stock()
+    {
+        var f = StuckTray();
+        var player = f.AddAutoPlay();
+        f.Host.StepSeconds(FirstDropSeconds / Time.TimeScale);
+
+        Assert.Equal(NextViewer.State.Null, f.Slot(0).state);
+        Assert.Equal(Types.O2, f.Stock.myType);
+        Assert.Equal(NextViewer.State.Hide, f.Stock.state);
+        Assert.Equal((0, 1), (player.BoardMoves, player.StockMoves));
+    }
+
+    [Fact]
+    public void The_stock_piece_is_played_like_a_tray_piece_when_it_fits()
+    {
+        var f = StuckTray(inStock: Types.O0);
+        f.AddAutoPlay();
+        f.Host.StepSeconds(FirstDropSeconds / Time.TimeScale);
+
+        Assert.Equal(NextViewer.State.Null, f.Stock.state);
+        Assert.True(f.Occupied(0, 0));
+        Assert.All(f.Tray.listView[..3], slot => Assert.Equal(Types.O2, slot.myType));
+    }
+
+    [Fact]
+    public void A_lost_game_is_replayed_and_no_charge_or_video_is_used()
+    {
+        var f = StuckTray();
+        SolutionController.SetSolution(2);
+        SkillBuaController.SetSkillBua(2);
+        var player = f.AddAutoPlay();
+        Time.TimeScale = 4;
+
+        for (int i = 0; i < 60 * 60 && player.GamesAnswered == 0; i++) f.Host.Step();
+        Assert.Equal(1, player.GamesAnswered);
+        Assert.Equal(1, player.StockMoves);
+        f.Host.StepSeconds(3f);
+
+        Assert.Equal(MainState.State.Ingame, MainState.state);
+        Assert.True(f.BlocksOnBoard() < 10, "the replay starts on an empty board");
+        Assert.True(StockController.IsLocked, "a replayed game starts with the stock locked");
+        Assert.Equal((2, 2), (SolutionController.GetSolution(), SkillBuaController.GetSkillBua()));
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.TurnOnSkillXoay));
+        Assert.Contains(f.Host.Log.Lines, l => l.Text == "Wait game over");
     }
 }
