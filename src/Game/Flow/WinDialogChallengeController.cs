@@ -42,6 +42,8 @@ public sealed class WinDialogChallengeController : Behaviour
     /// <summary>The flights' speed and how far their path bows to the right, in canvas units.</summary>
     public float flightSpeed = 1800f;
     public float flightBend = -50f;
+    /// <summary>The canvas the icons fly on; a destination in the world is seen on it through the play camera.</summary>
+    public Canvas? flightCanvas;
 
     private bool claimed;
     private readonly List<Vector3> flightPath = new(3);
@@ -118,8 +120,8 @@ public sealed class WinDialogChallengeController : Behaviour
         yield return new WaitForSeconds(FlightStartWait);
         if (target != null && trs != null && skillFly != null)
         {
-            var begin = trs.Position;
-            var end = target.Transform.Position;
+            var begin = OnFlightCanvas(trs);
+            var end = OnFlightCanvas(target.Transform);
             flightPath.Clear();
             flightPath.Add(begin);
             flightPath.Add(CUtils.GetMiddlePoint(begin, end, flightBend));
@@ -142,6 +144,11 @@ public sealed class WinDialogChallengeController : Behaviour
         yield return new WaitForSeconds(HomeAfterClose);
         GameScenes.LoadHome();
     }
+
+    private Vector3 OnFlightCanvas(Transform point) =>
+        flightCanvas != null && point.GameObject.GetComponent<RectTransform>() == null
+            ? new Vector3(flightCanvas.WorldToCanvas(point.Position), 0f)
+            : point.Position;
 
     private void Fly(GameObject icon, List<Vector3> path)
     {

@@ -117,9 +117,7 @@ public sealed class HomeController : Behaviour
     /// <summary>A fresh challenge: any saved challenge and the rotate mode are dropped first.</summary>
     public void ClickPlayChanlenge()
     {
-        Settings.SetContinueChallenge(0);
-        UtilsMain.SetActionNumber(PrefKeys.TurnOnSkillXoay, 0);
-        UtilsMain.isChallenge = true;
+        ChallengeEntry.Prepare();
         GameScenes.Load(GameScenes.Main);
         Analytics.SelectButton("home_btn_daily_challenge");
     }

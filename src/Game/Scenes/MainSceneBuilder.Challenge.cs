@@ -7,8 +7,8 @@ using Tessera.Game.Presentation;
 namespace Tessera.Game.Scenes;
 
 /// <summary>The challenge's screens: its score panel in place of the top bar (the score, the best, the bar
-/// toward the target and a pause button), the win dialog with its claims, the layer the charge icons fly on,
-/// and the place they fly to.</summary>
+/// toward the target and a pause button), the win dialog with its claims and the layer the charge icons fly
+/// on, to the rotate button.</summary>
 public static partial class MainSceneBuilder
 {
     // The score panel, from the top edge and the horizontal centre.
@@ -49,8 +49,6 @@ public static partial class MainSceneBuilder
     private const float FlightSpeed = 1800f;
     private const float FlightBend = -50f;
 
-    // Where the icons fly: the rotate charges' counter under the tray, from the bottom-left corner.
-    private static readonly Vector2 ChargeCounterPosition = new(200f, 260f);
 
     /// <summary>The challenge's score panel, hidden until a challenge is played; the HUD shows it in place of
     /// the top bar.</summary>
@@ -86,13 +84,6 @@ public static partial class MainSceneBuilder
         BuildPauseButton(panel.Transform, score);
         score.scoreChallenge = panel;
         panel.SetActive(false);
-    }
-
-    /// <summary>The place the charge icons fly to.</summary>
-    private static void BuildChargeCounterMark(Hud hud)
-    {
-        var mark = HudElement("Skill Fly Target", hud.Panel.Transform, Vector2.Zero, ChargeCounterPosition, new Vector2(10f));
-        mark.GameObject.Tag = WinDialogChallengeController.FlightTargetTag;
     }
 
     private static WinDialogChallengeController BuildWinDialog(Transform dialogs)
@@ -131,6 +122,7 @@ public static partial class MainSceneBuilder
             icon.Transform.LocalScale = new Vector3(FlyingIconStartScale, FlyingIconStartScale, 1f);
             return icon.GameObject;
         };
+        win.flightCanvas = dialogs.GameObject.GetComponent<Canvas>();
         win.flightSpeed = FlightSpeed;
         win.flightBend = FlightBend;
         win.SetActive(false);

@@ -41,6 +41,8 @@ public static partial class MainSceneBuilder
     {
         var tray = main.nextViewerCtr!;
         var rotate = BuildSkillButton("Rotate Button", tray.Transform, RotateButtonX, SkillArt.RotateIcon, out var rotateFace, out var rotateBadge);
+        // The rotate charges a reward pays fly here.
+        rotate.GameObject.Tag = WinDialogChallengeController.FlightTargetTag;
         var xoay = rotate.GameObject.AddComponent<XoayController>();
         xoay.btn_OnClickSkill = rotateFace;
         xoay.ic_ads = rotateBadge;

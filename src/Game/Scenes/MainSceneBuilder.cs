@@ -47,7 +47,6 @@ public static partial class MainSceneBuilder
         var pause = BuildPause(dialogs, hud, score);
         var playButtons = BuildPlayButtonSet(dialogs);
         BuildChallengePanel(hud, score);
-        BuildChargeCounterMark(hud);
         var win = BuildWinDialog(dialogs);
         var fader = BuildFader();
         main.screenCtr = BuildScreenFitting(main, camera, backdrop, cells, hud);

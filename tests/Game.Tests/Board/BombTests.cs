@@ -149,6 +149,23 @@ public class BombTests
     }
 
     [Fact]
+    public void The_hammer_s_fall_takes_the_bomb_off_a_block_that_falls_and_leaves_a_resting_one_its_bomb()
+    {
+        var s = Challenge();
+        s.Put(0, 1);
+        s.Put(3, 1);  // over a gap: falls
+        s.Put(0, 5);  // on the floor: stays
+        s.Grid.SetBoom(3, 1);
+        s.Grid.SetBoom(0, 5);
+        Placement(s);
+
+        s.Grid.FallIntoGaps();
+        Assert.NotNull(s.Grid.grid[1, 1]);
+        Assert.Equal(CubeUnit.NormalSpriteId, s.Grid.grid[1, 1]!.ID);
+        Assert.Equal([(0, 5, 1)], s.Grid.Bombs());
+    }
+
+    [Fact]
     public void Bombs_are_tried_every_two_seconds_in_the_challenge_and_never_in_the_normal_game()
     {
         foreach (bool challenge in new[] { true, false })

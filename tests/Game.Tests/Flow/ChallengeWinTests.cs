@@ -111,7 +111,7 @@ public class ChallengeWinTests
     }
 
     [Fact]
-    public void A_claim_sends_two_icons_along_a_path_bowed_to_the_right_of_the_way_to_the_counter()
+    public void A_claim_sends_two_icons_along_a_path_bowed_to_the_right_to_the_rotate_button()
     {
         var s = Playing();
         ScoreTo(s, 500);
@@ -121,12 +121,26 @@ public class ChallengeWinTests
 
         var icons = s.Host.Runtime.AllOfType<SkillFlyIcon>().ToList();
         Assert.Equal(2, icons.Count);
+        var canvas = Win.flightCanvas!;
         var start = Win.posClaim!.Position;
-        var end = GameObject.FindWithTag(WinDialogChallengeController.FlightTargetTag)!.Transform.Position;
+        var button = GameObject.Find("Rotate Button")!;
+        Assert.Equal(WinDialogChallengeController.FlightTargetTag, button.Tag);
+        var end = new Vector3(canvas.WorldToCanvas(button.Transform.Position), 0f);
         // Seen from the start, the icon in flight lies to the right of the straight way.
         var way = end - start;
         var offset = icons[0].Transform.Position - start;
         Assert.True(way.X * offset.Y - way.Y * offset.X < 0f);
+
+        // It lands on the rotate button as the player sees it.
+        var icon = icons[0].Transform;
+        for (var last = icon.Position; ; last = icon.Position)
+        {
+            s.Host.Step();
+            if (icon.Position == last) break;
+        }
+        var onScreen = canvas.CanvasToScreen(new Vector2(icon.Position.X, icon.Position.Y));
+        var buttonOnScreen = Camera.Main!.WorldToScreenPoint(button.Transform.Position);
+        Assert.True(Vector2.Distance(onScreen, buttonOnScreen) < 2f, $"{onScreen} against {buttonOnScreen}");
     }
 
     public static TheoryData<Vector3, Vector3, float, Vector3> MiddlePoints => new()
