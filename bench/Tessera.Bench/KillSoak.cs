@@ -37,6 +37,8 @@ public static class KillSoak
         string data = Directory.CreateTempSubdirectory("tessera-kill-").FullName;
         string input = Path.Combine(data, "focus.jsonl");
         WriteFocusChanges(input);
+        // Past the first game's tutorial, which is never saved: the runs play and save ordinary games.
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"ints\": {\"timeplay\": 1}}");
         var clock = Stopwatch.StartNew();
         var tally = new Tally();
 

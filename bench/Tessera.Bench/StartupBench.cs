@@ -51,9 +51,9 @@ public static partial class StartupBench
         var dataFolder = Directory.CreateTempSubdirectory("tessera-startup-");
         try
         {
-            // Consent already answered, as on every start but the first.
+            // Consent already answered and the first game had, as on every start but the first.
             File.WriteAllText(Path.Combine(dataFolder.FullName, "prefs.json"),
-                $$$"""{"ints": {}, "floats": {}, "strings": {"{{{SimulatedConsentSdk.ChoiceKey}}}": "{{{SimulatedConsentSdk.Granted}}}"}}""");
+                $$$"""{"ints": {"timeplay": 1}, "floats": {}, "strings": {"{{{SimulatedConsentSdk.ChoiceKey}}}": "{{{SimulatedConsentSdk.Granted}}}"}}""");
             var emptyTimes = new double[runs];
             var appTimes = new double[runs];
             var ratios = new double[runs];

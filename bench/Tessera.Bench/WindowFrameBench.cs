@@ -5,6 +5,7 @@ using Tessera.Engine;
 using Tessera.Engine.RaylibBackend;
 using Tessera.Game;
 using Tessera.Game.Platforms.Consent;
+using Tessera.Game.Services;
 using Tessera.Game.Scenes;
 
 namespace Tessera.Bench;
@@ -75,6 +76,7 @@ public static class WindowFrameBench
         LaunchOptions.AskForConsent = true;
         var store = new FilePreferenceStore(dataFolder);
         store.SetString(SimulatedConsentSdk.ChoiceKey, SimulatedConsentSdk.Granted);
+        store.SetInt(PrefKeys.TimePlay, 1);  // past the tutorial: an ordinary game is measured
         var runtime = new Runtime(Seed, store);
         runtime.LogBook.Follow(WriteProblem);
 

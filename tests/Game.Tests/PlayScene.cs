@@ -24,9 +24,10 @@ internal sealed class PlayScene : IAnalyticsClient
 
     public readonly List<(string Name, IReadOnlyList<AnalyticsParameter> Parameters)> Events = new();
 
-    public PlayScene(Action? prepareStore = null, bool challenge = false)
+    /// <param name="firstGame">Open it on a store as a new installation has it, so the tutorial runs.</param>
+    public PlayScene(Action? prepareStore = null, bool challenge = false, bool firstGame = false)
     {
-        Host = TestGame.NewHost();
+        Host = TestGame.NewHost(firstGame: firstGame);
         Analytics.Client = this;
         prepareStore?.Invoke();
         UtilsMain.isChallenge = challenge;

@@ -27,11 +27,16 @@ public sealed class AppProcess : IDisposable
 
     /// <summary>Starts the app built next to these tests (Debug or Release, as the tests were built), with its
     /// info lines on stderr. A fresh data folder gets ad settings that skip the first-start consent form, which
-    /// would cover the tray.</summary>
+    /// would cover the tray, and a store that has had the first game, so the play scene opens an ordinary game
+    /// rather than the tutorial.</summary>
     public static AppProcess Start(params string[] arguments)
     {
         int dataDir = Array.IndexOf(arguments, "--data-dir");
-        if (dataDir >= 0 && dataDir + 1 < arguments.Length) SkipConsentForm(arguments[dataDir + 1]);
+        if (dataDir >= 0 && dataDir + 1 < arguments.Length)
+        {
+            SkipConsentForm(arguments[dataDir + 1]);
+            SkipFirstGame(arguments[dataDir + 1]);
+        }
         var start = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,
@@ -51,6 +56,12 @@ public sealed class AppProcess : IDisposable
         if (File.Exists(settings)) return;
         Directory.CreateDirectory(dataDir);
         File.WriteAllText(settings, "{\"consent\": {\"required\": false}}");
+    }
+
+    private static void SkipFirstGame(string dataDir)
+    {
+        string store = Path.Combine(dataDir, "prefs.json");
+        if (!File.Exists(store)) File.WriteAllText(store, "{\"ints\": {\"timeplay\": 1}}");
     }
 
     /// <summary>src/App's output for the configuration these tests were built in.</summary>

@@ -30,7 +30,7 @@ public sealed class DragWindowTests : IDisposable
     {
         string dump = Path.Combine(dataDir, "state.json");
         // A first launch asks for consent with a sheet over the tray; this player answered it before.
-        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), "{\"strings\": {\"consent_choice\": \"granted\"}}");
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), "{\"ints\": {\"timeplay\": 1}, \"strings\": {\"consent_choice\": \"granted\"}}");
         string[] arguments = ["--data-dir", dataDir, "--scene", "Main", "--seed", "3", "--dump-state", dump];
         using var app = AppProcess.Start(offline ? [.. arguments, "--offline"] : arguments);
         var window = app.WaitForGameWindow(StartTimeout);

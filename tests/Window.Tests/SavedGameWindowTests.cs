@@ -25,7 +25,7 @@ public sealed class SavedGameWindowTests : IDisposable
     public void A_game_left_by_closing_the_window_is_resumed_at_the_next_start()
     {
         // A first launch asks for consent with a sheet over the tray; this player answered it before.
-        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), "{\"strings\": {\"consent_choice\": \"granted\"}}");
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), "{\"ints\": {\"timeplay\": 1}, \"strings\": {\"consent_choice\": \"granted\"}}");
         string before = Path.Combine(dataDir, "before.json"), after = Path.Combine(dataDir, "after.json");
         using (var app = AppProcess.Start("--data-dir", dataDir, "--scene", "Main", "--seed", "5", "--dump-state", before))
         {

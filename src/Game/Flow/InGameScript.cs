@@ -14,7 +14,6 @@ namespace Tessera.Game.Flow;
 /// challenge, the score's count-up, the stored best, the five period records, the one-time firework when a
 /// returning player beats the best, the score milestones and the crown count.
 /// </summary>
-/// <remarks>The tutorial-skip path of the HUD arrives with the tutorial.</remarks>
 public sealed class InGameScript : Behaviour
 {
     /// <summary>The records a normal game's total is compared with after every placement, in order.</summary>
@@ -258,6 +257,22 @@ public sealed class InGameScript : Behaviour
     public void ClickHome() => GameScenes.LoadHome();
 
     public void ClickShop() => MenuManager.instance?.ShowDialog(DialogSlot.Shop);
+
+    /// <summary>Seconds from the skip button to the curtain over the new game: the board is swept meanwhile.</summary>
+    public const float SkipDelay = 1f;
+
+    /// <summary>The tutorial's skip button: the script is left at once for a fresh normal game. A second tap
+    /// while that game comes in does nothing.</summary>
+    public void ClickSkip()
+    {
+        if (MainState.typePlay != MainState.TypePlay.Tutorial) return;
+        MainState.typePlay = MainState.TypePlay.Normal;
+        var root = MainObjControl.Instant;
+        root.tutorial?.StopFinger();
+        root.grid.DeleteAll();
+        Analytics.SelectButton("tutorial_btn_skip");
+        TimerScript.Schedule(this, SkipDelay, () => MainCanvas.Main.faderScript.Fade(root.MidleTryAgain));
+    }
 
     /// <summary>Counts the shown score up to the mode's total in about a dozen steps, raising the shown best
     /// as it passes it, and stores the best when it ends. A switched-off HUD counts nothing, as with routines.</summary>

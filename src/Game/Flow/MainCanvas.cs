@@ -70,6 +70,7 @@ public sealed class MainCanvas : Behaviour
     {
         Preload();
         Reset(false);
+        MainObjControl.Instant.tutorial?.CheckPattemStock();
     }
 
     /// <summary>The set-up when the play scene starts.</summary>
@@ -78,6 +79,7 @@ public sealed class MainCanvas : Behaviour
         MainState.SetState(MainState.State.Ingame);
         CheckPreloadTutorial();
         MainObjControl.Instant.Preload();
+        if (MainState.typePlay == MainState.TypePlay.Tutorial) MainObjControl.Instant.tutorial?.Show();
         Analytics.ScreenView(PlayScreenTitle(MainState.typePlay), Analytics.ScreenKindScreen);
         inGameScript.Preload();
     }
@@ -89,11 +91,28 @@ public sealed class MainCanvas : Behaviour
         _ => "play_page",
     };
 
-    /// <summary>Chooses the kind of game the home screen asked for.</summary>
+    /// <summary>Chooses the kind of game: the first game of an installation is the tutorial, whatever the home
+    /// screen asked for, and it is marked as had at once, so an interrupted tutorial is not repeated. Later
+    /// games are the one the home screen asked for.</summary>
     public void CheckPreloadTutorial()
     {
+        if (Settings.GetTimePlay == 0 && MainObjControl.Instant.tutorial != null)
+        {
+            Settings.SetTimePlay(1);
+            // A store from before the tutorial existed may already show play; that player has had a first game.
+            if (!ShowsEarlierPlay)
+            {
+                MainState.typePlay = MainState.TypePlay.Tutorial;
+                return;
+            }
+        }
         MainState.typePlay = UtilsMain.isChallenge ? MainState.TypePlay.Challenge : MainState.TypePlay.Normal;
     }
+
+    /// <summary>A best score or a saved game waiting: the store has seen games.</summary>
+    private static bool ShowsEarlierPlay =>
+        Prefs.GetInt(PrefKeys.Best) > 0 || Prefs.GetInt(PrefKeys.BestChallenge) > 0
+        || Prefs.GetInt(PrefKeys.Continue) != 0 || Prefs.GetInt(PrefKeys.ContinueChallenge) != 0;
 
     /// <summary>A fresh game of the current kind on this scene: back in play, the display reset, the board in.</summary>
     public void Reset(bool isIngame)

@@ -4,6 +4,7 @@ using Tessera.Game.Pieces;
 using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Presentation;
 using Tessera.Game.Services;
+using Tessera.Game.Tutorials;
 
 namespace Tessera.Game.Flow;
 
@@ -27,6 +28,8 @@ public sealed class MainObjControl : Behaviour
     public StockController? stockCtr;
     /// <summary>The layout: screen fitting and the board background's wave.</summary>
     public ScreenCtr? screenCtr;
+    /// <summary>The first game's script and the hand it shows moves with.</summary>
+    public Tutorial? tutorial;
 
     protected override void Awake()
     {
@@ -46,6 +49,7 @@ public sealed class MainObjControl : Behaviour
     {
         grid.Preload();
         nextViewerCtr?.Preload();
+        tutorial?.Preload();
         scoreCtr.Preload();
         stockCtr?.PreLoad();
     }
@@ -62,6 +66,9 @@ public sealed class MainObjControl : Behaviour
         nextViewerCtr?.SetAllBlock();
         planeViewCrt?.SetAllBlock();
         helpCtr?.HideAllBlock();
+        // The hand showed a move of the game being given up.
+        tutorial?.StopFinger();
+        UtilsMain.autoTutorial = false;
         // Resetting the display fades the score panel in as it brings the new game in.
         MainCanvas.Main.Reset(true);
     }

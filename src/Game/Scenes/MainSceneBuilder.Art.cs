@@ -29,6 +29,8 @@ public static partial class MainSceneBuilder
         Paint(() => DialogLook.Shadow(GameOverCardSize));
         Paint(() => DialogLook.Shadow(WinCardSize));
         foreach (var picture in ChallengeArt.All) Paint(() => picture.Value);
+        Paint(() => HandArt.Hand);
+        Paint(() => HandArt.Ring);
         foreach (var icon in ButtonIcons.All) Paint(() => icon.Value);
         foreach (var picture in SkillArt.All) Paint(() => picture.Value);
     }

@@ -42,6 +42,7 @@ public static partial class MainSceneBuilder
         BuildTray(main, camera);
         BuildStock(main);
         BuildSkills(main);
+        BuildTutorial(main, hud, score);
         var dialogs = BuildDialogCanvas();
         var gameOver = BuildGameOver(dialogs);
         var pause = BuildPause(dialogs, hud, score);

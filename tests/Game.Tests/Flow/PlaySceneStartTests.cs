@@ -32,8 +32,8 @@ public class PlaySceneStartTests
         Assert.Same(MainCanvas.Main.inGameScript, InGameScript.instance);
         Assert.True(MainObjControl.Instant.screenCtr!.gridMoving);
         Assert.Equal("false", Prefs.GetString(PrefKeys.LockStock));
-        // The tutorial is not in the game yet: its once-per-installation mark stays unwritten.
-        Assert.False(Prefs.HasKey(PrefKeys.TimePlay));
+        // The store has had its first game; the mark stays as it is.
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.TimePlay));
         Assert.Equal(1f, InGameScript.instance!.group!.Alpha);
         Assert.True(InGameScript.instance.GameObject.ActiveInHierarchy);
         Assert.False(MainCanvas.Main.faderScript.image!.GameObject.ActiveSelf);

@@ -24,7 +24,7 @@ public class SettingsTests
     [MemberData(nameof(FreshInstallReads))]
     public void First_read_on_a_fresh_install_answers_the_default_and_stores_it(string key, Func<object> read, object expected)
     {
-        var host = TestGame.NewHost();
+        var host = TestGame.NewHost(firstGame: true);
         Assert.False(Prefs.HasKey(key));
 
         Assert.Equal(expected, read());

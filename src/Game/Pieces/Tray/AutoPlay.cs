@@ -5,6 +5,7 @@ using Tessera.Game.Board;
 using Tessera.Game.Flow;
 using Tessera.Game.Platforms.Ads;
 using Tessera.Game.Services;
+using Tessera.Game.Tutorials;
 
 namespace Tessera.Game.Pieces.Tray;
 
@@ -19,7 +20,9 @@ namespace Tessera.Game.Pieces.Tray;
 /// lowest, then leftmost place where it fits; when nothing fits and the stock is open and empty, the first
 /// tray piece is set aside there.</item>
 /// </list>
-/// It never turns pieces, strikes or watches videos, so it spends none of the player's charges; with the stock
+/// In the first game's tutorial it does instead what the tutorial's hand shows: the drop it points to, the
+/// button it presses, the tap on the slot (there the turn and the strike are free). Otherwise it never turns
+/// pieces, strikes or watches videos, so it spends none of the player's charges; with the stock
 /// locked after a replay, every game it plays ends in a game over. It runs until the scene ends and leaves the
 /// time scale as it set it. To teach it a new screen, add a step to <see cref="Play"/> before the move.
 /// </summary>
@@ -49,6 +52,7 @@ public sealed class AutoPlay : Behaviour
     public int BoardMoves { get; private set; }
     public int StockMoves { get; private set; }
     public int GamesAnswered { get; private set; }
+    private Tutorial? tutorial;
 
     protected override void Start()
     {
@@ -57,6 +61,7 @@ public sealed class AutoPlay : Behaviour
         grid = root.grid;
         nextViewerCtr = root.nextViewerCtr!;
         planeView = root.planeViewCrt!;
+        tutorial = root.tutorial;
         planeView.isAuto = true;
         StartCoroutine(Play());
     }
@@ -81,9 +86,14 @@ public sealed class AutoPlay : Behaviour
             toldGameOver = false;
 
             // The move is written out here rather than as a nested routine, which would be garbage on every move.
-            if (PickSlot(out bool toStock) is { } slot)
+            bool followHand = MainState.typePlay == MainState.TypePlay.Tutorial && tutorial != null;
+            var shown = followHand ? tutorial!.CurrentMove : default;
+            bool toStock = shown.Kind == Tutorial.MoveKind.DragToStock;
+            var slot = followHand ? FollowHand(shown) : PickSlot(out toStock);
+            if (slot != null)
             {
                 var target = PickUp(slot, toStock);
+                if (followHand) target = shown.HeldTarget;
                 yield return forGrowth;
                 var start = planeView.faceMousePos;
                 float elapsed = 0f;
@@ -106,6 +116,40 @@ public sealed class AutoPlay : Behaviour
                 Log.Info("Wait game over");
             }
         }
+    }
+
+    /// <summary>Does what the tutorial's hand shows: a press or a tap at once, or, for a drag, returns the slot
+    /// to carry from (null when the hand shows nothing).</summary>
+    private NextViewer? FollowHand(Tutorial.Move move)
+    {
+        switch (move.Kind)
+        {
+            case Tutorial.MoveKind.DragToBoard or Tutorial.MoveKind.DragToStock:
+                var slot = nextViewerCtr.listView[move.Slot];
+                return slot.state != NextViewer.State.Null && slot.listBlock.Count > 0 ? slot : null;
+            case Tutorial.MoveKind.PressRotate:
+                Press(tutorial!.skillXoay);
+                return null;
+            case Tutorial.MoveKind.PressHammer:
+                Press(tutorial!.skillBua);
+                return null;
+            case Tutorial.MoveKind.TapSlot:
+                Press(nextViewerCtr.listView[move.Slot].Transform);
+                return null;
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>A short touch on an object, as the pointer gives it: down, up, click.</summary>
+    private static void Press(Transform? target)
+    {
+        if (target == null) return;
+        var at = target.Position;
+        var e = new PointerEvent(Vector2.Zero, at);
+        target.GameObject.GetComponent<IPointerDownHandler>()?.OnPointerDown(e);
+        target.GameObject.GetComponent<IPointerUpHandler>()?.OnPointerUp(e);
+        target.GameObject.GetComponent<IPointerClickHandler>()?.OnPointerClick(e);
     }
 
     /// <summary>The game-over dialog while it is open and waiting for an answer.</summary>
@@ -152,6 +196,7 @@ public sealed class AutoPlay : Behaviour
         planeView.SetPattem(slot.listBlock, home, slot.index, slot.scale);
         var anchorOffset = (ToVector2(slot.listBlock[0].Transform.Position) - home) / slot.scale;
         slot.HideAllBlock();
+        tutorial?.OnPickUp();
         planeView.faceMousePos = lifted;
         UtilsMain.currentType = slot.myType;
         UtilsMain.currentRotateTime = slot.rotateTime;

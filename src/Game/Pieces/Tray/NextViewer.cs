@@ -241,13 +241,16 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
     public void OnPointerDown(PointerEvent e) => isStartClick = true;
 
     /// <summary>The tap test: a touch that ends before the hold time turns the piece (only while the rotate
-    /// mode is on; with it off the time never runs, and the turn does nothing).</summary>
+    /// mode is on; with it off the time never runs, and the turn does nothing). In the first game a tap that
+    /// did not become a drag is also the step that turns a piece.</summary>
     public void OnPointerUp(PointerEvent e)
     {
+        bool tapped = isStartClick && !isDraging && time < XoayController.HoldToPickUpSeconds;
         isStartClick = false;
         if (time < XoayController.HoldToPickUpSeconds) ClickRotate();
         time = 0f;
         isDraging = false;
+        if (tapped && MainState.typePlay == MainState.TypePlay.Tutorial) Root.tutorial?.OnSlotTap();
     }
 
     protected override void Update()
@@ -274,6 +277,7 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
         StopAnimations();
         Root.planeViewCrt!.SetPattem(listBlock, Position, index, scale);
         HideAllBlock();
+        Root.tutorial?.OnPickUp();
         UtilsMain.currentType = myType;
         UtilsMain.currentRotateTime = rotateTime;
         UtilsMain.currentSelect = index;

@@ -256,8 +256,14 @@ public sealed partial class PlaneView : Behaviour
         var slot = nextViewerCtr.listView[selected];
         if (groundAcepted && !isScaling) PlaceOnBoard(slot);
         else if (StockTakesPiece) PutInStock(slot);
-        else slot.ShowAllBlock(listBlock);
+        else
+        {
+            slot.ShowAllBlock(listBlock);
+            MainObjControl.Instant.tutorial?.OnPieceReturned();
+        }
     }
+
+    private static bool InTutorial => MainState.typePlay == MainState.TypePlay.Tutorial;
 
     /// <summary>The piece is set aside: built afresh in the stock, its slot emptied. Moving the last tray piece
     /// there deals a new set; otherwise the game-over test runs, as after a move on the board.</summary>
@@ -267,7 +273,8 @@ public sealed partial class PlaneView : Behaviour
         slot.SetAllBlock();
         slot.state = NextViewer.State.Null;
         Analytics.SelectButton("play_act_move_kelda_square");
-        nextViewerCtr.CheckUpdateNewPattem();
+        if (InTutorial) MainObjControl.Instant.tutorial?.OnStockDrop();
+        else nextViewerCtr.CheckUpdateNewPattem();
         MainAudio.Main?.PlaySound(TypeAudio.SounCollect1);
         XoayController.PayForTurns(boardDrop: false);
     }
@@ -282,7 +289,14 @@ public sealed partial class PlaneView : Behaviour
         bool isCollect = grid.ScorePlacement(placement);
         slot.SetAllBlock();
         slot.state = NextViewer.State.Null;
-        nextViewerCtr.CheckUpdateNewPattem();
+        var tutorial = MainObjControl.Instant.tutorial;
+        if (InTutorial) tutorial?.OnBoardDrop();
+        else
+        {
+            nextViewerCtr.CheckUpdateNewPattem();
+            tutorial?.CheckPattemStock();
+        }
+        // The tutorial scores nothing, so its drops always sound as a plain drop.
         MainAudio.Main?.PlaySound(isCollect ? TypeAudio.SounCollect1 : TypeAudio.SoundStop);
         XoayController.PayForTurns(boardDrop: true);
     }

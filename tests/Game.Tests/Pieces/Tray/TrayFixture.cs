@@ -24,13 +24,21 @@ internal sealed class TrayFixture
     public StockController StockCtr => Main.stockCtr!;
     public NextViewer Stock => Slot(NextViewerControl.StockIndex);
 
-    public TrayFixture(bool autoplay = false, int seed = 0)
+    /// <param name="firstGame">Open the scene on a new installation's store: the tutorial runs, its first board
+    /// laid, and nothing is cleared.</param>
+    public TrayFixture(bool autoplay = false, int seed = 0, bool firstGame = false)
     {
-        Host = TestGame.NewHost();
+        Host = TestGame.NewHost(firstGame: firstGame);
         LaunchOptions.Autoplay = autoplay;
         if (seed != 0) GameRandom.Seed(seed);
         GameScenes.RegisterAll(Host.Runtime.Scenes);
         Host.LoadScene(GameScenes.Main);
+        if (firstGame)
+        {
+            Host.Step();
+            Main = MainObjControl.Instant;
+            return;
+        }
         // The scene starts a game and deals its first pieces; the tests lay out their own.
         Host.StepSeconds(MainCanvas.FirstPiecesDelay + 0.1f);
         Main = MainObjControl.Instant;

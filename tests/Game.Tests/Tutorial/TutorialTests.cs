@@ -1,0 +1,259 @@
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Game.Flow;
+using Tessera.Game.Pieces;
+using Tessera.Game.Pieces.Tray;
+using Tessera.Game.Scenes;
+using Tessera.Game.Services;
+using Tessera.Game.Tests.Pieces.Tray;
+using Tessera.Game.Tutorials;
+
+namespace Tessera.Game.Tests.Tutorials;
+
+public class TutorialTests
+{
+    private static readonly string[] Empty = Enumerable.Repeat("........", 8).ToArray();
+
+    [Fact]
+    public void A_new_installation_starts_with_the_tutorial_already_marked_as_had_on_the_first_board()
+    {
+        var t = new TutorialScript();
+
+        Assert.Equal(MainState.TypePlay.Tutorial, MainState.typePlay);
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.TimePlay));
+        Assert.Equal(["........", "........", "........", "........", "###.####", "........", "........", "........"], t.Rows());
+        Assert.Equal(Types.O0, t.Slot(1).myType);
+        Assert.Equal([NextViewer.State.Null, NextViewer.State.Show, NextViewer.State.Null, NextViewer.State.Null], t.F.Tray.listView.Select(s => s.state));
+        Assert.True(t.F.Sent("orv_screen_view", "screen_title=tutorial_page screen_type=screen"));
+        Assert.Equal(["orv_game_select_button button_id=tutorial_act_block1_move", "orv_game_tutorial_start tutorial_id=tutorial_1"], t.StepEvents());
+        // The tutorial panel takes the top band's place, and the hand starts showing the move.
+        Assert.True(InGameScript.instance!.tutorial!.ActiveSelf);
+        Assert.False(InGameScript.instance!.topUI!.ActiveSelf);
+        Assert.True(t.Hand.IsRunning);
+        Assert.Equal(t.Slot(1).Position, t.Hand.Start);
+    }
+
+    public static TheoryData<string, Action> StoresThatShowPlay => new()
+    {
+        { "a best score", () => Prefs.SetInt(PrefKeys.Best, 40) },
+        { "a challenge best", () => Prefs.SetInt(PrefKeys.BestChallenge, 12) },
+        { "a saved game waiting", PlayScene.Waiting(PlayScene.Example) },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoresThatShowPlay))]
+    public void A_store_from_before_the_tutorial_that_shows_play_opens_an_ordinary_game(string what, Action prepare)
+    {
+        _ = what;
+        _ = new PlayScene(prepare, firstGame: true);
+
+        Assert.Equal(MainState.TypePlay.Normal, MainState.typePlay);
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.TimePlay));
+    }
+
+    [Fact]
+    public void The_first_game_is_the_tutorial_even_when_a_challenge_was_asked_for()
+    {
+        _ = new PlayScene(challenge: true, firstGame: true);
+
+        Assert.Equal(MainState.TypePlay.Tutorial, MainState.typePlay);
+    }
+
+    [Fact]
+    public void A_drop_on_the_first_board_clears_its_row_scores_nothing_and_the_second_board_follows()
+    {
+        var t = new TutorialScript();
+
+        t.F.DropOn(1, 3, 3);
+
+        Assert.Equal(Empty, t.Rows());
+        Assert.Equal(0, InGameScript.instance!.scoreInt);
+        Assert.Equal(Tutorial.State.Step2, t.Script.state);
+        Assert.False(t.Hand.IsRunning);
+        Assert.Equal("orv_game_tutorial_complete tutorial_id=tutorial_1", t.StepEvents()[^1]);
+
+        t.Host.StepSeconds(Tutorial.NextBoardDelay - 0.1f);
+        Assert.Equal(Empty, t.Rows());
+        t.Host.StepSeconds(0.2f);
+        Assert.Equal(["...#....", "...#....", "...#....", "###.####", "###.####", "#...####", "...#....", "...#...."], t.Rows());
+        Assert.Equal((Types.L1, 0, NextViewer.State.Show), (t.Slot(1).myType, t.Slot(1).rotateTime, t.Slot(1).state));
+        Assert.Equal("orv_game_tutorial_start tutorial_id=tutorial_2", t.StepEvents()[^1]);
+    }
+
+    [Fact]
+    public void The_second_board_leaves_room_for_an_unturned_L1_that_fills_rows_2_3_4_and_column_3()
+    {
+        var t = new TutorialScript();
+        var grid = t.F.Grid;
+        grid.SetAllBlock();
+        t.Script.LoadMap(2);
+        var piece = t.F.Deal(0, Types.L1);
+
+        Assert.False(grid.InvalidPoint(piece.listBlock, 2, 1));
+        foreach (var (r, c) in new[] { (2, 1), (2, 2), (2, 3), (3, 3), (4, 3) }) t.F.Put(r, c);
+        var noneCleared = new List<int>();
+        Assert.Equal([2, 3, 4], Enumerable.Range(0, 8).Where(r => grid.isRowFull(r, [], noneCleared)));
+        Assert.Equal([3], Enumerable.Range(0, 8).Where(c => grid.isColFull(c, [])));
+    }
+
+    [Fact]
+    public void The_first_drop_on_the_third_board_clears_row_7_with_column_0_and_frees_the_turned_L1()
+    {
+        var t = new TutorialScript();
+        t.FollowHandAndWait();
+        t.FollowHandAndWait();
+        Assert.Equal(NextViewer.State.Hide, t.Slot(1).state);
+
+        t.F.DropOn(0, 1, 0);
+
+        Assert.Equal(["........", ".##.....", ".##.....", "...#####", ".#.#####", ".#.#####", ".##....#", ".##....#"], t.Rows());
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.Step3));
+        t.Settle();
+        Assert.Equal(NextViewer.State.Show, t.Slot(1).state);
+        Assert.Equal(["orv_game_select_button button_id=tutorial_act_block3_complete", "orv_game_tutorial_complete tutorial_id=tutorial_3",
+            "orv_game_select_button button_id=tutorial_act_block4_move", "orv_game_tutorial_start tutorial_id=tutorial_4"], t.StepEvents()[^4..]);
+    }
+
+    [Fact]
+    public void On_the_fourth_board_the_big_square_fits_nowhere_and_following_the_hand_puts_it_in_the_stock()
+    {
+        var t = ToFourthBoard();
+
+        Assert.Equal((Types.O2, NextViewer.State.Hide), (t.Slot(1).myType, t.Slot(1).state));
+        Assert.Equal((Types.L1, 3), (t.Slot(2).myType, t.Slot(2).rotateTime));
+        t.FollowHand();
+
+        Assert.Equal(Types.O2, t.F.Stock.myType);
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.Step4));
+        Assert.Contains("orv_game_tutorial_complete tutorial_id=tutorial_6", t.StepEvents());
+    }
+
+    [Fact]
+    public void A_drop_on_the_fourth_board_before_its_turn_ends_the_tutorial_in_an_ordinary_game()
+    {
+        var t = ToFourthBoard();
+        t.F.Deal(0, Types.O0);
+
+        t.F.DropOn(0, 0, 5);
+
+        Assert.Equal(MainState.TypePlay.Normal, MainState.typePlay);
+        Assert.Equal(Tutorial.State.Step5, t.Script.state);
+        Assert.Single(t.StepEvents(), "tutorial_end");
+        Assert.Equal(NextViewer.State.Null, t.F.Stock.state);
+        t.Host.StepSeconds(1.0f + MainCanvas.FirstPiecesDelay);
+        AssertFreshNormalGame(t);
+    }
+
+    [Fact]
+    public void A_drop_on_the_stock_on_the_first_board_sweeps_it_and_moves_on_with_the_piece_kept()
+    {
+        var t = new TutorialScript();
+
+        t.F.DropOnStock(1);
+
+        Assert.Equal(Empty, t.Rows());
+        Assert.Equal(Types.O0, t.F.Stock.myType);
+        Assert.Equal(Tutorial.State.Step2, t.Script.state);
+        Assert.DoesNotContain(t.StepEvents(), e => e.Contains("block1_complete"));
+        t.Host.StepSeconds(Tutorial.NextBoardDelay + 0.1f);
+        Assert.Equal(Types.L1, t.Slot(1).myType);
+        Assert.Equal(Types.O0, t.F.Stock.myType);
+    }
+
+    [Fact]
+    public void A_piece_let_go_off_target_flies_home_and_the_hand_shows_the_move_again()
+    {
+        var t = new TutorialScript();
+
+        t.F.PickUp(1);
+        Assert.False(t.Hand.IsRunning);
+        t.F.WaitForGrowth();
+        t.Host.ReleaseAt(new Vector2(3f, 9f));
+
+        Assert.True(t.Hand.IsRunning);
+        Assert.Equal(Tutorial.State.Step1, t.Script.state);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Skip_leaves_the_tutorial_for_a_fresh_ordinary_game_without_ending_it(bool duringTheWaitForABoard)
+    {
+        var t = new TutorialScript();
+        if (duringTheWaitForABoard) t.F.DropOn(1, 3, 3);
+        var state = t.Script.state;
+
+        t.ClickSkip();
+        t.ClickSkip();
+
+        Assert.Equal(MainState.TypePlay.Normal, MainState.typePlay);
+        Assert.False(t.Hand.IsRunning);
+        Assert.Single(t.F.Host.Log.Lines, l => l.Text == "Analytics: orv_game_select_button button_id=tutorial_btn_skip");
+        t.Host.StepSeconds(InGameScript.SkipDelay + 0.7f + MainCanvas.FirstPiecesDelay);
+        AssertFreshNormalGame(t);
+        // The board that was due never comes; the script stays where it was left.
+        t.Host.StepSeconds(Tutorial.NextBoardDelay);
+        Assert.Equal(Empty, t.Rows());
+        Assert.Equal(state, t.Script.state);
+        Assert.DoesNotContain("tutorial_end", t.StepEvents());
+    }
+
+    [Fact]
+    public void Quitting_during_the_second_board_saves_nothing_and_the_next_start_is_an_ordinary_game()
+    {
+        var store = new MemoryPreferenceStore();
+        var host = OpenOn(store, firstGame: true);
+        host.StepSeconds(0.4f);
+        var slot = MainObjControl.Instant.nextViewerCtr!.listView[1];
+        host.PressAt(slot.Position);
+        host.StepSeconds(0.2f);
+        var local = slot.listBlockLocalPos[0] / slot.scale;
+        var at = new Vector2(3f, 3f) - local - new Vector2(0f, MainObjControl.Instant.planeViewCrt!.distanceTouch);
+        host.MoveTo(at);
+        host.ReleaseAt(at);
+        host.StepSeconds(Tutorial.NextBoardDelay + 0.2f);
+        Assert.Equal(Tutorial.State.Step2, MainObjControl.Instant.tutorial!.state);
+
+        host.SetFocus(false);
+        host.Quit();
+
+        Assert.Equal(0, store.GetInt(PrefKeys.Continue));
+        Assert.Equal("", store.GetString(PrefKeys.ContinueData));
+        OpenOn(store, firstGame: true);
+        Assert.Equal(MainState.TypePlay.Normal, MainState.typePlay);
+    }
+
+    private static HeadlessHost OpenOn(IPreferenceStore store, bool firstGame)
+    {
+        var host = TestGame.NewHost(store, firstGame: firstGame);
+        GameScenes.RegisterAll(host.Runtime.Scenes);
+        host.LoadScene(GameScenes.Main);
+        host.Step();
+        return host;
+    }
+
+    /// <summary>Follows the hand through the first three boards.</summary>
+    private static TutorialScript ToFourthBoard()
+    {
+        var t = new TutorialScript();
+        t.FollowHandAndWait();
+        t.FollowHandAndWait();
+        t.FollowHand();
+        t.Settle();
+        t.FollowHand();
+        t.Settle();
+        t.FollowHandAndWait();
+        Assert.Equal(Tutorial.State.Step4, t.Script.state);
+        return t;
+    }
+
+    private static void AssertFreshNormalGame(TutorialScript t)
+    {
+        Assert.Equal(MainState.TypePlay.Normal, MainState.typePlay);
+        Assert.Equal(MainState.State.Ingame, MainState.state);
+        Assert.Equal(Empty, t.Rows());
+        Assert.All(t.F.Tray.listView[..3], s => Assert.NotEqual(NextViewer.State.Null, s.state));
+        Assert.False(InGameScript.instance!.tutorial!.ActiveSelf);
+        Assert.True(InGameScript.instance!.topUI!.ActiveSelf);
+    }
+}
