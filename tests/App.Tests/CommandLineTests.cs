@@ -158,7 +158,7 @@ public class CommandLineTests
     public void A_challenge_run_starts_fresh_and_its_dump_shows_the_bombs_on_their_blocks()
     {
         using var folder = new TempFolder();
-        File.WriteAllText(folder.File("prefs.json"), "{\"ints\": {\"continueChallenge\": 1, \"turn_on_skill_xoay\": 1}, \"floats\": {}, \"strings\": {\"continuedataChallenge\": \"x\"}}");
+        File.WriteAllText(folder.File("prefs.json"), "{\"ints\": {\"timeplay\": 1, \"continueChallenge\": 1, \"turn_on_skill_xoay\": 1}, \"floats\": {}, \"strings\": {\"continuedataChallenge\": \"x\"}}");
 
         var run = AppRun.Start("--headless", "--seconds", "40", "--seed", "3", "--offline", "--autoplay", "--challenge", "--verbose",
             "--data-dir", folder.Path, "--dump-state", folder.File("state.json"));

@@ -3,6 +3,7 @@ using Tessera.Engine;
 using Tessera.Game.Content;
 using Tessera.Game.Flow;
 using Tessera.Game.Pieces;
+using Tessera.Game.Pieces.Skills;
 using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Presentation;
 using Tessera.Game.Tutorials;
@@ -43,6 +44,8 @@ public static partial class MainSceneBuilder
     {
         var tutorial = new GameObject("Tutorial", main.Transform).AddComponent<Tutorial>();
         tutorial.stock = main.nextViewerCtr?.listView[NextViewerControl.StockIndex].Transform;
+        tutorial.skillXoay = main.GetComponentInChildren<XoayController>()?.Transform;
+        tutorial.skillBua = main.GetComponentInChildren<UseSkillBua>()?.Transform;
         tutorial.FingerMove = BuildHand(main);
         tutorial.hintText = BuildTutorialPanel(hud, score);
         main.tutorial = tutorial;

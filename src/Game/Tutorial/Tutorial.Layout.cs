@@ -21,11 +21,7 @@ public sealed partial class Tutorial
         for (int r = 0; r < grid.numberRow; r++)
             for (int c = 0; c < grid.numberCol; c++)
             {
-                if (!TutorialBoards.IsBlock(layout, r, c) || grid.grid[r, c] != null) continue;
-                var block = root.pattemCreater.CreateABlock(new Vector2(c, r), 1f);
-                block.row = r;
-                block.col = c;
-                grid.grid[r, c] = block;
+                if (TutorialBoards.IsBlock(layout, r, c) && grid.grid[r, c] == null) grid.LayBlock(r, c);
             }
     }
 

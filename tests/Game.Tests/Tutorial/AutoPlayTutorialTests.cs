@@ -11,7 +11,6 @@ public class AutoPlayTutorialTests
     {
         var f = new TrayFixture(autoplay: true, firstGame: true);
         var tutorial = f.Main.tutorial!;
-        var steps = tutorial.skillBua != null ? 10 : tutorial.skillXoay != null ? 9 : 6;
 
         for (int second = 0; second < 100 && MainState.typePlay == MainState.TypePlay.Tutorial; second++) f.Host.StepSeconds(1f);
         f.Host.StepSeconds(20f);
@@ -19,7 +18,7 @@ public class AutoPlayTutorialTests
         var completions = f.Host.Log.Lines.Select(l => l.Text)
             .Where(t => t.StartsWith("Analytics: orv_game_select_button button_id=tutorial_act_block", StringComparison.Ordinal) && t.EndsWith("_complete", StringComparison.Ordinal))
             .ToList();
-        Assert.Equal(Enumerable.Range(1, steps).Select(n => $"Analytics: orv_game_select_button button_id=tutorial_act_block{n}_complete"), completions);
+        Assert.Equal(Enumerable.Range(1, 10).Select(n => $"Analytics: orv_game_select_button button_id=tutorial_act_block{n}_complete"), completions);
         Assert.Single(f.Host.Log.Lines, l => l.Text == "Analytics: tutorial_end");
         Assert.Equal(MainState.TypePlay.Normal, MainState.typePlay);
         Assert.Equal(Tutorial.State.Step5, tutorial.state);

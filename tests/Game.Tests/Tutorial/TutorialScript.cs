@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Flow;
+using Tessera.Game.Pieces.Skills;
 using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Tests.Pieces.Tray;
 using Tessera.Game.Tutorials;
@@ -32,9 +33,22 @@ internal sealed class TutorialScript
             Host.ReleaseAt(Hand.Target);
             return;
         }
+        // With the rotate mode on a touch becomes a pick-up only once it has been held a moment.
+        Host.StepSeconds(XoayController.HoldToPickUpSeconds);
         F.WaitForGrowth();
         Host.MoveTo(Hand.Target);
         Host.ReleaseAt(Hand.Target);
+    }
+
+    /// <summary>Follows the hand for <paramref name="steps"/> steps, each time waiting until it shows the next.</summary>
+    public void FollowSteps(int steps)
+    {
+        for (int i = 0; i < steps; i++)
+        {
+            FollowHand();
+            for (int frame = 0; frame < 240 && !Hand.IsRunning; frame++) Host.Step();
+            Settle();
+        }
     }
 
     /// <summary>Follows the hand, then waits out the next board's delay when the drop ended a board.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Flow;
 using Tessera.Game.Pieces;
+using Tessera.Game.Pieces.Skills;
 using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Scenes;
 using Tessera.Game.Services;
@@ -174,14 +175,50 @@ public class TutorialTests
         Assert.Equal(Tutorial.State.Step1, t.Script.state);
     }
 
+    [Fact]
+    public void On_the_last_board_the_hand_teaches_the_turn_and_the_hammer_both_free_and_the_game_begins_after()
+    {
+        var t = ToFourthBoard();
+        t.FollowSteps(3);
+        Assert.Equal((3, 0), (Prefs.GetInt(PrefKeys.Step4), t.Slot(2).rotateTime));
+        Assert.True(XoayController.IsModeOn);
+        int rotateCharges = Prefs.GetInt(PrefKeys.Solution, PrefKeys.SkillChargeDefault);
+
+        t.FollowSteps(1);
+        // The turned piece landed: the mode goes off and no charge is paid.
+        Assert.Equal(4, Prefs.GetInt(PrefKeys.Step4));
+        Assert.False(XoayController.IsModeOn);
+        Assert.Equal(rotateCharges, Prefs.GetInt(PrefKeys.Solution, PrefKeys.SkillChargeDefault));
+
+        t.FollowHand();
+        Assert.Equal(5, Prefs.GetInt(PrefKeys.Step4));
+        Assert.Equal(PrefKeys.SkillChargeDefault, Prefs.GetInt(PrefKeys.SkillBua, PrefKeys.SkillChargeDefault));
+        t.Host.StepSeconds(Tutorial.EndDelay - 0.1f);
+        Assert.Equal(MainState.TypePlay.Tutorial, MainState.typePlay);
+        t.Host.StepSeconds(0.2f);
+        Assert.Equal(MainState.TypePlay.Normal, MainState.typePlay);
+        Assert.Equal(NextViewer.State.Null, t.F.Stock.state);
+        t.Host.StepSeconds(1.0f + MainCanvas.FirstPiecesDelay);
+        AssertFreshNormalGame(t);
+        var completions = t.StepEvents().Where(e => e.StartsWith("orv_game_select_button", StringComparison.Ordinal) && e.EndsWith("_complete", StringComparison.Ordinal));
+        Assert.Equal(Enumerable.Range(1, 10).Select(n => $"orv_game_select_button button_id=tutorial_act_block{n}_complete"), completions);
+        // The turning tap is the one step without a tutorial-complete event.
+        Assert.Equal(9, t.StepEvents().Count(e => e.StartsWith("orv_game_tutorial_complete", StringComparison.Ordinal)));
+        Assert.DoesNotContain("orv_game_tutorial_complete tutorial_id=tutorial_8", t.StepEvents());
+        Assert.Equal("tutorial_end", t.StepEvents()[^1]);
+    }
+
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Skip_leaves_the_tutorial_for_a_fresh_ordinary_game_without_ending_it(bool duringTheWaitForABoard)
+    [InlineData(0, false)]
+    [InlineData(0, true)]
+    [InlineData(8, false)]
+    public void Skip_leaves_the_tutorial_for_a_fresh_ordinary_game_without_ending_it(int stepsDone, bool duringTheWaitForABoard)
     {
         var t = new TutorialScript();
+        t.FollowSteps(stepsDone);
         if (duringTheWaitForABoard) t.F.DropOn(1, 3, 3);
         var state = t.Script.state;
+        int step4 = Prefs.GetInt(PrefKeys.Step4);
 
         t.ClickSkip();
         t.ClickSkip();
@@ -194,7 +231,7 @@ public class TutorialTests
         // The board that was due never comes; the script stays where it was left.
         t.Host.StepSeconds(Tutorial.NextBoardDelay);
         Assert.Equal(Empty, t.Rows());
-        Assert.Equal(state, t.Script.state);
+        Assert.Equal((state, step4), (t.Script.state, Prefs.GetInt(PrefKeys.Step4)));
         Assert.DoesNotContain("tutorial_end", t.StepEvents());
     }
 
@@ -236,13 +273,7 @@ public class TutorialTests
     private static TutorialScript ToFourthBoard()
     {
         var t = new TutorialScript();
-        t.FollowHandAndWait();
-        t.FollowHandAndWait();
-        t.FollowHand();
-        t.Settle();
-        t.FollowHand();
-        t.Settle();
-        t.FollowHandAndWait();
+        t.FollowSteps(5);
         Assert.Equal(Tutorial.State.Step4, t.Script.state);
         return t;
     }

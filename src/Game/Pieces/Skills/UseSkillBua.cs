@@ -41,6 +41,7 @@ public sealed class UseSkillBua : Behaviour, IPointerDownHandler
             Singleton<AdsManager>.Instance?.ShowReward(null, RewardClose);
             Analytics.RewardSelect("reward_play_break");
         }
+        if (tutorial) MainObjControl.main?.tutorial?.OnHammerPress();
         Analytics.SelectButton(tutorial ? "tutorial_btn_break" : "play_btn_break");
     }
 

@@ -63,6 +63,7 @@ public sealed class XoayController : Behaviour, IPointerDownHandler
     {
         if (MenuManager.instance is { } menu && menu.IsShowDialog()) return;
         bool tutorial = MainState.typePlay == MainState.TypePlay.Tutorial;
+        if (tutorial) MainObjControl.main?.tutorial?.OnRotatePress();
         Analytics.SelectButton(tutorial ? "tutorial_btn_rotate" : "play_btn_rotate");
         if (SolutionController.GetSolution() > 0)
         {

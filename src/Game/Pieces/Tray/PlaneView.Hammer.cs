@@ -85,7 +85,9 @@ public sealed partial class PlaneView
                 break;
             case StrikeStep.TrayCheck:
                 // In the tutorial its own script decides what follows a strike.
-                if (MainState.typePlay != MainState.TypePlay.Tutorial) nextViewerCtr.CheckUpdateNewPattem();
+                if (MainState.typePlay == MainState.TypePlay.Tutorial) break;
+                nextViewerCtr.CheckUpdateNewPattem();
+                MainObjControl.main?.tutorial?.CheckPattemStock();
                 break;
         }
     }
