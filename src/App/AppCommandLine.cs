@@ -78,6 +78,12 @@ public sealed class AppCommandLine
         Description = "Write every sound and the music as WAV files into DIR, then exit",
     };
 
+    private readonly Option<(int Width, int Height)?> window = new("--window")
+    {
+        HelpName = "WxH",
+        Description = "Open the window at this size (for example 1280x720) for this run, instead of the size it was left at",
+    };
+
     private readonly Option<bool> challenge = new("--challenge")
     {
         Description = "Start the play scene as a fresh bomb challenge, as the challenge button does",
@@ -97,6 +103,13 @@ public sealed class AppCommandLine
             string text = result.Tokens[0].Value;
             if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && double.IsFinite(s) && s >= 0) return s;
             result.AddError($"--seconds must be a number of seconds, 0 or more (got \"{text}\")");
+            return null;
+        };
+        window.CustomParser = result =>
+        {
+            string text = result.Tokens[0].Value;
+            if (WindowSizeText.TryParse(text, out var size)) return size;
+            result.AddError($"--window must be a size WIDTHxHEIGHT of at least {WindowSizeText.MinWidth}x{WindowSizeText.MinHeight} (got \"{text}\")");
             return null;
         };
         foreach (var path in new[] { dataDir, screenshot, dumpState, inputFile, recordFile, exportSounds }) path.Validators.Add(CheckPath);
@@ -132,7 +145,7 @@ public sealed class AppCommandLine
     {
         var root = new RootCommand("Tessera: an 8 × 8 block-placement puzzle.")
         {
-            dataDir, seed, headless, seconds, autoplay, scene, screenshot, dumpState, offline, inputFile, recordFile, exportSounds, verbose, challenge,
+            dataDir, seed, headless, seconds, autoplay, scene, screenshot, dumpState, offline, inputFile, recordFile, exportSounds, verbose, challenge, window,
         };
         var parseResult = root.Parse(args);
         if (parseResult.Errors.Count > 0)
@@ -176,6 +189,7 @@ public sealed class AppCommandLine
         ExportSoundsDir = parsed.GetValue(exportSounds),
         Verbose = parsed.GetValue(verbose),
         Challenge = parsed.GetValue(challenge),
+        WindowSize = parsed.GetValue(window),
     };
 }
 

@@ -18,6 +18,8 @@ public sealed record AppOptions
     public string? ExportSoundsDir { get; init; }
     public bool Verbose { get; init; }
     public bool Challenge { get; init; }
+    /// <summary>The window's size for this run, in screen units; the remembered size is left as it was.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 
     /// <summary>Replayed and recorded runs step the game at a fixed frame time, so they repeat frame for frame.</summary>
     public bool FixedStep => Headless || InputPath != null || RecordPath != null;
@@ -27,6 +29,7 @@ public sealed record AppOptions
     {
         if (Headless && Seconds == null) return "--headless needs --seconds S (how long to run without a window)";
         if (ScreenshotPath != null && Headless) return "--screenshot needs the window; it cannot be used with --headless";
+        if (WindowSize != null && Headless) return "--window needs the window; it cannot be used with --headless";
         if (ScreenshotPath != null && Seconds == null) return "--screenshot needs --seconds S (the picture is taken after S seconds)";
         if (InputPath != null && RecordPath != null && SamePath(InputPath, RecordPath))
             return "--record cannot write over the --input file it replays";

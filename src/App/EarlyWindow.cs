@@ -38,14 +38,15 @@ public sealed class EarlyWindow : IDisposable
         return early;
     }
 
-    /// <summary>The window, now shown; it belongs to the caller from here.</summary>
+    /// <summary>The window, sized and placed (see <see cref="RaylibBackend.Place"/>) and now shown; it belongs to the caller from here.</summary>
     /// <exception cref="InvalidOperationException">The window could not be opened.</exception>
-    public IBackend Show(bool forScreenshot)
+    public RaylibBackend Show(bool forScreenshot, (int Width, int Height)? size, WindowPlacement? remembered)
     {
         failure?.Throw();
         var shown = window ?? throw new InvalidOperationException("The early window has already been taken.");
         window = null;
         shown.KeepsPictures = forScreenshot;
+        shown.Place(size, remembered);
         shown.Show();
         return shown;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tessera.Engine;
+using Tessera.Engine.RaylibBackend;
 using Tessera.Game;
 using Tessera.Game.Diagnostics;
 using Tessera.Game.Flow;
@@ -30,6 +31,7 @@ public sealed class GameLauncher : IDisposable
     private InputFileReader? replay;
     private InputFileRecorder? recorder;
     private IBackend? backend;
+    private RaylibBackend? window;
     private FilePreferenceStore? store;
     private bool quitPathRan;
 
@@ -152,9 +154,17 @@ public sealed class GameLauncher : IDisposable
         try
         {
             bool forScreenshot = options.ScreenshotPath != null;
-            backend = options.Headless ? new HeadlessBackend()
-                : earlyWindow != null ? earlyWindow.Show(forScreenshot)
-                : WindowBackend.Open(forScreenshot);
+            if (options.Headless) backend = new HeadlessBackend();
+            else
+            {
+                var remembered = options.WindowSize == null ? WindowPlacementFile.Read(dataFolder) : null;
+                if (earlyWindow != null) backend = window = earlyWindow.Show(forScreenshot, options.WindowSize, remembered);
+                else
+                {
+                    backend = window = WindowBackend.Open(forScreenshot);
+                    window.Place(options.WindowSize, remembered);
+                }
+            }
         }
         catch (Exception e)
         {
@@ -185,6 +195,7 @@ public sealed class GameLauncher : IDisposable
                 exitCode = AppCommandLine.ExitFailed;
             }
             if (options.DumpStatePath is { } dump && !WriteDump(dump)) exitCode = AppCommandLine.ExitFailed;
+            KeepWindowPlacement();
             if (!RunQuitPath()) exitCode = AppCommandLine.ExitFailed;
             Log.Info("Tessera stopped");
             return exitCode;
@@ -226,6 +237,13 @@ public sealed class GameLauncher : IDisposable
                 Log.Info($"First frame of the {sceneName} scene drawn {ProcessUptime.Now.TotalMilliseconds:F0} ms after start");
             }
         }
+    }
+
+    /// <summary>The window's place is kept for the next start, unless this run was given its own size.</summary>
+    private void KeepWindowPlacement()
+    {
+        if (options.WindowSize != null || window?.WindowedPlacement is not { } placement) return;
+        WindowPlacementFile.Write(dataFolder, placement);
     }
 
     private static void DrawBackdrop(IBackend window)

@@ -8,7 +8,7 @@ public static class WindowBackend
 {
     /// <param name="forScreenshot">The run ends with a screenshot, so every frame is kept as a picture.</param>
     /// <exception cref="InvalidOperationException">There is no display, or the window could not be opened.</exception>
-    public static IBackend Open(bool forScreenshot) => Open(new RaylibWindowOptions { KeepsPictures = forScreenshot });
+    public static RaylibBackend Open(bool forScreenshot) => Open(new RaylibWindowOptions { KeepsPictures = forScreenshot });
 
     /// <summary>Opens the window without showing it (see <see cref="EarlyWindow"/>).</summary>
     /// <exception cref="InvalidOperationException">There is no display, or the window could not be opened.</exception>

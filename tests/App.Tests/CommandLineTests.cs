@@ -21,6 +21,11 @@ public class CommandLineTests
     [InlineData("--record needs a path, not \"--offline\" (write ./--offline", "--headless", "--seconds", "1", "--record", "--offline")]
     [InlineData("--input needs a path, not \"-\"", "--headless", "--seconds", "1", "--input", "-")]
     [InlineData("--dump-state .: it is a folder", "--headless", "--seconds", "1", "--dump-state", ".")]
+    [InlineData("--window must be a size WIDTHxHEIGHT", "--window", "big")]
+    [InlineData("--window must be a size WIDTHxHEIGHT of at least 270x360 (got \"200x300\")", "--window", "200x300")]
+    [InlineData("--window must be a size WIDTHxHEIGHT", "--window", "1280x720x2")]
+    [InlineData("--window must be a size WIDTHxHEIGHT", "--window", "-5x900")]
+    [InlineData("--window needs the window", "--headless", "--seconds", "1", "--window", "600x1000")]
     public void A_bad_option_is_one_line_on_stderr_and_exit_code_2(string expected, params string[] args)
     {
         using var folder = new TempFolder();
@@ -121,7 +126,7 @@ public class CommandLineTests
 
         Assert.Equal(0, run.ExitCode);
         Assert.Empty(run.Error);
-        foreach (var option in new[] { "--data-dir", "--seed", "--headless", "--seconds", "--autoplay", "--scene", "--screenshot", "--dump-state", "--offline", "--input", "--record", "--verbose", "--challenge" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--headless", "--seconds", "--autoplay", "--scene", "--screenshot", "--dump-state", "--offline", "--input", "--record", "--verbose", "--challenge", "--window" })
             Assert.Contains(option, run.Output);
     }
 

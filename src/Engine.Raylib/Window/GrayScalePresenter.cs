@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace Tessera.Engine.RaylibBackend;
 
 /// <summary>
-/// Puts the finished game screen into the window: the bars in the frame's clear colour, then the render
-/// texture through a small shader that turns it grey by a factor (0 leaves it unchanged). The shader also
+/// Puts the finished game screen into the window: the render texture, with its edges stretched over any bars,
+/// through a small shader that turns it grey by a factor (0 leaves it unchanged). The shader also
 /// writes full opacity, so the blended alpha of the texture never lets the bars show through the picture.
 /// While the factor is 0 the texture is copied without blending instead (the same colours), so the shader
 /// is compiled only when the picture first turns grey, not before the first frame.
@@ -51,25 +51,53 @@ internal sealed unsafe class GrayScalePresenter : IDisposable
         // Render textures are stored bottom-up: a negative source height turns the picture right way up.
         var source = new RlRectangle(0, 0, picture.Width, -picture.Height);
         var dest = new RlRectangle(fit.X, fit.Y, fit.Width, fit.Height);
-        if (factor == 0f) CopyUnblended(picture, source, dest);
+        if (factor == 0f)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Draw(picture, source, dest, fit, framebufferWidth, framebufferHeight);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         else
         {
             if (!compiled) Compile();
             Raylib.SetShaderValue(shader, factorLocation, &factor, ShaderUniformDataType.Float);
             Raylib.BeginShaderMode(shader);
-            Raylib.DrawTexturePro(picture, source, dest, System.Numerics.Vector2.Zero, 0f, RlColor.White);
+            Draw(picture, source, dest, fit, framebufferWidth, framebufferHeight);
             Raylib.EndShaderMode();
         }
         Raylib.EndDrawing();
     }
 
-    private static void CopyUnblended(RlTexture picture, RlRectangle source, RlRectangle dest)
+    /// <summary>The picture, and the bars beside it: each bar is the picture's nearest edge line of pixels
+    /// stretched over it, so the backdrop's gradient (and a dialog's dimming) runs on to the window's edges
+    /// and the game column's sides never show.</summary>
+    private static void Draw(RlTexture picture, RlRectangle source, RlRectangle dest, GameScreenFit fit, int framebufferWidth, int framebufferHeight)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(picture, source, dest, System.Numerics.Vector2.Zero, 0f, RlColor.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        if (fit.X > 0)
+        {
+            Stretch(picture, EdgeInset, 0f, 0f, fit.Height, new RlRectangle(0, fit.Y, fit.X, fit.Height));
+            Stretch(picture, fit.Width - EdgeInset, 0f, 0f, fit.Height, new RlRectangle(fit.X + fit.Width, fit.Y, framebufferWidth - fit.X - fit.Width, fit.Height));
+        }
+        if (fit.Y > 0)
+        {
+            Stretch(picture, 0f, EdgeInset, fit.Width, 0f, new RlRectangle(fit.X, 0, fit.Width, fit.Y));
+            Stretch(picture, 0f, fit.Height - EdgeInset, fit.Width, 0f, new RlRectangle(fit.X, fit.Y + fit.Height, fit.Width, framebufferHeight - fit.Y - fit.Height));
+        }
+    }
+
+    // Half a pixel in from the picture's edge: the stretched line takes no colour from outside the picture.
+    private const float EdgeInset = 0.5f;
+
+    /// <summary>Draws the line of picture pixels at (x, y) of this width or height (the other is 0), in
+    /// picture pixels from the top-left, stretched over <paramref name="bar"/>.</summary>
+    private static void Stretch(RlTexture picture, float x, float y, float width, float height, RlRectangle bar)
+    {
+        // Render textures are stored bottom-up, as for the picture itself.
+        var line = new RlRectangle(x, picture.Height - y - height, width, -height);
+        Raylib.DrawTexturePro(picture, line, bar, System.Numerics.Vector2.Zero, 0f, RlColor.White);
     }
 
     /// <summary>The bars turn grey with the picture, by the shader's formula.</summary>

@@ -22,6 +22,7 @@ public sealed class RaylibBackend : IBackend
     private const int MinimisedFrameRate = 10;
 
     private readonly RaylibRenderer renderer;
+    private readonly List<WindowPlacement> screens;
     private readonly GrayScalePresenter presenter;
     private readonly Stopwatch frameClock = new();
     private RaylibAudioOutput? audioOutput;
@@ -62,6 +63,7 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         FitOnMonitor();
 
+        screens = Screens();
         renderer = new RaylibRenderer(fontGlyphs);
         presenter = new GrayScalePresenter();
 
@@ -85,6 +87,73 @@ public sealed class RaylibBackend : IBackend
 
     /// <summary>Shows a window that was opened hidden.</summary>
     public void Show() => Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+
+    /// <summary>
+    /// Sizes and places the window: at <paramref name="size"/> (screen units, centred on its screen) when
+    /// one is asked for; otherwise where the player last left it, when that still lies wholly on a screen;
+    /// otherwise it keeps the size it opened with. A size larger than the screen is shrunk to fit, keeping
+    /// its shape.
+    /// </summary>
+    public void Place((int Width, int Height)? size, WindowPlacement? remembered)
+    {
+        if (size is { } wanted)
+        {
+            Raylib.SetWindowSize(Math.Max(MinWindowWidth, wanted.Width), Math.Max(MinWindowHeight, wanted.Height));
+            // A size asked for is kept as long as the screen can hold it.
+            if (!FitOnMonitor(1f)) CentreOnMonitor();
+        }
+        else if (remembered is { } last && last.FitsOn(screens))
+        {
+            Raylib.SetWindowSize(Math.Max(MinWindowWidth, last.Width), Math.Max(MinWindowHeight, last.Height));
+            Raylib.SetWindowPosition(last.X, last.Y);
+        }
+        else return;
+        Refit();
+        TrackPlacement();
+        Log.Info($"Window placed at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+    }
+
+    /// <summary>Where the window was last seen in its normal state (not fullscreen, minimised or maximised),
+    /// to be put back there at the next start.</summary>
+    public WindowPlacement? WindowedPlacement { get; private set; }
+
+    /// <summary>Every screen of the desktop, in screen coordinates, as found when the window opened.</summary>
+    private static List<WindowPlacement> Screens()
+    {
+        var screens = new List<WindowPlacement>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            screens.Add(new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return screens;
+    }
+
+    private void TrackPlacement()
+    {
+        if (minimised || IsFullscreen || Raylib.IsWindowMaximized()) return;
+        var at = Raylib.GetWindowPosition();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w <= 0 || h <= 0) return;
+        var now = new WindowPlacement((int)at.X, (int)at.Y, w, h);
+        // Only a place wholly on a screen is kept: one partly off it (or a position read from a window being
+        // destroyed) would not be put back anyway.
+        if (WindowedPlacement != now && now.FitsOn(screens)) WindowedPlacement = now;
+    }
+
+    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+
+    /// <summary>F11, or Alt+Enter, switches between the window and the whole screen. The whole screen is a
+    /// borderless window the size of the screen, so switching never changes the screen's resolution.</summary>
+    private void ReadFullscreenKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        if (!Raylib.IsKeyPressed(KeyboardKey.F11) && !(alt && enter)) return;
+        Raylib.ToggleBorderlessWindowed();
+        Refit();
+        Log.Info(IsFullscreen ? "Fullscreen on" : "Fullscreen off");
+    }
 
     /// <summary>GPU textures currently uploaded (for the frame measurements).</summary>
     public int UploadedTextures => renderer.UploadedTextures;
@@ -127,7 +196,9 @@ public sealed class RaylibBackend : IBackend
         if (windowGone || Raylib.WindowShouldClose()) CloseRequested = true;
         if (windowGone) return seconds;
 
+        ReadFullscreenKeys();
         Refit();
+        TrackPlacement();
         ReadFocus(into);
         ReadPointer(into);
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) into.Add(new InputEvent(0, InputEventType.Key, Key: "Escape"));
@@ -186,16 +257,8 @@ public sealed class RaylibBackend : IBackend
     /// coordinates; the game screen is measured in framebuffer pixels, offset by any bars.</summary>
     private Vector2 PointerOnGameScreen()
     {
-        var window = Raylib.GetMousePosition();
-        var dpi = FramebufferPerWindowUnit();
-        return fit.ToGameScreen(window * dpi);
-    }
-
-    private static Vector2 FramebufferPerWindowUnit()
-    {
-        int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
-        if (sw <= 0 || sh <= 0) return Vector2.One;
-        return new Vector2((float)Raylib.GetRenderWidth() / sw, (float)Raylib.GetRenderHeight() / sh);
+        var scale = WindowScale.Of(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        return fit.ToGameScreen(scale.ToPixels(Raylib.GetMousePosition()));
     }
 
     /// <summary>Fits the game screen to the window as it is now; a minimised window keeps the last fit.</summary>
@@ -287,18 +350,29 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
-    /// <summary>On a screen too small for the asked size the window is shrunk to fit, keeping its shape.</summary>
-    private static void FitOnMonitor()
+    /// <summary>On a screen too small for the window's size (more than <paramref name="maxShare"/> of it) the
+    /// window is shrunk to fit, keeping its shape, and centred; false when it fits as it is.</summary>
+    private static bool FitOnMonitor(float maxShare = MaxShareOfMonitor)
     {
         int monitor = Raylib.GetCurrentMonitor();
         int monitorHeight = Raylib.GetMonitorHeight(monitor), monitorWidth = Raylib.GetMonitorWidth(monitor);
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        if (monitorHeight <= 0 || monitorWidth <= 0) return;
-        float k = MathF.Min(1f, MathF.Min(monitorHeight * MaxShareOfMonitor / h, monitorWidth * MaxShareOfMonitor / w));
-        if (k >= 1f) return;
+        if (monitorHeight <= 0 || monitorWidth <= 0) return false;
+        float k = MathF.Min(1f, MathF.Min(monitorHeight * maxShare / h, monitorWidth * maxShare / w));
+        if (k >= 1f) return false;
         int nw = Math.Max(MinWindowWidth, (int)(w * k)), nh = Math.Max(MinWindowHeight, (int)(h * k));
         Raylib.SetWindowSize(nw, nh);
-        Raylib.SetWindowPosition((monitorWidth - nw) / 2, (monitorHeight - nh) / 2);
+        CentreOnMonitor();
+        return true;
+    }
+
+    private static void CentreOnMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var at = Raylib.GetMonitorPosition(monitor);
+        int monitorHeight = Raylib.GetMonitorHeight(monitor), monitorWidth = Raylib.GetMonitorWidth(monitor);
+        if (monitorHeight <= 0 || monitorWidth <= 0) return;
+        Raylib.SetWindowPosition((int)at.X + (monitorWidth - Raylib.GetScreenWidth()) / 2, (int)at.Y + (monitorHeight - Raylib.GetScreenHeight()) / 2);
     }
 
     public void Dispose()

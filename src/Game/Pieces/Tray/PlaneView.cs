@@ -136,10 +136,34 @@ public sealed partial class PlaneView : Behaviour
             var p = camera.ScreenToWorldPoint(Input.MousePosition);
             q = new Vector2(p.X, p.Y + distanceTouch);
         }
+        // Over the stock is judged by the finger, so a wide piece held against the view's edge still goes in.
         stockAcepted = stock != null && MathF.Abs(q.X - stock.Position.X) < StockReach
             && MathF.Abs(q.Y - stock.Position.Y) < StockReach && IsInvalidStock();
-        return q;
+        return isAuto ? q : KeepOnScreen(q);
     }
+
+    /// <summary>The held point moved, if need be, so the whole piece at full size stays inside the view: a
+    /// pointer dragged past the window's edge, or onto a letterbox bar, never carries the piece out of sight.</summary>
+    public Vector2 KeepOnScreen(Vector2 held)
+    {
+        if (listBlock.Count == 0) return held;
+        Vector2 low = listBlockLocalPos[0], high = low;
+        for (int i = 1; i < listBlock.Count; i++)
+        {
+            low = Vector2.Min(low, listBlockLocalPos[i]);
+            high = Vector2.Max(high, listBlockLocalPos[i]);
+        }
+        var centre = camera.Transform.Position;
+        var half = new Vector2(camera.OrthographicSize * camera.Aspect, camera.OrthographicSize);
+        var min = new Vector2(centre.X, centre.Y) - half - low + new Vector2(HalfBlock);
+        var max = new Vector2(centre.X, centre.Y) + half - high - new Vector2(HalfBlock);
+        // A piece wider than the view (never in play) is centred rather than clamped against itself.
+        return new Vector2(min.X <= max.X ? Math.Clamp(held.X, min.X, max.X) : (min.X + max.X) / 2f,
+            min.Y <= max.Y ? Math.Clamp(held.Y, min.Y, max.Y) : (min.Y + max.Y) / 2f);
+    }
+
+    /// <summary>Half a held block, in world units: the blocks' centres sit this far inside the view's edges.</summary>
+    private const float HalfBlock = 0.5f;
 
     /// <summary>True when the stock slot is empty and so can take a piece.</summary>
     public bool IsInvalidStock() => nextViewerCtr.listView[NextViewerControl.StockIndex].state == NextViewer.State.Null;

@@ -64,13 +64,14 @@ public class DragAndDropTests
 
         f.PickUp(0);
         f.WaitForGrowth();
-        var hanging = f.PointerForCell(0, 6);
+        // Held a row above the board (a piece cannot be held past the view's edges, so it hangs off the top).
+        var hanging = f.PointerForCell(8, 2);
         f.Host.MoveTo(hanging);
         Assert.False(f.Drag.groundAcepted);
         Assert.DoesNotContain(f.Main.groundView.check, shown => shown);
 
-        // The same piece one column further left fits, and its shadow shows.
-        f.Host.MoveTo(f.PointerForCell(0, 4));
+        // The same piece one row lower fits, and its shadow shows.
+        f.Host.MoveTo(f.PointerForCell(7, 2));
         Assert.True(f.Drag.groundAcepted);
         Assert.Equal(4, f.Main.groundView.check.Count(shown => shown));
 
@@ -79,6 +80,36 @@ public class DragAndDropTests
         Assert.Equal(0, f.BlocksOnBoard());
         Assert.Equal(NextViewer.State.Show, slot.state);
         Assert.DoesNotContain(f.Main.groundView.check, shown => shown);
+    }
+
+    [Theory]
+    [InlineData(-40f, 2f)]    // far past the left edge
+    [InlineData(40f, 2f)]     // far past the right edge
+    [InlineData(3.5f, 60f)]   // far above the top
+    [InlineData(3.5f, -60f)]  // far below the bottom
+    [InlineData(-40f, -60f)]  // past a corner
+    public void A_held_piece_never_leaves_the_view_however_far_the_pointer_goes(float x, float y)
+    {
+        var f = new TrayFixture();
+        f.Deal(0, Types.L1);
+        f.PickUp(0);
+        f.WaitForGrowth();
+
+        f.Host.MoveTo(new Vector2(x, y));
+
+        var camera = f.Drag.camera;
+        var centre = camera.Transform.Position;
+        float halfWidth = camera.OrthographicSize * camera.Aspect, halfHeight = camera.OrthographicSize;
+        foreach (var block in f.Drag.listBlock)
+        {
+            var p = block.Transform.Position;
+            Assert.InRange(p.X, centre.X - halfWidth + 0.5f - 1e-4f, centre.X + halfWidth - 0.5f + 1e-4f);
+            Assert.InRange(p.Y, centre.Y - halfHeight + 0.5f - 1e-4f, centre.Y + halfHeight - 0.5f + 1e-4f);
+        }
+        // Back inside, the piece follows the pointer again, held above it.
+        var over = f.PointerForCell(3, 3);
+        f.Host.MoveTo(over);
+        Assert.Equal(new Vector2(3, 3), TrayFixture.XY(f.Drag.listBlock[0].Transform.Position));
     }
 
     [Fact]

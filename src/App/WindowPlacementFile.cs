@@ -1,0 +1,62 @@
+using System.Text.Json;
+using Tessera.Engine;
+using Tessera.Engine.RaylibBackend;
+
+namespace Tessera.App;
+
+/// <summary>
+/// Where the window was left, kept in the data folder as <c>window.json</c>
+/// (<c>{"x": 100, "y": 80, "width": 540, "height": 960}</c>) and read at the next start. A file that is
+/// missing or cannot be read means no remembered place: the window opens at its usual size.
+/// </summary>
+public static class WindowPlacementFile
+{
+    public const string FileName = "window.json";
+
+    private sealed record Stored(int X, int Y, int Width, int Height);
+
+    private static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+
+    public static WindowPlacement? Read(string dataFolder)
+    {
+        string path = Path.Combine(dataFolder, FileName);
+        if (!File.Exists(path)) return null;
+        try
+        {
+            var stored = JsonSerializer.Deserialize<Stored>(File.ReadAllText(path), Json);
+            if (stored == null) return null;
+            return new WindowPlacement(stored.X, stored.Y, stored.Width, stored.Height);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Warning($"The window's place in {FileName} could not be read ({e.Message}); the window opens at its usual size");
+            return null;
+        }
+    }
+
+    /// <summary>Writes the place through a fresh temporary file renamed over the old one, so a crash leaves one
+    /// or the other; a failure is one log line and the next start opens at the usual size.</summary>
+    public static void Write(string dataFolder, WindowPlacement placement)
+    {
+        string path = Path.Combine(dataFolder, FileName);
+        string temporary = Path.Combine(dataFolder, $"{FileName}.{Guid.NewGuid():N}.tmp");
+        try
+        {
+            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
+                JsonSerializer.Serialize(file, new Stored(placement.X, placement.Y, placement.Width, placement.Height), Json);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The window's place could not be kept in {FileName}: {e.Message}");
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (IOException)
+            {
+                // Left behind; a later write uses a fresh name.
+            }
+        }
+    }
+}
