@@ -56,9 +56,10 @@ public static class SkillArt
 
     public static IReadOnlyList<Lazy<Sprite>> All => [rotateIcon, hammerIcon, button, litButton, countBadge, marker, hammer, crack];
 
-    /// <summary>A ring open at the top left, its arrow head pointing clockwise, round a small square: a piece turning.</summary>
+    /// <summary>A ring open at the top right, its arrow head pointing clockwise, round a small square: a piece turning.</summary>
     private static float RotateShape(Vector2 p)
     {
+        p.X = -p.X;  // drawn as a turn to the left, mirrored to turn clockwise
         float ring = Ring(p, Vector2.Zero, 0.62f, 0.16f);
         float gap = Polygon(p, [Vector2.Zero, new(-1.2f, 0.25f), new(-1.2f, 1.2f), new(-0.2f, 1.2f)]);
         float head = Polygon(p, [new(-0.1f, 0.86f), new(-0.1f, 0.38f), new(-0.45f, 0.62f)]) - 0.03f;
@@ -123,7 +124,7 @@ public static class SkillArt
         float unitsPerPixel = 2.5f / size;
         var texture = TexturePainter.Paint("Rotate Marker", size, size, (x, y) =>
         {
-            var p = new Vector2((x + 0.5f) * unitsPerPixel - 1.25f, 1.25f - (y + 0.5f) * unitsPerPixel);
+            var p = new Vector2(1.25f - (x + 0.5f) * unitsPerPixel, 1.25f - (y + 0.5f) * unitsPerPixel);
             float disc = TexturePainter.Coverage((p.Length() - 1.2f) / unitsPerPixel);
             if (disc <= 0) return Color.Clear;
             float ring = Cut(Ring(p, Vector2.Zero, 0.62f, 0.16f), Polygon(p, [Vector2.Zero, new(-1.2f, 0.25f), new(-1.2f, 1.2f), new(-0.2f, 1.2f)]));

@@ -256,7 +256,12 @@ public sealed class InGameScript : Behaviour
 
     public void ClickHome() => GameScenes.LoadHome();
 
-    public void ClickShop() => MenuManager.instance?.ShowDialog(DialogSlot.Shop);
+    /// <summary>The play screen's shop button; it reports itself as the home screen's does.</summary>
+    public void ClickShop()
+    {
+        Analytics.SelectButton("home_btn_shop");
+        MenuManager.instance?.ShowDialog(DialogSlot.Shop);
+    }
 
     /// <summary>Seconds from the skip button to the curtain over the new game: the board is swept meanwhile.</summary>
     public const float SkipDelay = 1f;

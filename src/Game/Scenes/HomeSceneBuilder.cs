@@ -66,6 +66,7 @@ public static partial class HomeSceneBuilder
         var dialogs = UiParts.Canvas("Dialogs Canvas", DialogSortOrder).Transform;
         menu.listDialog[DialogSlot.Settings] = BuildSettings(dialogs);
         menu.listDialog[DialogSlot.BestScores] = BuildBestScores(dialogs);
+        menu.listDialog[DialogSlot.Shop] = ShopDialogBuilder.Build(dialogs);
         BuildExitPanel(dialogs);
 
         if (LaunchOptions.Autoplay) canvas.GameObject.AddComponent<HomeAutoPlay>().play = play;

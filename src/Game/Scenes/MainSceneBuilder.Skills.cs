@@ -15,8 +15,9 @@ public static partial class MainSceneBuilder
 {
     // Under the middle of the tray, clear of the banner strip.
     private const float SkillRowY = TrayY - 1.78f;
-    private const float RotateButtonX = 2.45f;
-    private const float HammerButtonX = 4.55f;
+    private const float RotateButtonX = 1.4f;
+    private const float HammerButtonX = 3.5f;
+    private const float ShopButtonX = 5.6f;
     private const float SkillIconScale = 0.36f;
     private static readonly Color SkillIconColor = Color.FromHex("#f2f5fc");
     private static readonly Vector3 CountBadgeOffset = new(0.38f, -0.36f, 0f);
@@ -40,7 +41,8 @@ public static partial class MainSceneBuilder
     private static void BuildSkills(MainObjControl main)
     {
         var tray = main.nextViewerCtr!;
-        var rotate = BuildSkillButton("Rotate Button", tray.Transform, RotateButtonX, SkillArt.RotateIcon, out var rotateFace, out var rotateBadge);
+        var rotate = BuildSkillButton("Rotate Button", tray.Transform, RotateButtonX, SkillArt.RotateIcon, out var rotateFace);
+        var rotateBadge = BuildVideoBadge(rotate.Transform);
         // The rotate charges a reward pays fly here.
         rotate.GameObject.Tag = WinDialogChallengeController.FlightTargetTag;
         var xoay = rotate.GameObject.AddComponent<XoayController>();
@@ -55,21 +57,23 @@ public static partial class MainSceneBuilder
         xoay.skillXoay3 = markers[2];
         xoay.skillXoay4 = markers[3];
 
-        var hammer = BuildSkillButton("Hammer Button", tray.Transform, HammerButtonX, SkillArt.HammerIcon, out var hammerFace, out var hammerBadge);
-        hammerFace.SetActive(true);
+        var hammer = BuildSkillButton("Hammer Button", tray.Transform, HammerButtonX, SkillArt.HammerIcon, out _);
+        var hammerBadge = BuildVideoBadge(hammer.Transform);
         var bua = hammer.GameObject.AddComponent<UseSkillBua>();
         bua.ic_ads = hammerBadge;
         bua.icon_bua = IconPunch(hammer.Transform.GetChild(1).GameObject);  // the icon holder
         hammer.GameObject.AddComponent<SkillBua>().number = BuildCount(hammer.Transform);
+
+        BuildSkillButton("Shop Button", tray.Transform, ShopButtonX, HomeIcons.Shop, out _).GameObject.AddComponent<ShopButton>();
 
         var drag = main.planeViewCrt!;
         drag.bua = BuildEffects("bua", main.Transform, SkillArt.Hammer, HammerOrder, HammerEffect);
         drag.broke = BuildEffects("broke", main.Transform, SkillArt.Crack, CrackOrder, CrackEffect);
     }
 
-    /// <summary>A round button: the lit disc underneath, the plain face over it (hidden while the skill is on),
-    /// the pictogram, a count badge at the lower right and a video badge at the upper right.</summary>
-    private static SpriteRenderer BuildSkillButton(string name, Transform tray, float x, Sprite icon, out GameObject face, out GameObject videoBadge)
+    /// <summary>A round button: the lit disc underneath, the plain face over it (hidden while the skill is on)
+    /// and the pictogram.</summary>
+    private static SpriteRenderer BuildSkillButton(string name, Transform tray, float x, Sprite icon, out GameObject face)
     {
         var button = NewSprite(name, SkillArt.LitButton, SkillButtonOrder);
         button.Transform.SetParent(tray, false);
@@ -85,17 +89,21 @@ public static partial class MainSceneBuilder
         picture.Transform.SetParent(iconHolder.Transform, false);
         picture.Transform.LocalScale = new Vector3(SkillIconScale, SkillIconScale, 1f);
         picture.Color = SkillIconColor;
+        return button;
+    }
 
+    /// <summary>The video badge at the button's upper right, hidden until the button would offer a video.</summary>
+    private static GameObject BuildVideoBadge(Transform button)
+    {
         var badge = NewSprite("ic_ads", TrayArt.Badge(BadgeSize), SkillButtonOrder + 5);
-        badge.Transform.SetParent(button.Transform, false);
+        badge.Transform.SetParent(button, false);
         badge.Transform.LocalPosition = SkillVideoBadgeOffset;
         var video = NewSprite("Video", ButtonIcons.Video, SkillButtonOrder + 6);
         video.Transform.SetParent(badge.Transform, false);
         video.Transform.LocalScale = new Vector3(BadgeIconScale, BadgeIconScale, 1f);
         video.Color = BadgeIconColor;
         badge.GameObject.SetActive(false);
-        videoBadge = badge.GameObject;
-        return button;
+        return badge.GameObject;
     }
 
     private static SpriteNumber BuildCount(Transform button)

@@ -52,6 +52,7 @@ public static partial class MainSceneBuilder
         var fader = BuildFader();
         main.screenCtr = BuildScreenFitting(main, camera, backdrop, cells, hud);
         var ads = BuildAds();
+        ads.Menu.listDialog[Flow.DialogSlot.Shop] = ShopDialogBuilder.Build(dialogs);
         var flow = BuildFlow(hud, score, fader, pause);
         flow.gameOver = gameOver;
         flow.gameWin = win;

@@ -26,9 +26,10 @@ internal sealed class TrayFixture
 
     /// <param name="firstGame">Open the scene on a new installation's store: the tutorial runs, its first board
     /// laid, and nothing is cleared.</param>
-    public TrayFixture(bool autoplay = false, int seed = 0, bool firstGame = false)
+    /// <param name="prefs">Open the scene on that store, as a new launch finds it.</param>
+    public TrayFixture(bool autoplay = false, int seed = 0, bool firstGame = false, IPreferenceStore? prefs = null)
     {
-        Host = TestGame.NewHost(firstGame: firstGame);
+        Host = TestGame.NewHost(prefs, firstGame: firstGame);
         LaunchOptions.Autoplay = autoplay;
         if (seed != 0) GameRandom.Seed(seed);
         GameScenes.RegisterAll(Host.Runtime.Scenes);

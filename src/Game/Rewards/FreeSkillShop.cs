@@ -1,0 +1,174 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Game.Ads;
+using Tessera.Game.Presentation;
+using Tessera.Game.Services;
+
+namespace Tessera.Game.Rewards;
+
+/// <summary>
+/// The shop's free rotate charge. The very first collection is free; after that each one needs a rewarded
+/// video, and after four videos in a row the offer waits out a cool-down (<see cref="UtilsMain.timeWatchedAdsFreeSkillinShop"/>
+/// seconds). The moment the next collection is available is stored, so the wait survives a restart; a
+/// missing moment means "now". A collection sends two charge icons flying to the counter tagged
+/// <see cref="TargetTag"/> and then adds the charge.
+/// </summary>
+public sealed class FreeSkillShop : Behaviour
+{
+    public const string TargetTag = "TargetSkillXoay";
+    /// <summary>Rewarded collections in a row before the cool-down starts.</summary>
+    public const int VideosBeforeCooldown = 4;
+    private const float FlightSpacing = 0.1f;
+    private const float FlightSpeed = 30f;
+    private const float IconGrowSeconds = 0.3f;
+    private const float PathBend = -0.4f;
+
+    /// <summary>Makes one flying charge icon at the flight's start.</summary>
+    public Func<GameObject>? solutionFly;
+    /// <summary>The cool-down clock; empty while a collection is available.</summary>
+    public Text? timer;
+    /// <summary>Kept for the panel's layout; nothing reads it.</summary>
+    public bool isWatchAds;
+    /// <summary>Where the flights start.</summary>
+    public Transform? posSkillReward;
+    /// <summary>The video mark on the collect button, shown once the free first collection is taken.</summary>
+    public GameObject? ic_ads;
+    /// <summary>A collection is available.</summary>
+    public bool isClick = true;
+    /// <summary>The collect button's caption: what a press gives now.</summary>
+    public Text? caption;
+    /// <summary>World units a second of the flights (the dialog's canvas units are scaled by the canvas).</summary>
+    public float flightSpeed = FlightSpeed;
+
+    private readonly List<Vector3> path = new(3);
+    private static readonly WaitForSeconds spacing = new(FlightSpacing);
+    private int shownSecond = -1;
+    /// <summary>Charges collected whose flight has not yet added them; the panel closing early adds them at once.</summary>
+    private int pendingCharges;
+
+    /// <summary>Seconds until the next collection is available; 0 when it is available now.</summary>
+    public static double RemainingSeconds() =>
+        Math.Max(0, TimeUtils.GetActionTime(PrefKeys.FreeSkillInStore) - TimeUtils.GetCurrentTime());
+
+    /// <summary>True while a collection is available (the home screen's shop button then reads "FREE").</summary>
+    public static bool IsAvailable => RemainingSeconds() <= 0;
+
+    private static bool FirstTaken => UtilsMain.GetActionNumber(PrefKeys.FirstEnterShop) != 0;
+
+    protected override void OnEnable()
+    {
+        shownSecond = -1;
+        ic_ads?.SetActive(FirstTaken);
+        if (IsAvailable) Analytics.RewardPrompt("reward_shop", Analytics.ScreenKindDialog);
+        Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        // A collection is the player's once it was earned, even if the panel closes before its flight ends.
+        if (pendingCharges <= 0) return;
+        int charges = pendingCharges;
+        pendingCharges = 0;
+        SolutionController.AddSolution(charges);
+    }
+
+    protected override void Update() => Refresh();
+
+    private void Refresh()
+    {
+        double remaining = RemainingSeconds();
+        isClick = remaining <= 0;
+        int second = (int)Math.Ceiling(remaining);
+        if (second == shownSecond) return;
+        shownSecond = second;
+        if (timer != null) timer.Value = isClick ? "" : Clock(second);
+        if (caption != null) caption.Value = !isClick ? "Come back later" : FirstTaken ? "Watch a video" : "Free";
+    }
+
+    /// <summary>The cool-down as minutes and seconds ("30:00"); a wait of an hour or more shows its hours too.</summary>
+    public static string Clock(int seconds)
+    {
+        var span = TimeSpan.FromSeconds(Math.Max(0, seconds));
+        return span.TotalHours >= 1
+            ? string.Format(CultureInfo.InvariantCulture, "{0}:{1:D2}:{2:D2}", (int)span.TotalHours, span.Minutes, span.Seconds)
+            : string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", span.Minutes, span.Seconds);
+    }
+
+    /// <summary>The collect button.</summary>
+    public void ClickWatchAds()
+    {
+        if (!isClick) return;
+        if (!FirstTaken)
+        {
+            UtilsMain.SetActionNumber(PrefKeys.FirstEnterShop, 1);
+            Claim(1);
+            ic_ads?.SetActive(true);
+            shownSecond = -1;
+            return;
+        }
+        Singleton<AdsManager>.Instance?.ShowReward(null, RewardClose);
+        Analytics.RewardSelect("reward_shop_free");
+    }
+
+    /// <summary>The reward of a video watched to the end.</summary>
+    private void RewardClose()
+    {
+        Claim(1);
+        Analytics.LogEvent(Analytics.EventEarnVirtualCurrency,
+            new AnalyticsParameter("virtual_currency_name", PrefKeys.FreeSkillInStore), new AnalyticsParameter(Analytics.ParameterValue, 1L));
+        Analytics.RewardComplete("reward_shop", Analytics.ScreenKindDialog, "reward_shop_free");
+        int times = UtilsMain.GetActionNumber(PrefKeys.TimesRewardFree);
+        if (times < VideosBeforeCooldown - 1)
+        {
+            UtilsMain.SetActionNumber(PrefKeys.TimesRewardFree, times + 1);
+            TimeUtils.SetActionTime(PrefKeys.FreeSkillInStore);
+        }
+        else
+        {
+            UtilsMain.SetActionNumber(PrefKeys.TimesRewardFree, 0);
+            TimeUtils.SetActionTime(PrefKeys.FreeSkillInStore, TimeUtils.GetCurrentTime() + UtilsMain.timeWatchedAdsFreeSkillinShop);
+        }
+        shownSecond = -1;
+    }
+
+    private void Claim(int value)
+    {
+        pendingCharges += value;
+        if (GameObject.ActiveInHierarchy) StartCoroutine(ClaimEffect(posSkillReward, value));
+        else OnDisable();
+    }
+
+    /// <summary>Two icons fly from <paramref name="trs"/> to the rotate charges' counter, 0.1 s apart; 0.1 s
+    /// after the second the charges are added, and every counter follows.</summary>
+    public IEnumerator ClaimEffect(Transform? trs, int _value)
+    {
+        var target = GameObject.FindWithTag(TargetTag);
+        if (target != null && trs != null && solutionFly != null)
+        {
+            var begin = trs.Position;
+            var end = target.Transform.Position;
+            path.Clear();
+            path.Add(begin);
+            path.Add(CUtils.GetMiddlePoint(begin, end, PathBend));
+            path.Add(end);
+            for (int i = 0; i < 2; i++)
+            {
+                Fly(solutionFly());
+                yield return spacing;
+            }
+        }
+        else yield return spacing;
+        pendingCharges -= _value;
+        SolutionController.AddSolution(_value);
+    }
+
+    private void Fly(GameObject icon)
+    {
+        icon.Transform.Position = path[0];
+        var handler = icon.GetComponent<SkillFlyIcon>() ?? icon.AddComponent<SkillFlyIcon>();
+        Tween.MoveAlongPath(handler, icon.Transform, path, flightSpeed, handler.OnMoveComplete);
+        Tween.ScaleTo(handler, icon.Transform, Vector3.One, IconGrowSeconds, Ease.OutBack);
+    }
+}

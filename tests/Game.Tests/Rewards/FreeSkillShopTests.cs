@@ -1,0 +1,86 @@
+using Tessera.Engine;
+using Tessera.Game.Flow;
+using Tessera.Game.Rewards;
+using Tessera.Game.Services;
+using Tessera.Game.Tests.Pieces.Tray;
+
+namespace Tessera.Game.Tests.Rewards;
+
+public class FreeSkillShopTests
+{
+    private DateTime now = new(2026, 3, 1, 12, 0, 0);
+
+    private static FreeSkillShop OpenShop(TrayFixture f)
+    {
+        InGameScript.instance!.ClickShop();
+        f.Host.Step();
+        return GameObject.FindObjectOfType<FreeSkillShop>()!;
+    }
+
+    [Fact]
+    public void The_first_collection_is_free_then_videos_pay_and_four_in_a_row_start_a_cool_down_that_survives_a_restart()
+    {
+        var f = new TrayFixture();
+        GameClock.Now = () => now;
+        f.Host.StepSeconds(3f);  // the ad network starts and loads its video
+        SolutionController.SetSolution(0);
+        var shop = OpenShop(f);
+        Assert.False(shop.ic_ads!.ActiveSelf);
+        Assert.True(f.Sent("orv_screen_view", "screen_title=shop_page screen_type=dialog"));
+
+        shop.ClickWatchAds();
+        f.Host.StepSeconds(0.5f);
+        Assert.Equal(1, SolutionController.GetSolution());
+        Assert.True(shop.ic_ads.ActiveSelf);
+        Assert.DoesNotContain(f.Host.Log.Lines, l => l.Text.Contains("reward_shop_free"));
+
+        for (int video = 1; video <= FreeSkillShop.VideosBeforeCooldown; video++)
+        {
+            Assert.True(shop.isClick, $"video {video} is offered");
+            shop.ClickWatchAds();
+            f.WatchVideo();
+            Assert.Equal(1 + video, SolutionController.GetSolution());
+        }
+        Assert.False(shop.isClick);
+        Assert.Equal("30:00", shop.timer!.Value);
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.TimesRewardFree));
+
+        // The button does nothing during the wait, which counts down on the clock.
+        shop.ClickWatchAds();
+        f.Host.StepSeconds(0.5f);
+        Assert.Equal(5, SolutionController.GetSolution());
+        now = now.AddSeconds(61);
+        f.Host.Step();
+        Assert.Equal("28:59", shop.timer.Value);
+
+        // A new launch finds the wait where it was; once it is over the offer is back.
+        var again = new TrayFixture(prefs: f.Host.Runtime.Prefs);
+        GameClock.Now = () => now;
+        Assert.False(FreeSkillShop.IsAvailable);
+        now = now.AddMinutes(29);
+        Assert.True(FreeSkillShop.IsAvailable);
+        var reopened = OpenShop(again);
+        Assert.True(reopened.isClick);
+        Assert.Equal("", reopened.timer!.Value);
+    }
+
+    [Fact]
+    public void A_collection_closed_before_its_flight_ends_is_still_added()
+    {
+        var f = new TrayFixture();
+        SolutionController.SetSolution(0);
+        var shop = OpenShop(f);
+        shop.ClickWatchAds();
+        GameObject.FindObjectOfType<ShopDialog>()!.GameObject.SetActive(false);
+        Assert.Equal(1, SolutionController.GetSolution());
+        f.Host.StepSeconds(1f);
+        Assert.Equal(1, SolutionController.GetSolution());
+    }
+
+    [Theory]
+    [InlineData(1800, "30:00")]
+    [InlineData(59, "00:59")]
+    [InlineData(5400, "1:30:00")]
+    public void The_clock_shows_minutes_and_seconds_and_hours_when_there_are_any(int seconds, string shown) =>
+        Assert.Equal(shown, FreeSkillShop.Clock(seconds));
+}
