@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Flow;
+using Tessera.Game.Rewards;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Board;
@@ -44,7 +45,7 @@ public sealed partial class Grid
                 }
                 InGameScript.instance?.SetNewScore(points, blocks);
                 UtilsMain.SetActionNumber(PrefKeys.ScoreRewardGift, UtilsMain.GetActionNumber(PrefKeys.ScoreRewardGift) + points + blocks);
-                // The score gift bar refreshes here once it exists.
+                RewardGift.instance?.UpdateSlider();
                 return points > 0;
             }
             default:

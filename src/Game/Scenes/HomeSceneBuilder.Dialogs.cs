@@ -11,9 +11,9 @@ namespace Tessera.Game.Scenes;
 /// panel. Each is built hidden; the dialog list opens them.</summary>
 public static partial class HomeSceneBuilder
 {
-    private static readonly Vector2 SettingsCardSize = new(860f, 760f);
-    private const float SwitchRowTop = 110f, SwitchRowGap = 190f;
-    private const float SwitchIconX = -250f, SwitchLabelX = -60f, SwitchToggleX = 230f;
+    private static readonly Vector2 SettingsCardSize = new(860f, 620f);
+    private const float SwitchRowTop = 40f, SwitchRowGap = 180f;
+    private const float SwitchIconX = -280f, SwitchLabelX = -60f, SwitchToggleX = 250f;
     private const float SwitchIconSize = 110f;
     private static readonly Vector2 ToggleSize = new(200f, 104f);
     private const float RowFontSize = 50f;
@@ -42,7 +42,7 @@ public static partial class HomeSceneBuilder
         settings.btn_off = HomeIcons.ToggleOff;
 
         var card = dialog.Card.Transform;
-        (settings.icon_sound, settings.btn_sound) = SwitchRow(card, "Sound", "Sound effects", ButtonIcons.SoundOn, SwitchRowTop, settings.SoundClick);
+        (settings.icon_sound, settings.btn_sound) = SwitchRow(card, "Sound", "Sounds", ButtonIcons.SoundOn, SwitchRowTop, settings.SoundClick);
         (settings.icon_music, settings.btn_music) = SwitchRow(card, "Music", "Music", ButtonIcons.MusicOn, SwitchRowTop - SwitchRowGap, settings.MusicClick);
         CloseButton(card, SettingsCardSize, settings.ClickClose);
         dialog.Root.SetActive(false);
@@ -59,7 +59,7 @@ public static partial class HomeSceneBuilder
         picture.Sprite = icon;
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
-        var label = UiParts.Label(DialogLook.Element("Label", row.Transform, new Vector2(SwitchLabelX + 100f, 0f), new Vector2(360f, RowFontSize * 1.3f)), caption, RowFontSize, RowColor, HorizontalAlignment.Left);
+        var label = UiParts.Label(DialogLook.Element("Label", row.Transform, new Vector2(SwitchLabelX, 0f), new Vector2(300f, RowFontSize * 1.3f)), caption, RowFontSize, RowColor, HorizontalAlignment.Left);
         label.WordWrap = false;
         var toggle = DialogLook.Element("Switch", row.Transform, new Vector2(SwitchToggleX, 0f), ToggleSize).GameObject.AddComponent<Image>();
         toggle.Sprite = HomeIcons.ToggleOn;

@@ -53,6 +53,7 @@ public static partial class MainSceneBuilder
         main.screenCtr = BuildScreenFitting(main, camera, backdrop, cells, hud);
         var ads = BuildAds();
         ads.Menu.listDialog[Flow.DialogSlot.Shop] = ShopDialogBuilder.Build(dialogs);
+        BuildGifts(hud, dialogs, ads.Menu);
         var flow = BuildFlow(hud, score, fader, pause);
         flow.gameOver = gameOver;
         flow.gameWin = win;

@@ -1,0 +1,94 @@
+using Tessera.Engine;
+using Tessera.Game.Ads;
+using Tessera.Game.Flow;
+using Tessera.Game.Scenes;
+using Tessera.Game.Services;
+
+namespace Tessera.Game.Rewards;
+
+/// <summary>
+/// The crown dialog at the end of a gift cycle. A second after it opens its light and content show, with
+/// 25 crowns for a video while the player holds fewer than 75, or else the bomb challenge for a video
+/// (which spends every crown); "No thanks" comes two seconds later.
+/// </summary>
+public sealed class RewardCrownDialog : Behaviour
+{
+    public const int CrownsForVideo = 25;
+    public const int CrownsForChallenge = 75;
+    public const float ContentDelay = 1f;
+    public const float NoThanksDelay = 3f;
+
+    public GameObject? content, lighting, btnGetIt, btnPlay, btnNoTks;
+    public bool isWatchGetIt, isWatchPlay;
+    public Animator? animator;
+    /// <summary>The line under the crown: the player's crowns and what they lead to.</summary>
+    public Text? note;
+
+    private bool closing;
+
+    protected override void OnEnable()
+    {
+        closing = false;
+        animator?.Play(DialogStates.Show);
+        foreach (var part in new[] { btnNoTks, content, btnGetIt, btnPlay, lighting }) part?.SetActive(false);
+        Analytics.ScreenView("victory_unlock_reward_page", Analytics.ScreenKindDialog);
+        TimerScript.Schedule(this, ContentDelay, ShowContent);
+        TimerScript.Schedule(this, NoThanksDelay, () => btnNoTks?.SetActive(true));
+    }
+
+    private void ShowContent()
+    {
+        lighting?.SetActive(true);
+        content?.SetActive(true);
+        bool challenge = UtilsMain.GetActionNumber(PrefKeys.CountOfCrown) >= CrownsForChallenge;
+        btnGetIt?.SetActive(!challenge);
+        btnPlay?.SetActive(challenge);
+        if (note != null) note.Value = challenge ? "Your crowns open a bomb challenge" : "Crowns open a bomb challenge at 75";
+    }
+
+    public void ClickGetIt()
+    {
+        if (closing) return;
+        Singleton<AdsManager>.Instance?.ShowReward(null, () =>
+        {
+            if (closing) return;
+            UtilsMain.SetActionNumber(PrefKeys.CountOfCrown, UtilsMain.GetActionNumber(PrefKeys.CountOfCrown) + CrownsForVideo);
+            InGameScript.instance?.UpdateCountOfCrown();
+            Close();
+            Analytics.RewardComplete("reward_crown", Analytics.ScreenKindDialog, "reward_crown_get_it");
+        });
+        Analytics.RewardSelect("reward_crown_get_it");
+    }
+
+    /// <summary>The challenge for a video: the running game is saved first, so Play at home resumes it.</summary>
+    public void ClickPlayChallenge()
+    {
+        if (closing) return;
+        Singleton<AdsManager>.Instance?.ShowReward(null, () =>
+        {
+            if (closing) return;
+            closing = true;
+            UtilsMain.SetActionNumber(PrefKeys.CountOfCrown, 0);
+            MainObjControl.main?.grid.SaveData();
+            ChallengeEntry.Prepare();
+            InGameScript.instance?.UpdateCountOfCrown();
+            animator?.Play(DialogStates.Hide);
+            GameScenes.Load(GameScenes.Main);
+            Analytics.RewardComplete("reward_crown", Analytics.ScreenKindDialog, "reward_crown_play");
+        });
+        Analytics.RewardSelect("reward_crown_play");
+    }
+
+    public void ClickClose()
+    {
+        if (closing) return;
+        Close();
+    }
+
+    private void Close()
+    {
+        closing = true;
+        animator?.Play(DialogStates.Hide);
+        TimerScript.Schedule(this, DialogStates.HideDelay, () => GameObject.SetActive(false));
+    }
+}
