@@ -161,13 +161,8 @@ public static class KillSoak
 
         public static App Start(string data, string input, int seed)
         {
-            var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-            {
-                UseShellExecute = false,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            foreach (var a in new[] { AppAssembly, "--headless", "--autoplay", "--scene", "Main", "--seconds", "100000", "--data-dir", data, "--input", input, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--verbose" })
+            var start = DotnetHost.Start(AppAssembly);
+            foreach (var a in new[] { "--headless", "--autoplay", "--scene", "Main", "--seconds", "100000", "--data-dir", data, "--input", input, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--verbose" })
                 start.ArgumentList.Add(a);
             return new App(Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start."));
         }

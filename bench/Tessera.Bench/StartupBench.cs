@@ -82,17 +82,13 @@ public static partial class StartupBench
         }
     }
 
-    /// <summary>Starts <paramref name="program"/> (a .dll through this dotnet host, else as it is) and returns the
+    /// <summary>Starts <paramref name="program"/> (a .dll through the dotnet host, else as it is) and returns the
     /// milliseconds its "First frame drawn" line reports.</summary>
     private static double FirstFrame(string program, string[] args)
     {
-        bool managed = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
-        var start = new ProcessStartInfo(managed ? Environment.ProcessPath ?? "dotnet" : program)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        if (managed) start.ArgumentList.Add(program);
+        var start = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)
+            ? DotnetHost.Start(program)
+            : new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in args) start.ArgumentList.Add(arg);
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start");
         var output = process.StandardOutput.ReadToEndAsync();
