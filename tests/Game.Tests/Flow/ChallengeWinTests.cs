@@ -181,6 +181,22 @@ public class ChallengeWinTests
         Assert.False(MainCanvas.Main.gameOver.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_automatic_player_takes_the_free_claim_once_it_is_offered()
+    {
+        var s = new PlayScene(() => LaunchOptions.Autoplay = true, challenge: true);
+        s.Host.StepSeconds(1f);
+        int before = SolutionController.GetSolution();
+        ScoreTo(s, 500);
+        Assert.True(WinShown);
+
+        // It looks once a second, between moves: a move under way when the dialog opened finishes first.
+        s.Host.StepSeconds(WinDialogChallengeController.FreeClaimAfter + 5.5f);
+        Assert.True(s.Pressed("challenge_success_btn_rotate1_reward"));
+        s.Host.StepSeconds(2f);
+        Assert.Equal(before + 1, SolutionController.GetSolution());
+    }
+
     /// <summary>Watches the rewarded video until the reward is earned; the claim starts then.</summary>
     private static void WatchTheVideo(PlayScene s)
     {

@@ -16,6 +16,7 @@ namespace Tessera.Game.Pieces.Tray;
 /// <list type="number">
 /// <item>a test ad over the game: closed (a video only once its countdown has run out);</item>
 /// <item>the game-over dialog: after a second, its replay (in a challenge, which has no replay, its close);</item>
+/// <item>the dialog of a won challenge: its free claim, as soon as it is offered;</item>
 /// <item>a game in play: the first tray piece that fits, else the stock's piece when it fits, goes to the
 /// lowest, then leftmost place where it fits; when nothing fits and the stock is open and empty, the first
 /// tray piece is set aside there.</item>
@@ -80,6 +81,11 @@ public sealed class AutoPlay : Behaviour
             {
                 yield return beforeAnswer;
                 if (LostGameDialog() == dialog) AnswerLostGame(dialog);
+                continue;
+            }
+            if (WonChallengeDialog() is { } won)
+            {
+                if (won.btnAddOne is { ActiveSelf: true }) won.ClickAddOne();
                 continue;
             }
             if (MainState.state != MainState.State.Ingame) continue;
@@ -156,6 +162,10 @@ public sealed class AutoPlay : Behaviour
     private static GameOverDialog? LostGameDialog() =>
         MainState.state is MainState.State.GameOver or MainState.State.Waiting
         && GameOverDialog.instance is { IsDestroyed: false } dialog && dialog.GameObject.ActiveInHierarchy ? dialog : null;
+
+    /// <summary>The won challenge's dialog while it is open.</summary>
+    private static WinDialogChallengeController? WonChallengeDialog() =>
+        MainState.state == MainState.State.GameWin && MainCanvas.mainCanvas?.gameWin is { IsActiveAndEnabled: true } dialog ? dialog : null;
 
     /// <summary>Replays a lost game; a lost challenge has no replay, so it is closed. Never the second chance.</summary>
     private void AnswerLostGame(GameOverDialog dialog)
