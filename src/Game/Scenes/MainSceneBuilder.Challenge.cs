@@ -29,17 +29,17 @@ public static partial class MainSceneBuilder
     private static readonly Vector2 ChallengeBestPosition = new(-80f, -120f);
 
     // The win dialog.
-    private static readonly Vector2 WinCardSize = new(880f, 1180f);
-    private static readonly Vector2 TrophyPosition = new(0f, 250f);
-    private static readonly Vector2 TrophySize = new(300f, 300f);
-    private static readonly Vector2 WinMessagePosition = new(0f, 60f);
+    private static readonly Vector2 WinCardSize = new(880f, 1060f);
+    private static readonly Vector2 TrophyPosition = new(0f, 215f);
+    private static readonly Vector2 TrophySize = new(260f, 260f);
+    private static readonly Vector2 WinMessagePosition = new(0f, 45f);
     private const float WinMessageFontSize = 44f;
-    private static readonly Vector2 WinRewardPosition = new(0f, -50f);
-    private static readonly Vector2 WinWatchPosition = new(0f, -200f);
+    private static readonly Vector2 WinRewardPosition = new(0f, -60f);
+    private static readonly Vector2 WinWatchPosition = new(0f, -210f);
     private static readonly Vector2 WinWatchSize = new(640f, 150f);
-    private static readonly Vector2 WinFreePosition = new(0f, -380f);
+    private static readonly Vector2 WinFreePosition = new(0f, -375f);
     private static readonly Vector2 WinFreeSize = new(460f, 120f);
-    private static readonly Vector2 WinClosePosition = new(350f, 500f);
+    private static readonly Vector2 WinClosePosition = new(350f, 440f);
     private const float WinCloseSize = 96f;
     private static readonly Color WinMessageColor = Color.FromHex("#c9d3ee");
 
@@ -88,7 +88,7 @@ public static partial class MainSceneBuilder
 
     private static WinDialogChallengeController BuildWinDialog(Transform dialogs)
     {
-        var dialog = DialogLook.Build("Challenge Win", dialogs, WinCardSize, "Challenge complete!");
+        var dialog = DialogLook.Build("Challenge Win", dialogs, WinCardSize, "Challenge won!");
         var win = dialog.Root.AddComponent<WinDialogChallengeController>();
         win.animator = dialog.Animator;
         var card = dialog.Card.Transform;
