@@ -85,7 +85,7 @@ public static class ChallengeRuns
         GameStatics.ResetForTests();
         LaunchOptions.Autoplay = true;
         var host = new HeadlessHost(seed) { FailOnError = false };
-        ChallengeEntry.Prepare();
+        PrepareChallenge();
         GameScenes.RegisterAll(host.Runtime.Scenes);
         host.LoadScene(GameScenes.Main);
         host.Runtime.AllOfType<AutoPlay>().Single().timeScale = timeScale;
@@ -134,7 +134,7 @@ public static class ChallengeRuns
     {
         GameStatics.ResetForTests();
         var host = new HeadlessHost(1) { FailOnError = false };
-        ChallengeEntry.Prepare();
+        PrepareChallenge();
         GameScenes.RegisterAll(host.Runtime.Scenes);
         host.LoadScene(GameScenes.Main);
         host.StepSeconds(1f);
@@ -149,6 +149,7 @@ public static class ChallengeRuns
                     (cube.row, cube.col) = (r, c);
                     grid.grid[r, c] = cube;
                 }
+        if (MainState.typePlay != MainState.TypePlay.Challenge) throw new InvalidOperationException("The bomb frames need a challenge.");
         grid.SetBoom(0, 0);
         grid.SetBoom(3, 3);
         grid.SetBoom(6, 6);
@@ -170,6 +171,13 @@ public static class ChallengeRuns
             bytes += after - before;
         }
         Console.WriteLine($"bomb frames: {bytes} bytes over {frames} frames with three bombs counting down on a full board");
+    }
+
+    /// <summary>A fresh challenge on an installation that has had its first game (the first is the tutorial).</summary>
+    private static void PrepareChallenge()
+    {
+        Settings.SetTimePlay(1);
+        ChallengeEntry.Prepare();
     }
 
     private static bool HasBomb(Grid grid) => grid.posBoom1x >= 0 || grid.posBoom2x >= 0 || grid.posBoom3x >= 0;
