@@ -36,7 +36,7 @@ public class GameStaticsTests
         }
         GameStatics.ResetForTests();
 
-        var notRestored = fields.Where(f => !Equals(launch[f], f.GetValue(null))).Select(Name).ToList();
+        var notRestored = fields.Where(f => !SameValue(launch[f], f.GetValue(null), depth: 3)).Select(Name).ToList();
         GameStatics.ResetForTests();
         Assert.True(unchangeable.Count == 0,
             "This test cannot make a value other than the launch value for: " + string.Join(", ", unchangeable) +
@@ -61,6 +61,22 @@ public class GameStaticsTests
         const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         return types.SelectMany(t => t.GetFields(statics)).Where(f => !f.IsLiteral && !f.IsInitOnly)
             .OrderBy(f => f.DeclaringType!.FullName).ThenBy(f => f.Name);
+    }
+
+    /// <summary>Equal, or a fresh object like the launch one: a reset that makes a new empty list or a new
+    /// settings object restores the launch value as well as one that puts the old object back.</summary>
+    private static bool SameValue(object? a, object? b, int depth)
+    {
+        if (Equals(a, b)) return true;
+        if (a == null || b == null || a.GetType() != b.GetType() || depth == 0 || a is Delegate) return false;
+        if (a is System.Collections.IEnumerable first && b is System.Collections.IEnumerable second)
+        {
+            var left = first.Cast<object?>().ToList();
+            var right = second.Cast<object?>().ToList();
+            return left.Count == right.Count && left.Zip(right).All(p => SameValue(p.First, p.Second, depth - 1));
+        }
+        return a.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            .All(f => SameValue(f.GetValue(a), f.GetValue(b), depth - 1));
     }
 
     private static string Name(FieldInfo field) => $"{field.DeclaringType!.Name}.{field.Name}";
@@ -94,6 +110,11 @@ public class GameStaticsTests
             var invoke = type.GetMethod("Invoke")!;
             var parameters = invoke.GetParameters().Select(p => Expression.Parameter(p.ParameterType, p.Name)).ToArray();
             other = Expression.Lambda(type, Expression.Default(invoke.ReturnType), parameters).Compile();
+            return true;
+        }
+        if (type.IsArray)
+        {
+            other = Array.CreateInstance(type.GetElementType()!, 1);
             return true;
         }
         if (type.IsInterface)

@@ -238,7 +238,12 @@ public sealed class AdmobController : Singleton<AdmobController>, IAdNetwork
             if (reward is { } ad && ad.CanShow())
             {
                 onScreen.Add(ad, _showReward, null);
-                ad.Show(() => CallActionInMainThread(_earnReward));
+                // The reward belongs to this ad and is granted once, however often the SDK reports it.
+                int earned = 0;
+                ad.Show(() =>
+                {
+                    if (Interlocked.Exchange(ref earned, 1) == 0) CallActionInMainThread(_earnReward);
+                });
                 return;
             }
             RequestRewardAd();
