@@ -68,7 +68,7 @@ public sealed class AdsManager : Singleton<AdsManager>
 
     static AdsManager() => GameStatics.RegisterReset(ResetStatics);
 
-    /// <summary>The current mediation selection, read at every call.</summary>
+    /// <summary>The current mediation selection; calls follow it until an SDK has been started.</summary>
     public static string Mediation => RemoteConfigController.Instance?.orvMediation ?? RemoteConfigController.DefaultMediation;
     private static bool SecondSelected => Mediation == SecondNetworkSelection;
 
