@@ -6,16 +6,19 @@ namespace Tessera.Game.Tutorials;
 /// <summary>
 /// The hand's demonstration, repeated until it is stopped: it comes in from a little below and to the right
 /// of the start point, presses there, drags to the target (carrying a see-through copy of the piece when it
-/// shows a drag), lets go, and goes back. A press without a drag (start and target the same point) shows a
-/// ring spreading from the fingertip instead. One kept object stepped once a frame by its owner: it makes
+/// shows a drag), lets go, and goes back. A press without a drag (start and target the same point) comes
+/// down from above instead, pointing down, so the buttons at the bottom of the screen keep it in view, and a
+/// ring spreads from the fingertip. One kept object stepped once a frame by its owner: it makes
 /// no garbage however long it runs.
 /// </summary>
 public sealed class FingerMotion
 {
     private enum Phase { Approach, AtStart, Press, Pressed, Drag, Release, Released, Return, AtRest }
 
-    /// <summary>Where the hand comes in from and goes back to, from the start point.</summary>
+    /// <summary>Where the hand comes in from and goes back to, from the start point; a press comes from the
+    /// opposite side.</summary>
     public static readonly Vector2 RestOffset = new(0.5f, -0.5f);
+    private const float PointingDown = 180f;
     private const float AtStartPause = 0.1f, PressedPause = 0.1f, ReleasedPause = 0.1f, AtRestPause = 0.3f;
     private const float GhostAlpha = 0.55f;
 
@@ -59,7 +62,8 @@ public sealed class FingerMotion
     {
         start = from;
         target = to;
-        rest = from + RestOffset;
+        rest = from == to ? from - RestOffset : from + RestOffset;
+        hand.LocalRotation = from == to ? PointingDown : 0f;
         ghostCount = 0;
         IsSet = true;
     }

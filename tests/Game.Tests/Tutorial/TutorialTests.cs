@@ -103,6 +103,7 @@ public class TutorialTests
         var t = new TutorialScript();
         t.FollowHandAndWait();
         t.FollowHandAndWait();
+        Assert.Equal(["########", "###.....", "###.....", "#..#####", "##.#####", "##.#####", ".##....#", "###....#"], t.Rows());
         Assert.Equal(NextViewer.State.Hide, t.Slot(1).state);
 
         t.F.DropOn(0, 1, 0);
@@ -120,6 +121,7 @@ public class TutorialTests
     {
         var t = ToFourthBoard();
 
+        Assert.Equal(["##.##.##", "...##...", "...##...", "###..###", "###..###", "...##...", "...##...", "#####.##"], t.Rows());
         Assert.Equal((Types.O2, NextViewer.State.Hide), (t.Slot(1).myType, t.Slot(1).state));
         Assert.Equal((Types.L1, 3), (t.Slot(2).myType, t.Slot(2).rotateTime));
         t.FollowHand();
