@@ -4,30 +4,20 @@ using Tessera.Engine;
 namespace Tessera.Game.Content;
 
 /// <summary>
-/// Paints the pictures of the floating score: large white numerals with a soft dark outline and shadow
-/// (one cell per glyph), the three combo words, which grow warmer and brighter with the size of the clear,
-/// and the spark of the firework.
+/// Paints the painted numerals (white with a soft dark outline and shadow, one cell per glyph) that small
+/// counts over the world use, and the spark of the firework.
 /// </summary>
 public static class ScoreArt
 {
     /// <summary>The glyphs of the numeral sheet, in cell order.</summary>
     public const string NumeralGlyphs = "0123456789+";
 
-    public const string ComboTwoLines = "NICE!";
-    public const string ComboThreeLines = "GREAT!";
-    public const string ComboFourLines = "SUPERB!";
-
     // Numerals: glyph height in pixels; at 100 pixels per unit a numeral is four fifths of a board cell tall.
     private const float NumeralHeight = 80f;
     private const float NumeralPixelsPerUnit = 100f;
-    private const float WordHeight = 92f;
-    private const float WordPixelsPerUnit = 116f;
     private const int Padding = 22;
 
     private static readonly Lazy<Sprite[]> numerals = new(PaintNumerals);
-    private static readonly Lazy<Sprite> good = new(() => PaintWord(ComboTwoLines, Color.FromHex("#9ff0ff")));
-    private static readonly Lazy<Sprite> excellent = new(() => PaintWord(ComboThreeLines, Color.FromHex("#ffd66b")));
-    private static readonly Lazy<Sprite> perfect = new(() => PaintWord(ComboFourLines, Color.FromHex("#ff9bd8")));
     private static readonly Lazy<Sprite> spark = new(PaintSpark);
 
     /// <summary>One sprite per glyph of <see cref="NumeralGlyphs"/>.</summary>
@@ -35,10 +25,6 @@ public static class ScoreArt
 
     /// <summary>World units from one numeral's centre to the next.</summary>
     public static float NumeralAdvance => (4f + StrokeFont.Spacing) * NumeralHeight / StrokeFont.GlyphHeight / NumeralPixelsPerUnit;
-
-    public static Sprite Good => good.Value;
-    public static Sprite Excellent => excellent.Value;
-    public static Sprite Perfect => perfect.Value;
 
     /// <summary>A small soft white glow, tinted by whoever shows it.</summary>
     public static Sprite Spark => spark.Value;
@@ -67,15 +53,6 @@ public static class ScoreArt
         var texture = TexturePainter.Paint("ScoreNumerals", cellWidth * glyphs.Length, cellHeight,
             (x, y) => glyphs[x / cellWidth].Sample(x, y, Color.Clear));
         return SpriteSheets.Slice(texture, cellWidth, cellHeight, glyphs.Length, NumeralPixelsPerUnit);
-    }
-
-    private static Sprite PaintWord(string word, Color bottom)
-    {
-        int width = (int)MathF.Ceiling(StrokeText.Width(word, WordHeight)) + 2 * Padding;
-        int height = (int)WordHeight + 2 * Padding;
-        var lettering = Lettering(word, new Vector2(Padding, Padding), WordHeight, bottom);
-        var texture = TexturePainter.Paint("Combo " + word, width, height, (x, y) => lettering.Sample(x, y, Color.Clear));
-        return Sprite.Whole(texture, WordPixelsPerUnit);
     }
 
     private static Sprite PaintSpark()

@@ -11,8 +11,8 @@ namespace Tessera.Game.Flow;
 /// </summary>
 public sealed class ScoreCtr : Behaviour
 {
-    /// <summary>A floating score: its object and the number it shows.</summary>
-    public readonly record struct ScoreData(GameObject scoreObj, SpriteNumber scoreTxt);
+    /// <summary>A floating score: its object and the text that shows its number.</summary>
+    public readonly record struct ScoreData(GameObject scoreObj, TextRenderer scoreTxt);
 
     private const int FloatingScoreLayer = 11;
     private const int ComboWordLayer = 10;
@@ -20,7 +20,7 @@ public sealed class ScoreCtr : Behaviour
     private const float ComboWordLife = 2f;
 
     public List<ScoreData> listText = new();
-    public List<SpriteRenderer> listImage = new();
+    public List<TextRenderer> listImage = new();
 
     /// <summary>Fade progress over the fade (0..1 time to 0..1 progress).</summary>
     public AnimationCurve ac = AnimationCurve.Linear(0f, 0f, 1f, 1f);
@@ -32,11 +32,19 @@ public sealed class ScoreCtr : Behaviour
     public float duration = 1f;
     /// <summary>How far a floating score rises over its fade, in world units.</summary>
     public float riseDistance = 1f;
+    /// <summary>Where a floating score starts, and where its combo word stands, above the point the lines
+    /// went from (world units): the word always sits clear above the points.</summary>
+    public float scoreOffsetY, wordOffsetY = 0.7f;
+    /// <summary>Line heights in world units, and the ring that keeps both readable over blocks.</summary>
+    public float scoreSize = 0.9f, wordSize = 1f;
+    public Color outlineColor = Color.Clear;
+    /// <summary>The colour of each combo word, from the smallest clear to the largest.</summary>
+    public Color goodColor = Color.White, exellentColor = Color.White, perfectColor = Color.White;
     /// <summary>Seconds a combo word takes to pop to full size, and to fade at the end of its life.</summary>
     public float comboPopDuration = 0.25f;
     public float comboFadeDuration = 0.4f;
-    /// <summary>Combo word sprites for 2, 3 and 4 or more lines.</summary>
-    public Sprite? good, exellent, perfect;
+    /// <summary>Combo words for 2, 3 and 4 or more lines.</summary>
+    public string good = "", exellent = "", perfect = "";
     /// <summary>World x ranges that keep each combo word on screen.</summary>
     public float minGood, maxGood, minExcelent, maxExcelent, minPerfect, maxPerfect;
 
@@ -53,7 +61,7 @@ public sealed class ScoreCtr : Behaviour
 
     private struct Word
     {
-        public SpriteRenderer Sprite;
+        public TextRenderer Sprite;
         public float Time;
         public long Frame;
     }
@@ -68,10 +76,10 @@ public sealed class ScoreCtr : Behaviour
     public void Preload()
     {
         listText = new List<ScoreData>();
-        listImage = new List<SpriteRenderer>();
+        listImage = new List<TextRenderer>();
         var first = TakeText();
         var second = TakeText();
-        var word = TakeImage(exellent);
+        var word = TakeImage(exellent, exellentColor);
         ReturnText(first);
         ReturnText(second);
         ReturnImage(word);
@@ -153,7 +161,7 @@ public sealed class ScoreCtr : Behaviour
         f.Shown = true;
         f.Time = 0f;
         f.Text = TakeText();
-        f.Text.scoreTxt.Value = f.Score;
+        f.Text.scoreTxt.Text = NumberText.Of(f.Score);
         if (f.Line > 1) StartComboWord(f.Pos, f.Line);
         PlaceFloating(f);
     }
@@ -162,31 +170,31 @@ public sealed class ScoreCtr : Behaviour
     {
         float e = Math.Clamp(ac.Evaluate(f.Time / duration), 0f, 1f);
         f.Text.scoreTxt.Color = Color.Lerp(startColor, endColor, e);
-        f.Text.scoreObj.Transform.Position = new Vector3(f.Pos.X, f.Pos.Y + riseDistance * e, 0f);
+        f.Text.scoreObj.Transform.Position = new Vector3(f.Pos.X, f.Pos.Y + scoreOffsetY + riseDistance * e, 0f);
     }
 
     private void StartComboWord(Vector2 pos, int line)
     {
-        var (sprite, min, max) = line switch
+        var (text, color, min, max) = line switch
         {
-            2 => (good, minGood, maxGood),
-            3 => (exellent, minExcelent, maxExcelent),
-            _ => (perfect, minPerfect, maxPerfect),
+            2 => (good, goodColor, minGood, maxGood),
+            3 => (exellent, exellentColor, minExcelent, maxExcelent),
+            _ => (perfect, perfectColor, minPerfect, maxPerfect),
         };
-        var word = TakeImage(sprite);
-        word.Transform.Position = new Vector3(Math.Clamp(pos.X, min, Math.Max(min, max)), pos.Y + 0.7f, 0f);
+        var word = TakeImage(text, color);
+        word.Transform.Position = new Vector3(Math.Clamp(pos.X, min, Math.Max(min, max)), pos.Y + wordOffsetY, 0f);
         MainAudio.Main?.PlaySound(TypeAudio.SoundGood);
         ShowWord(word, 0f);
         words.Add(new Word { Sprite = word, Frame = Time.FrameCount });
     }
 
     /// <summary>A quick pop with a little overshoot, a rest, then a fade before it goes.</summary>
-    private void ShowWord(SpriteRenderer word, float t)
+    private void ShowWord(TextRenderer word, float t)
     {
         float pop = Ease.OutBack(Math.Clamp(t / comboPopDuration, 0f, 1f));
         word.Transform.LocalScale = new Vector3(0.6f + 0.4f * pop);
         float fade = Math.Clamp((ComboWordLife - t) / comboFadeDuration, 0f, 1f);
-        word.Color = startColor.WithAlpha(startColor.A * fade);
+        word.Color = word.Color.WithAlpha(fade);
     }
 
     private ScoreData TakeText()
@@ -201,9 +209,11 @@ public sealed class ScoreCtr : Behaviour
         }
         var obj = new GameObject("Floating Score");
         obj.Transform.SetParent(Transform, false);
-        var number = new GameObject("Text", obj.Transform).AddComponent<SpriteNumber>();
+        var number = new GameObject("Text", obj.Transform).AddComponent<TextRenderer>();
         number.SortingOrder = FloatingScoreLayer;
         number.Color = startColor;
+        number.Size = scoreSize;
+        number.OutlineColor = outlineColor;
         return new ScoreData(obj, number);
     }
 
@@ -213,9 +223,9 @@ public sealed class ScoreCtr : Behaviour
         listText.Add(text);
     }
 
-    private SpriteRenderer TakeImage(Sprite? sprite)
+    private TextRenderer TakeImage(string text, Color color)
     {
-        SpriteRenderer word;
+        TextRenderer word;
         if (listImage.Count > 0)
         {
             word = listImage[^1];
@@ -226,15 +236,17 @@ public sealed class ScoreCtr : Behaviour
         {
             var obj = new GameObject("Combo Word");
             obj.Transform.SetParent(Transform, false);
-            word = obj.AddComponent<SpriteRenderer>();
+            word = obj.AddComponent<TextRenderer>();
             word.SortingOrder = ComboWordLayer;
+            word.Size = wordSize;
+            word.OutlineColor = outlineColor;
         }
-        word.Color = startColor;
-        word.Sprite = sprite;
+        word.Color = color;
+        word.Text = text;
         return word;
     }
 
-    private void ReturnImage(SpriteRenderer word)
+    private void ReturnImage(TextRenderer word)
     {
         word.GameObject.SetActive(false);
         listImage.Add(word);

@@ -20,26 +20,38 @@ public static class BoardObjectsBuilder
     // Idle blocks made with the scene: a full board, a cleared board in flight, the tray, stock and drag.
     private const int BlockPoolSize = 160;
 
-    // A block's settle-in after a drop, and its fly-off when removed: a short hop up and aside, spinning,
-    // shrinking as it falls out of view.
+    // A block's settle-in after a drop, and its fly-off when removed: a crisp burst, a short hop up and a
+    // little aside, spinning and shrinking away within about a cell of where it stood, so a clear stays over
+    // the board instead of spilling past the screen's edges.
     private static BlockTemplate BlockMotion() => new()
     {
         durationDrop = 0.12f,
-        speed0Min = 4f, speed0Max = 7f,
-        speedXMin = 1f, speedXMax = 3.5f,
-        durationMin = 0.6f, durationMax = 0.85f,
-        G = -26f,
-        // Slow at first, then quickly smaller as it falls away.
-        acScale = new AnimationCurve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 2f, 2f)),
-        minScale = 0.25f,
-        speedRotate = 420f,
+        speed0Min = 3f, speed0Max = 5.5f,
+        speedXMin = 0.4f, speedXMax = 1.6f,
+        durationMin = 0.38f, durationMax = 0.52f,
+        G = -16f,
+        // Nearly full size for the first third, then quickly down to a speck.
+        acScale = new AnimationCurve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(0.35f, 0.12f, 0.7f, 0.7f), new Keyframe(1f, 1f, 1.8f, 1.8f)),
+        minScale = 0.05f,
+        speedRotate = 360f,
     };
 
-    // Floating score: shows a moment after the clear, rises half a cell toward the combo word while fading,
-    // slow at first.
+    // Floating score: shows a moment after the clear, in the HUD's lettering ringed in navy, and rises half a
+    // cell while fading, slow at first. The combo word stands clear above it, so the two never overlap.
     private const float FloatingScoreDelay = 0.1f;
     private const float FloatingScoreFade = 1.1f;
-    private const float FloatingScoreRise = 0.4f;
+    private const float FloatingScoreRise = 0.45f;
+    private const float FloatingScoreStart = -0.35f;
+    private const float FloatingScoreSize = 0.95f;
+    private const float ComboWordOffset = 1.15f;
+    private const float ComboWordSize = 1.1f;
+    // An average glyph's width as a share of the line height, to keep a word inside the board.
+    private const float GlyphWidthShare = 0.66f;
+    private static readonly Color LetteringRing = Color.FromHex("#101a33").WithAlpha(0.9f);
+    private const string ComboTwoLines = "Nice!", ComboThreeLines = "Great!", ComboFourLines = "Superb!";
+    private static readonly Color ComboTwoColor = Color.FromHex("#9ff0ff");
+    private static readonly Color ComboThreeColor = Color.FromHex("#ffd66b");
+    private static readonly Color ComboFourColor = Color.FromHex("#ff9bd8");
     private static AnimationCurve FloatingScoreFadeCurve() => new(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 2f, 2f));
 
     // The board's cells span x -0.5 to 7.5; combo words stay inside that.
@@ -78,12 +90,17 @@ public static class BoardObjectsBuilder
         score.delay = FloatingScoreDelay;
         score.duration = FloatingScoreFade;
         score.riseDistance = FloatingScoreRise;
+        score.scoreOffsetY = FloatingScoreStart;
+        score.scoreSize = FloatingScoreSize;
+        score.wordOffsetY = ComboWordOffset;
+        score.wordSize = ComboWordSize;
+        score.outlineColor = LetteringRing;
         score.ac = FloatingScoreFadeCurve();
         score.startColor = Color.White;
         score.endColor = Color.White.WithAlpha(0f);
-        score.good = ScoreArt.Good;
-        score.exellent = ScoreArt.Excellent;
-        score.perfect = ScoreArt.Perfect;
+        (score.good, score.goodColor) = (ComboTwoLines, ComboTwoColor);
+        (score.exellent, score.exellentColor) = (ComboThreeLines, ComboThreeColor);
+        (score.perfect, score.perfectColor) = (ComboFourLines, ComboFourColor);
         (score.minGood, score.maxGood) = ComboRange(score.good);
         (score.minExcelent, score.maxExcelent) = ComboRange(score.exellent);
         (score.minPerfect, score.maxPerfect) = ComboRange(score.perfect);
@@ -91,9 +108,9 @@ public static class BoardObjectsBuilder
     }
 
     /// <summary>The centre positions that keep a word inside the board's width (the middle when it is wider).</summary>
-    private static (float Min, float Max) ComboRange(Sprite word)
+    private static (float Min, float Max) ComboRange(string word)
     {
-        float half = word.WorldSize.X / 2f;
+        float half = word.Length * ComboWordSize * GlyphWidthShare / 2f;
         float min = BoardLeftEdge + half, max = BoardRightEdge - half;
         return min <= max ? (min, max) : ((BoardLeftEdge + BoardRightEdge) / 2f, (BoardLeftEdge + BoardRightEdge) / 2f);
     }

@@ -18,9 +18,6 @@ public static partial class MainSceneBuilder
         Paint(() => BoardArt.Cell);
         Paint(() => HudArt.Crown);
         Paint(() => ScoreArt.Numerals);
-        Paint(() => ScoreArt.Good);
-        Paint(() => ScoreArt.Excellent);
-        Paint(() => ScoreArt.Perfect);
         Paint(() => ScoreArt.Spark);
         Paint(() => TrayArt.HoldingPlace(HoldingPlaceSize));
         Paint(() => TrayArt.HoldingPlace(HoldingPlaceSize, lit: true));

@@ -33,7 +33,7 @@ public class BlockMotionTests
         }
         int top = heights.IndexOf(heights.Max());
         Assert.InRange(top, 1, heights.Count - 2);
-        Assert.True(heights[^1] < 3f);
+        Assert.True(heights[^1] < heights[top] - 0.05f, "the block did not fall after its peak");
         Assert.InRange(heights.Count * board.Host.FrameTime, block.duration, block.duration + 2 * board.Host.FrameTime);
         Assert.Equal(PattemCreater.ParkingPoint, block.Transform.Position);
     }

@@ -1,3 +1,4 @@
+using Tessera.Engine;
 using System.Numerics;
 using Tessera.Game.Flow;
 using Tessera.Game.Tests.Board;
@@ -33,23 +34,34 @@ public class ScoreCtrTests
     [InlineData(2, -3f)]
     [InlineData(3, 3.5f)]
     [InlineData(5, 20f)]
-    public void The_combo_word_matches_the_lines_and_stays_on_the_board(int lines, float x)
+    public void The_combo_word_matches_the_lines_stays_on_the_board_and_above_the_points(int lines, float x)
     {
         var board = new BoardFixture();
         var score = board.Main.scoreCtr;
         score.ShowText(new Vector2(x, 3f), 100, lines);
         board.Host.StepSeconds(score.delay + 0.05f);
-        var word = score.Transform.Children.Select(c => c.GameObject.GetComponent<Engine.SpriteRenderer>())
-            .Single(r => r != null && r.GameObject.ActiveSelf)!;
-        var (sprite, min, max) = lines switch
+        var active = score.Transform.Children.Where(c => c.GameObject.ActiveSelf).ToList();
+        var word = active.Select(c => c.GameObject.GetComponent<TextRenderer>()).Single(r => r != null);
+        var points = active.Select(c => c.GameObject.GetComponentInChildren<TextRenderer>()).Single(r => r != null && r != word)!;
+        var (text, min, max) = lines switch
         {
             2 => (score.good, score.minGood, score.maxGood),
             3 => (score.exellent, score.minExcelent, score.maxExcelent),
             _ => (score.perfect, score.minPerfect, score.maxPerfect),
         };
-        Assert.Same(sprite, word.Sprite);
+        Assert.Equal(text, word!.Text);
+        Assert.Equal("100", points.Text);
         Assert.Equal(Math.Clamp(x, min, max), word.Transform.Position.X, 4);
-        Assert.Equal(3.7f, word.Transform.Position.Y, 4);
-        Assert.InRange(word.Transform.Position.X - sprite!.WorldSize.X / 2f, -0.5f - 1e-3f, 7.5f);
+        Assert.InRange(min, -0.5f, 7.5f);
+        Assert.InRange(max, -0.5f, 7.5f);
+
+        // Over the whole life of both, the word's lower edge stays above the top of the points.
+        for (float t = 0; t < score.duration; t += 0.05f)
+        {
+            float wordBottom = word.Transform.Position.Y - word.Size * word.Transform.LossyScale.Y / 2f;
+            float pointsTop = points.Transform.Position.Y + points.Size / 2f;
+            Assert.True(wordBottom > pointsTop, $"At {t:F2} s the word ({wordBottom:F2}) overlaps the points ({pointsTop:F2})");
+            board.Host.StepSeconds(0.05f);
+        }
     }
 }

@@ -1,0 +1,176 @@
+#!/usr/bin/env python3
+"""Screenshots of the moments the game's look is judged by, at three window sizes.
+
+    python3 tools/look-shots.py OUT_DIR [--only NAME] [--sizes 540x960,1280x720,600x1000] [--no-sequences]
+
+Builds the app (Debug), then runs each moment in its own window under a virtual X server (xvfb-run) with a
+data folder of its own, replayed input (so each run repeats frame for frame) and the app's --screenshot:
+the first deal, a held piece over the board, a double clear, the loss, the game-over dialog with a new
+best, the pause panel, the consent form, and the offline strip over a game in play. Each picture is the
+game screen; for sizes outside the portrait shapes the game fills (1280x720) a second picture of the whole
+window, bars included, is taken with xwd when it is installed (Debian package x11-apps).
+
+Sequences: the double clear, the loss and the dialogs' openings are also taken every 50 ms at the first
+size, as NAME-seq-MS.png (milliseconds after the moment starts).
+"""
+import argparse
+import concurrent.futures
+import json
+import os
+import shutil
+import subprocess
+import sys
+import tempfile
+
+ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
+APP = os.path.join(ROOT, "src", "App", "bin", "Debug", "net10.0", "Tessera.dll")
+XVFB_SCREEN = "1920x1200x24"
+SEQUENCE_STEP = 0.05
+
+
+def cells(rows):
+    """Board rows, top row first as on screen ('#' a block), into the saved game's cell text (bottom row first)."""
+    text = ""
+    for row in reversed(rows):
+        text += "".join("1-" if c == "#" else "0-" for c in row)
+    return text
+
+
+def saved_game(rows, score, slots):
+    """A saved game: board rows (top first), score, and the three tray slots and the stock as 'Type-turns' or ''."""
+    return cells(rows) + "+" + str(score) + "+" + "+".join(slots)
+
+
+def drag(start, end, at, hold=0.35, steps=8):
+    """Pointer events in world units: press on `start`, move to `end` over `hold` seconds, release."""
+    events = [{"t": at, "type": "down", "x": start[0], "y": start[1], "space": "world"}]
+    for i in range(1, steps + 1):
+        k = i / steps
+        events.append({"t": round(at + hold * k, 4), "type": "move",
+                       "x": start[0] + (end[0] - start[0]) * k, "y": start[1] + (end[1] - start[1]) * k, "space": "world"})
+    return events, at + hold + 0.05
+
+
+SLOT0 = (0.45, -2.1)
+CONSENTED = {"strings": {"consent_choice": "granted"}}
+NO_INTERSTITIAL = {"consent": {"required": False}, "simulation": {"admob": {"interstitial": {"fill": 0}}}}
+
+# Rows 0 and 1 full but for their first two cells; an O1 in the first slot fills them and clears both.
+DOUBLE_ROWS = ["........"] * 5 + ["...#...."] + ["..######", "..######"]
+DOUBLE_GAME = saved_game(DOUBLE_ROWS, 140, ["O1-0", "T0-0", "I1-0", ""])
+
+# Every hole stands alone, so only a single block fits; it goes into (0, 4), and then nothing fits and
+# the stock is locked.
+LOSS_ROWS = []
+for r in range(7, -1, -1):
+    LOSS_ROWS.append("".join("." if (c == r or (r, c) == (0, 4)) else "#" for c in range(8)))
+LOSS_GAME = saved_game(LOSS_ROWS, 412, ["O0-0", "O1-0", "I1-0", ""])
+
+
+def moments():
+    """Each moment: its name, the files of its data folder, its input events, and the game time of the picture
+    (the start of its sequence when it has one)."""
+    held_events, _ = drag(SLOT0, (3.5, 1.5), 1.6, hold=0.5)
+    double_events, double_release = drag(SLOT0, (0.5, -1.5), 1.2)
+    double_events.append({"t": double_release, "type": "up", "x": 0.5, "y": -1.5, "space": "world"})
+    loss_events, loss_release = drag(SLOT0, (4.0, -2.0), 1.2)
+    loss_events.append({"t": loss_release, "type": "up", "x": 4.0, "y": -2.0, "space": "world"})
+    resumed = lambda game, extra=None: dict(CONSENTED, ints={"continue": 1, "stock_full_when_quit": 0, "best": 300, **(extra or {})},
+                                            strings={"consent_choice": "granted", "continuedata": game, "lock_stock": "true"})
+    return [
+        ("first-deal", {"prefs.json": CONSENTED}, [], 1.6, None),
+        ("held-piece", {"prefs.json": CONSENTED}, held_events, 2.3, None),
+        ("double-clear", {"prefs.json": resumed(DOUBLE_GAME)}, double_events, double_release + 0.15, (double_release, 0.9)),
+        ("loss", {"prefs.json": resumed(LOSS_GAME), "ads.json": NO_INTERSTITIAL}, loss_events, loss_release + 1.0, (loss_release, 2.2)),
+        ("game-over-best", {"prefs.json": resumed(LOSS_GAME), "ads.json": NO_INTERSTITIAL}, loss_events, loss_release + 3.2,
+         (loss_release + 2.0, 0.6)),
+        ("pause", {"prefs.json": CONSENTED}, [{"t": 1.5, "type": "key", "key": "Escape"}], 2.1, (1.5, 0.4)),
+        ("consent", {"ads.json": {"consent": {"required": True}}}, [], 2.0, None),
+        ("offline", {"prefs.json": resumed(DOUBLE_GAME)}, double_events, double_release + 1.5, None),
+    ]
+
+
+def run(name, files, events, seconds, size, out, offline, whole_window):
+    folder = tempfile.mkdtemp(prefix="tessera-look-")
+    try:
+        for file, content in files.items():
+            with open(os.path.join(folder, file), "w") as f:
+                json.dump(content, f)
+        input_file = os.path.join(folder, "input.jsonl")
+        with open(input_file, "w") as f:
+            for e in events or [{"t": 0.0, "type": "focus"}]:
+                f.write(json.dumps(e) + "\n")
+        args = ["dotnet", APP, "--data-dir", folder, "--scene", "Main", "--seed", "7", "--window", size, "--input", input_file,
+                "--seconds", f"{seconds:.3f}", "--screenshot", out]
+        if offline:
+            args.append("--offline")
+        command = " ".join(f"'{a}'" for a in args)
+        if whole_window:
+            # The window as the player sees it, bars and all: a second run of the same moment, caught with xwd
+            # that long after its scene's first frame (wall time, so only still moments come out exactly).
+            log = os.path.join(folder, "tessera.log")
+            again = [a for a in args if a not in ("--screenshot", out)]
+            again[again.index("--seconds") + 1] = f"{seconds + 30:.1f}"
+            command += "; rm -f '" + log + "'; " + " ".join(f"'{a}'" for a in again) + " & app=$!; "
+            command += f"until grep -q 'scene drawn' '{log}' 2>/dev/null; do sleep 0.1; done; sleep {seconds + 0.3:.2f}; "
+            command += f"xwd -root -silent > '{folder}/root.xwd'; kill $app; wait $app; true"
+        result = subprocess.run(["xvfb-run", "-a", "-s", f"-screen 0 {XVFB_SCREEN}", "bash", "-c", command],
+                                capture_output=True, text=True, timeout=120)
+        if result.returncode != 0 or not os.path.exists(out):
+            return f"{name} {size}: failed ({result.returncode})\n{result.stderr[-2000:]}"
+        if whole_window and os.path.exists(os.path.join(folder, "root.xwd")):
+            w, h = (int(v) for v in size.split("x"))
+            sw, sh = (int(v) for v in XVFB_SCREEN.split("x")[:2])
+            x, y = (sw - w) // 2, (sh - h) // 2
+            with open(os.path.join(folder, "root.xwd"), "rb") as dump:
+                subprocess.run([sys.executable, os.path.join(ROOT, "tools", "xwd2png.py"), out.replace(".png", "-window.png"),
+                                str(x), str(y), str(w), str(h)], stdin=dump, check=True)
+        return None
+    finally:
+        shutil.rmtree(folder, ignore_errors=True)
+
+
+def main():
+    parser = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
+    parser.add_argument("out")
+    parser.add_argument("--only")
+    parser.add_argument("--sizes", default="540x960,1280x720,600x1000")
+    parser.add_argument("--no-sequences", action="store_true")
+    parser.add_argument("--jobs", type=int, default=4)
+    options = parser.parse_args()
+    os.makedirs(options.out, exist_ok=True)
+    subprocess.run(["dotnet", "build", os.path.join(ROOT, "src", "App"), "-v", "q", "-nologo"], check=True)
+    have_xwd = shutil.which("xwd") is not None
+    sizes = options.sizes.split(",")
+
+    jobs = []
+    for name, files, events, seconds, sequence in moments():
+        if options.only and options.only != name:
+            continue
+        offline = name == "offline"
+        for size in sizes:
+            w, h = (int(v) for v in size.split("x"))
+            outside = h / w < 4 / 3 or h / w > 7 / 3
+            out = os.path.join(options.out, f"{name}-{size}.png")
+            jobs.append((name, files, events, seconds, size, out, offline, outside and have_xwd))
+        if sequence and not options.no_sequences:
+            start, length = sequence
+            steps = int(round(length / SEQUENCE_STEP))
+            for i in range(steps + 1):
+                ms = int(round(i * SEQUENCE_STEP * 1000))
+                out = os.path.join(options.out, f"{name}-seq-{ms:04d}.png")
+                jobs.append((name, files, events, start + i * SEQUENCE_STEP, sizes[0], out, offline, False))
+
+    failures = []
+    with concurrent.futures.ThreadPoolExecutor(max_workers=options.jobs) as pool:
+        for problem in pool.map(lambda job: run(*job), jobs):
+            if problem:
+                failures.append(problem)
+    print(f"{len(jobs) - len(failures)} of {len(jobs)} pictures written to {options.out}")
+    for problem in failures:
+        print(problem, file=sys.stderr)
+    return 1 if failures else 0
+
+
+if __name__ == "__main__":
+    sys.exit(main())
