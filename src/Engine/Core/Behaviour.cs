@@ -12,8 +12,9 @@ namespace Tessera.Engine;
 /// <item><c>Start</c> once, at the start of the next frame, before the component's first <c>Update</c>.
 /// Every Start of a frame runs before any Update of that frame.</item>
 /// <item><c>Update</c> every frame while enabled and active; then routines advance; then <c>LateUpdate</c>.</item>
-/// <item><c>OnDisable</c> when the component or its object is deactivated. Deactivating the object also
-/// stops every routine it owns (and so every delayed call).</item>
+/// <item><c>OnDisable</c> when the component or its object is deactivated. Then the component's kept motions
+/// (<see cref="TimedMotion"/>) stop; deactivating the object also stops every routine it owns (and so every
+/// delayed call).</item>
 /// <item><c>OnDestroy</c> when the component or its object is destroyed.</item>
 /// </list>
 /// <c>OnApplicationPause(true/false)</c> reaches every live component when the window loses or regains focus;
@@ -23,6 +24,7 @@ public abstract class Behaviour
 {
     private bool isEnabled = true;
     private List<Routine>? routines;
+    private List<TimedMotion>? motions;
 
     internal bool awoken;
     internal bool started;
@@ -90,6 +92,17 @@ public abstract class Behaviour
     }
 
     internal void ForgetRoutine(Routine routine) => routines?.Remove(routine);
+
+    /// <summary>Takes a kept motion as this component's own (see <see cref="TimedMotion"/>).</summary>
+    internal void Keep(TimedMotion motion) => (motions ??= new List<TimedMotion>(2)).Add(motion);
+
+    /// <summary>Stops every motion this component keeps; the engine calls it when the component is disabled,
+    /// switched off or destroyed.</summary>
+    internal void StopMotions()
+    {
+        if (motions == null) return;
+        for (int i = 0; i < motions.Count; i++) motions[i].Stop();
+    }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);

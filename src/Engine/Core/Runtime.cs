@@ -5,8 +5,8 @@ namespace Tessera.Engine;
 /// <summary>
 /// One running engine: the clock, random source, store, log, input, scenes, components and routines.
 /// The static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="Prefs"/>, ...) reach the current
-/// one. A frame runs, in order: clock → input events → Starts → pointer routing → Updates → routines →
-/// LateUpdates → pending scene load → store flush. Drawing is a separate call after the frame.
+/// one. A frame runs, in order: clock → input events → Starts → pointer routing → Updates → routines and
+/// kept motions → LateUpdates → pending scene load → store flush. Drawing is a separate call after the frame.
 /// </summary>
 public sealed class Runtime
 {
@@ -33,6 +33,7 @@ public sealed class Runtime
     public InputState Input { get; } = new();
     public SceneRegistry Scenes { get; }
     internal RoutineRunner Routines { get; } = new();
+    internal MotionRunner Motions { get; } = new();
     internal GlobalShaderState ShaderGlobals { get; } = new();
     public IAudioDevice Audio { get; set; }
     public IPlatformServices Platform { get; set; }
@@ -47,6 +48,8 @@ public sealed class Runtime
     public int TargetFrameRate { get; set; } = 60;
     public bool InFrame { get; private set; }
     public int LiveRoutineCount => Routines.Count;
+    /// <summary>Kept motions in the engine's list: the running ones, and any stopped since the last frame.</summary>
+    public int LiveMotionCount => Motions.Count;
     public int BehaviourCount => behaviours.Count;
 
     public Runtime(int seed = 0, IPreferenceStore? prefs = null, IAudioDevice? audio = null, IPlatformServices? platform = null)
@@ -137,6 +140,7 @@ public sealed class Runtime
     {
         b.enabledCalled = false;
         Guard(b, static x => x.OnDisable());
+        b.StopMotions();
         switch (b)
         {
             case Renderer r: worldRenderers.Remove(r); break;
@@ -206,6 +210,7 @@ public sealed class Runtime
     {
         if (b.IsDestroyed) return;
         b.StopAllCoroutines();
+        b.StopMotions();
         if (b.awoken) Guard(b, static x => x.OnDestroy());
         b.IsDestroyed = true;
         behavioursChanged = true;
@@ -277,6 +282,7 @@ public sealed class Runtime
                 if (b.started && b.IsActiveAndEnabled) Guard(b, static x => x.Update());
             }
             Routines.StepAll(Clock.DeltaTime, Clock.UnscaledDeltaTime, Clock.FrameCount);
+            Motions.StepAll(Clock.DeltaTime, Clock.FrameCount);
             for (int i = 0; i < count; i++)
             {
                 var b = updateBuffer[i];

@@ -20,13 +20,9 @@ public sealed class StrikeEffect : Behaviour
 
     private readonly Progress play;
 
-    public StrikeEffect() => play = new Progress(PlayStep, () => GameObject.SetActive(false));
+    public StrikeEffect() => play = new Progress(this, PlayStep, () => GameObject.SetActive(false));
 
     public bool IsPlaying => play.IsRunning;
-
-    protected override void LateUpdate() => play.Step();
-
-    protected override void OnDisable() => play.Stop();
 
     /// <summary>Plays the first idle copy at <paramref name="at"/>; with all busy, the first starts over.</summary>
     public static void Play(StrikeEffect[] copies, Vector3 at)
@@ -46,7 +42,7 @@ public sealed class StrikeEffect : Behaviour
     {
         Transform.Position = at;
         GameObject.SetActive(true);
-        if (GameObject.ActiveInHierarchy) play.Start(duration);
+        play.Start(duration);
     }
 
     private void PlayStep(float progress)

@@ -54,7 +54,7 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
 
     private static MainObjControl Root => MainObjControl.main!;
 
-    // The pop-in, the shade fade and the flight home step here once a frame (see LateUpdate).
+    // The pop-in, the shade fade and the flight home, kept for good.
     private readonly Progress popIn, fade, flyHome;
     private float fadeFrom, fadeTo;
     /// <summary>Where each block starts its flight home, the flight's length and the blocks' size at its start.</summary>
@@ -65,23 +65,9 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
     // Made with the component, not in Awake: a slot whose object has never been active is still emptied.
     public NextViewer()
     {
-        popIn = new Progress(PopInStep, EndPopIn);
-        fade = new Progress(FadeStep, () => SetLight(fadeTo));
-        flyHome = new Progress(FlyHomeStep, EndFlyHome);
-    }
-
-    protected override void LateUpdate()
-    {
-        popIn.Step();
-        fade.Step();
-        flyHome.Step();
-    }
-
-    protected override void OnDisable()
-    {
-        popIn.Stop();
-        fade.Stop();
-        flyHome.Stop();
+        popIn = new Progress(this, PopInStep, EndPopIn);
+        fade = new Progress(this, FadeStep, () => SetLight(fadeTo));
+        flyHome = new Progress(this, FlyHomeStep, EndFlyHome);
     }
 
     /// <summary>Takes over a freshly built piece: turns it, centres it, records its home and pops it in.</summary>
@@ -175,9 +161,8 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
     public void ScalePattem()
     {
         if (isScaling) FinishPopIn();
-        if (!GameObject.ActiveInHierarchy) return;
         isScaling = true;
-        popIn.Start(duration);
+        if (!popIn.Start(duration)) isScaling = false;
     }
 
     private void PopInStep(float progress)
@@ -221,7 +206,6 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
     /// it started on: once the slot holds other blocks or none, it stops (see <see cref="SetPattem"/>).</summary>
     public void StartSetLight(float fromAlpha, float toAlpha)
     {
-        if (!GameObject.ActiveInHierarchy) return;
         fadeFrom = fromAlpha;
         fadeTo = toAlpha;
         fade.Start(durationLight);
@@ -342,11 +326,9 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
         flightCount = count;
         flightStartSize = listFingerBlock[0].Transform.LocalScale.X;
         foreach (var block in listBlock) block.SetLayer(FlyHomeLayer);
-        flyHome.Stop();
-        if (!GameObject.ActiveInHierarchy) return;
         isRunningHome = true;
         flightSeconds = MathF.Min(Vector2.Distance(flightFrom[0], listBlockPos[0]) / speed, durationHomeMax);
-        flyHome.Start(flightSeconds);
+        if (!flyHome.Start(flightSeconds)) isRunningHome = false;
     }
 
     private void FlyHomeStep(float progress)

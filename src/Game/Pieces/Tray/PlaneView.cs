@@ -59,22 +59,14 @@ public sealed partial class PlaneView : Behaviour
     public PattemCreater pattemCreater = null!;
     public ColorControl colorCtr = null!;
     private ShowHelpCtr helpCtr = null!;
-    /// <summary>The growth after pick-up, stepped in LateUpdate; kept, so a move makes no garbage.</summary>
+    /// <summary>The growth after pick-up; kept, so a move makes no garbage.</summary>
     private readonly Progress growth;
 
-    public PlaneView() => growth = new Progress(GrowthStep, EndGrowth);
+    public PlaneView() => growth = new Progress(this, GrowthStep, EndGrowth);
 
-    protected override void LateUpdate()
-    {
-        growth.Step();
-        StepStrikes();
-    }
+    protected override void LateUpdate() => StepStrikes();
 
-    protected override void OnDisable()
-    {
-        growth.Stop();
-        strikeSteps.Clear();
-    }
+    protected override void OnDisable() => strikeSteps.Clear();
 
     protected override void Start()
     {
@@ -117,11 +109,8 @@ public sealed partial class PlaneView : Behaviour
         ScaleBlock(scaleSmall);
         SetBlockPos(GetFixedMousePos(), scaleSmall);
         growth.Stop();
-        if (GameObject.ActiveInHierarchy)
-        {
-            isScaling = true;
-            growth.Start(duration);
-        }
+        isScaling = true;
+        if (!growth.Start(duration)) isScaling = false;
         helpCtr.HideAllBlock();
     }
 
