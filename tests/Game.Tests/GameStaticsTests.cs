@@ -29,15 +29,22 @@ public class GameStaticsTests
         var launch = fields.ToDictionary(f => f, f => f.GetValue(null));
 
         var unchangeable = new List<string>();
-        foreach (var field in fields)
+        List<string> notRestored;
+        try
         {
-            if (TryMakeDifferent(field.FieldType, launch[field], out var other)) field.SetValue(null, other);
-            else unchangeable.Add(Name(field));
+            foreach (var field in fields)
+            {
+                if (TryMakeDifferent(field.FieldType, launch[field], out var other)) field.SetValue(null, other);
+                else unchangeable.Add(Name(field));
+            }
+            GameStatics.ResetForTests();
+            notRestored = fields.Where(f => !SameValue(launch[f], f.GetValue(null), depth: 3)).Select(Name).ToList();
         }
-        GameStatics.ResetForTests();
-
-        var notRestored = fields.Where(f => !SameValue(launch[f], f.GetValue(null), depth: 3)).Select(Name).ToList();
-        GameStatics.ResetForTests();
+        finally
+        {
+            // Whatever happened, the next test starts from the launch values, not from this test's stand-ins.
+            foreach (var field in fields) field.SetValue(null, launch[field]);
+        }
         Assert.True(unchangeable.Count == 0,
             "This test cannot make a value other than the launch value for: " + string.Join(", ", unchangeable) +
             ". Teach TryMakeDifferent the field's type.");
