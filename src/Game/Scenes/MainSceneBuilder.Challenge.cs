@@ -7,23 +7,25 @@ using Tessera.Game.Presentation;
 namespace Tessera.Game.Scenes;
 
 /// <summary>The challenge's screens: its score panel in place of the top bar (the score, the best, the bar
-/// toward the target and a pause button), the win dialog with its claims and the layer the charge icons fly
+/// toward the target with the target at its end, and a pause button), the win dialog with its claims and the layer the charge icons fly
 /// on, to the rotate button.</summary>
 public static partial class MainSceneBuilder
 {
     // The score panel, from the top edge and the horizontal centre.
-    private const float ChallengePanelHeight = 330f;
-    private static readonly Vector2 ChallengeTitlePosition = new(0f, -44f);
-    private const float ChallengeTitleFontSize = 40f;
+    private const float ChallengePanelHeight = 240f;
+    private static readonly Vector2 ChallengeTitlePosition = new(0f, -40f);
+    private const float ChallengeTitleFontSize = 38f;
     private static readonly Color ChallengeTitleColor = Color.FromHex("#ff9c7a");
-    private static readonly Vector2 ChallengeScorePosition = new(0f, -140f);
-    private static readonly Vector2 ChallengeBarPosition = new(0f, -236f);
-    private static readonly Vector2 ChallengeBarSize = new(560f, 30f);
+    private static readonly Vector2 ChallengeScorePosition = new(0f, -126f);
+    private const float ChallengeScoreFontSize = 104f;
+    private static readonly Vector2 ChallengeBarPosition = new(0f, -212f);
+    private static readonly Vector2 ChallengeBarSize = new(520f, 24f);
     private static readonly Color ChallengeBarBack = Color.FromHex("#22305a");
     private static readonly Color ChallengeBarFill = Color.FromHex("#ff7a45");
-    private static readonly Vector2 ChallengeGoalPosition = new(0f, -284f);
-    private const float ChallengeGoalFontSize = 36f;
-    private static readonly Color ChallengeGoalColor = Color.FromHex("#c9d3ee");
+    // The target at the bar's right end.
+    private static readonly Vector2 ChallengeGoalPosition = new(300f, -212f);
+    private const float ChallengeGoalFontSize = 38f;
+    private static readonly Color ChallengeGoalColor = Color.FromHex("#ffd978");
     private static readonly Vector2 ChallengeBestIconPosition = new(-150f, -120f);
     private static readonly Vector2 ChallengeBestIconSize = new(58f, 46f);
     private static readonly Vector2 ChallengeBestPosition = new(-80f, -120f);
@@ -64,7 +66,7 @@ public static partial class MainSceneBuilder
         var top = new Vector2(0.5f, 1f);
         var title = HudText("Challenge Title", panel.Transform, top, ChallengeTitlePosition, new Vector2(700f, ChallengeTitleFontSize * 1.3f), ChallengeTitleFontSize, ChallengeTitleColor, HorizontalAlignment.Center);
         title.Value = "BOMB CHALLENGE";
-        score.scoreTxtChanllege = HudText("Challenge Points", panel.Transform, top, ChallengeScorePosition, new Vector2(600f, ScoreFontSize * 1.2f), ScoreFontSize, ScoreColor, HorizontalAlignment.Center);
+        score.scoreTxtChanllege = HudText("Challenge Points", panel.Transform, top, ChallengeScorePosition, new Vector2(600f, ChallengeScoreFontSize * 1.2f), ChallengeScoreFontSize, ScoreColor, HorizontalAlignment.Center);
 
         var bar = HudElement("Challenge Bar", panel.Transform, top, ChallengeBarPosition, ChallengeBarSize);
         UiParts.Panel(bar, ChallengeBarBack, ChallengeBarSize.Y / 2f).RaycastTarget = false;
@@ -72,8 +74,9 @@ public static partial class MainSceneBuilder
         fill.RaycastTarget = false;
         fill.FillAmount = 0f;
         panel.AddComponent<ChallengeProgressBar>().fill = fill;
-        var goal = HudText("Challenge Goal", panel.Transform, top, ChallengeGoalPosition, new Vector2(700f, ChallengeGoalFontSize * 1.3f), ChallengeGoalFontSize, ChallengeGoalColor, HorizontalAlignment.Center);
-        goal.Value = $"Reach {InGameScript.ChallengeTarget} before a bomb goes off";
+        var goal = HudText("Challenge Goal", panel.Transform, top, ChallengeGoalPosition, new Vector2(140f, ChallengeGoalFontSize * 1.3f), ChallengeGoalFontSize, ChallengeGoalColor, HorizontalAlignment.Left);
+        goal.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        goal.Value = NumberText.Of(InGameScript.ChallengeTarget);
 
         var topRight = new Vector2(1f, 1f);
         // The crown marks the best, as in the normal game's band.

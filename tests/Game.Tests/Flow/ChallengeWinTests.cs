@@ -159,6 +159,17 @@ public class ChallengeWinTests
     }
 
     [Fact]
+    public void The_challenge_panel_replaces_the_top_bar_and_its_pause_button_pauses()
+    {
+        var s = Playing();
+        Assert.False(s.Hud.topUI!.ActiveSelf);
+        Assert.True(s.Hud.scoreChallenge!.ActiveSelf);
+        s.Click("Pause Button");
+        s.Host.StepSeconds(0.5f);
+        Assert.Equal(MainState.State.Pause, MainState.state);
+    }
+
+    [Fact]
     public void A_lost_challenge_closed_keeps_the_normal_game_that_waits()
     {
         var s = Playing();
