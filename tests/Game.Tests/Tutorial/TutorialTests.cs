@@ -210,6 +210,20 @@ public class TutorialTests
         Assert.Equal("tutorial_end", t.StepEvents()[^1]);
     }
 
+    [Fact]
+    public void The_turning_step_is_done_by_a_short_tap_on_any_slot_even_where_nothing_turns()
+    {
+        var t = ToFourthBoard();
+        t.FollowSteps(2);
+        Assert.Equal(2, Prefs.GetInt(PrefKeys.Step4));
+
+        t.Host.Click(t.Slot(0).Position);
+
+        Assert.Equal(3, Prefs.GetInt(PrefKeys.Step4));
+        Assert.Equal(3, t.Slot(2).rotateTime);
+        Assert.Equal("orv_game_select_button button_id=tutorial_act_block9_move", t.StepEvents()[^2]);
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(0, true)]
