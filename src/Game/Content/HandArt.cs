@@ -6,10 +6,10 @@ using static Tessera.Game.Content.IconShapes;
 namespace Tessera.Game.Content;
 
 /// <summary>
-/// The tutorial's pointing hand: a white glove-like hand with its index finger up, a navy outline, a soft
-/// shade on its right side and a faint drop shadow, and the ring that pulses where it presses. The sprite's
-/// pivot is the fingertip, so the hand is placed, and shrinks when it presses, at the point it touches.
-/// Painted once per process.
+/// The tutorial's pointing hand: a white glove-like hand with its index finger up (and the same hand turned
+/// over, pointing down), a navy outline, a soft shade and a faint drop shadow that falls down and to the right
+/// either way, and the ring that pulses where it presses. A sprite's pivot is its fingertip, so the hand is
+/// placed, and shrinks when it presses, at the point it touches. Painted once per process.
 /// </summary>
 public static class HandArt
 {
@@ -25,10 +25,12 @@ public static class HandArt
     private static readonly Color ShadowColor = Color.FromHex("#00000066");
     private const float OutlineWidth = 0.045f;
 
-    private static readonly Lazy<Sprite> hand = new(PaintHand);
+    private static readonly Lazy<Sprite> hand = new(() => PaintHand(pointingDown: false));
+    private static readonly Lazy<Sprite> handDown = new(() => PaintHand(pointingDown: true));
     private static readonly Lazy<Sprite> ring = new(PaintRing);
 
     public static Sprite Hand => hand.Value;
+    public static Sprite HandPointingDown => handDown.Value;
     /// <summary>A soft white ring one world unit across at scale 1.</summary>
     public static Sprite Ring => ring.Value;
 
@@ -55,24 +57,27 @@ public static class HandArt
         return Union(Union(a, b), Union(thumbLine, cuffLine));
     }
 
-    private static Sprite PaintHand()
+    /// <summary>The hand, or the hand turned half round; the light and the shadow stay where they are.</summary>
+    private static Sprite PaintHand(bool pointingDown)
     {
         const float unitsPerPixel = 2f / Size;
-        var texture = TexturePainter.Paint("Tutorial Hand", Size, Size, (x, y) =>
+        float turn = pointingDown ? -1f : 1f;
+        var texture = TexturePainter.Paint(pointingDown ? "Tutorial Hand Down" : "Tutorial Hand", Size, Size, (x, y) =>
         {
-            var p = new Vector2((x + 0.5f) * unitsPerPixel - 1f, 1f - (y + 0.5f) * unitsPerPixel);
+            var p = new Vector2((x + 0.5f) * unitsPerPixel - 1f, 1f - (y + 0.5f) * unitsPerPixel) * turn;
             float d = HandShape(p);
-            var shadow = ShadowColor.WithAlpha(ShadowColor.A * TexturePainter.Coverage((HandShape(p - ShadowOffset) - 0.02f) / unitsPerPixel) * 0.8f);
+            var shadow = ShadowColor.WithAlpha(ShadowColor.A * TexturePainter.Coverage((HandShape(p - ShadowOffset * turn) - 0.02f) / unitsPerPixel) * 0.8f);
             float inside = TexturePainter.Coverage(d / unitsPerPixel);
             if (inside <= 0f) return shadow;
-            // The right side of the hand turns a little away from the light.
-            var fill = Color.Lerp(Skin, Shade, Math.Clamp((p.X + 0.1f) * 0.9f, 0f, 1f) * 0.7f);
+            // The right side of the picture turns a little away from the light.
+            var fill = Color.Lerp(Skin, Shade, Math.Clamp((p.X * turn + 0.1f) * 0.9f, 0f, 1f) * 0.7f);
             float rim = TexturePainter.Coverage((d + OutlineWidth) / unitsPerPixel);
             var color = Color.Lerp(Outline, fill, rim);
             color = Color.Lerp(color, Outline, TexturePainter.Coverage(Creases(p) / unitsPerPixel));
             return TexturePainter.Over(color.WithAlpha(inside), shadow);
         });
-        var pivot = new Vector2((Tip.X + 1f) / 2f, (Tip.Y + 1f) / 2f);
+        var tip = Tip * turn;
+        var pivot = new Vector2((tip.X + 1f) / 2f, (tip.Y + 1f) / 2f);
         return Sprite.Whole(texture, PixelsPerUnit, pivot);
     }
 

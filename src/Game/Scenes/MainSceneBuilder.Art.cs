@@ -27,6 +27,7 @@ public static partial class MainSceneBuilder
         Paint(() => DialogLook.Shadow(WinCardSize));
         foreach (var picture in ChallengeArt.All) Paint(() => picture.Value);
         Paint(() => HandArt.Hand);
+        Paint(() => HandArt.HandPointingDown);
         Paint(() => HandArt.Ring);
         foreach (var icon in ButtonIcons.All) Paint(() => icon.Value);
         foreach (var picture in SkillArt.All) Paint(() => picture.Value);

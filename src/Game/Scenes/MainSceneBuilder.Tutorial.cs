@@ -69,7 +69,7 @@ public static partial class MainSceneBuilder
             carried[i].GameObject.SetActive(false);
         }
 
-        return new FingerMotion(hand.Transform, ring, carried)
+        return new FingerMotion(hand.Transform, ring, carried, picture, HandArt.Hand, HandArt.HandPointingDown)
         {
             durationMoveShort = FingerApproachSeconds,
             durationScale = FingerPressSeconds,

@@ -18,11 +18,12 @@ public sealed class FingerMotion
     /// <summary>Where the hand comes in from and goes back to, from the start point; a press comes from the
     /// opposite side.</summary>
     public static readonly Vector2 RestOffset = new(0.5f, -0.5f);
-    private const float PointingDown = 180f;
     private const float AtStartPause = 0.1f, PressedPause = 0.1f, ReleasedPause = 0.1f, AtRestPause = 0.3f;
     private const float GhostAlpha = 0.55f;
 
     private readonly Transform hand;
+    private readonly SpriteRenderer? picture;
+    private readonly Sprite? pointingUp, pointingDown;
     private readonly SpriteRenderer? ring;
     private readonly SpriteRenderer[] ghost;
     private readonly Vector2[] ghostOffsets;
@@ -42,9 +43,13 @@ public sealed class FingerMotion
     /// <param name="hand">The hand, placed by its fingertip.</param>
     /// <param name="ring">The ring a press spreads, or null.</param>
     /// <param name="ghost">The renderers the carried copy is drawn with, hidden while not in use.</param>
-    public FingerMotion(Transform hand, SpriteRenderer? ring, SpriteRenderer[] ghost)
+    /// <param name="picture">The hand's picture, given <paramref name="up"/> for a drag and <paramref name="down"/> for a press.</param>
+    public FingerMotion(Transform hand, SpriteRenderer? ring, SpriteRenderer[] ghost, SpriteRenderer? picture = null, Sprite? up = null, Sprite? down = null)
     {
         this.hand = hand;
+        this.picture = picture;
+        pointingUp = up;
+        pointingDown = down;
         this.ring = ring;
         this.ghost = ghost;
         ghostOffsets = new Vector2[ghost.Length];
@@ -63,7 +68,7 @@ public sealed class FingerMotion
         start = from;
         target = to;
         rest = from == to ? from - RestOffset : from + RestOffset;
-        hand.LocalRotation = from == to ? PointingDown : 0f;
+        if (picture != null) picture.Sprite = from == to ? pointingDown : pointingUp;
         ghostCount = 0;
         IsSet = true;
     }
