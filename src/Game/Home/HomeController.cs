@@ -65,10 +65,6 @@ public sealed class HomeController : Behaviour
     public static string DateText(DateTime date) =>
         string.Create(CultureInfo.InvariantCulture, $"{date.Month}/{date.Day}/{date.Year}");
 
-    /// <summary>True while the shop's next free collection is available.</summary>
-    public static bool IsFreeInShop() =>
-        TimeUtils.GetActionTime(PrefKeys.FreeSkillInStore) - TimeUtils.GetCurrentTime() <= 0;
-
     private void Refresh()
     {
         int crowns = UtilsMain.GetActionNumber(PrefKeys.CountOfCrown);
@@ -83,7 +79,7 @@ public sealed class HomeController : Behaviour
             btn_play_challenge.SetActive(crowns >= CrownsForChallenge);
 
         // The shop's text: -1 stands for "FREE", any other value is the charge count.
-        int shop = IsFreeInShop() ? -1 : SolutionController.GetSolution();
+        int shop = FreeSkillShop.IsAvailable ? -1 : SolutionController.GetSolution();
         if (shop != shownShop)
         {
             shownShop = shop;

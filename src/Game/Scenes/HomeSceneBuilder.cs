@@ -67,6 +67,7 @@ public static partial class HomeSceneBuilder
         menu.listDialog[DialogSlot.Settings] = BuildSettings(dialogs);
         menu.listDialog[DialogSlot.BestScores] = BuildBestScores(dialogs);
         menu.listDialog[DialogSlot.Shop] = ShopDialogBuilder.Build(dialogs);
+        menu.listDialog[DialogSlot.Shop] = ShopDialogBuilder.Build(dialogs);
         BuildExitPanel(dialogs);
 
         if (LaunchOptions.Autoplay) canvas.GameObject.AddComponent<HomeAutoPlay>().play = play;
