@@ -84,6 +84,10 @@ public sealed class AppCommandLine
         Description = "Open the window at this size (for example 1280x720) for this run, instead of the size it was left at",
     };
 
+    private readonly Option<bool> fps = new("--fps")
+    {
+        Description = "Show the frame-time read-out (F3 shows and hides it)",
+    };
     private readonly Option<bool> challenge = new("--challenge")
     {
         Description = "Start the play scene as a fresh bomb challenge, as the challenge button does",
@@ -145,7 +149,7 @@ public sealed class AppCommandLine
     {
         var root = new RootCommand("Tessera: an 8 × 8 block-placement puzzle.")
         {
-            dataDir, seed, headless, seconds, autoplay, scene, screenshot, dumpState, offline, inputFile, recordFile, exportSounds, verbose, challenge, window,
+            dataDir, seed, headless, seconds, autoplay, scene, screenshot, dumpState, offline, inputFile, recordFile, exportSounds, verbose, challenge, window, fps,
         };
         var parseResult = root.Parse(args);
         if (parseResult.Errors.Count > 0)
@@ -189,6 +193,7 @@ public sealed class AppCommandLine
         ExportSoundsDir = parsed.GetValue(exportSounds),
         Verbose = parsed.GetValue(verbose),
         Challenge = parsed.GetValue(challenge),
+        ShowFps = parsed.GetValue(fps),
         WindowSize = parsed.GetValue(window),
     };
 }

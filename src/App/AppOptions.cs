@@ -18,6 +18,7 @@ public sealed record AppOptions
     public string? ExportSoundsDir { get; init; }
     public bool Verbose { get; init; }
     public bool Challenge { get; init; }
+    public bool ShowFps { get; init; }
     /// <summary>The window's size for this run, in screen units; the remembered size is left as it was.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 

@@ -142,6 +142,7 @@ public sealed class GameLauncher : IDisposable
         runtime.MakeCurrent();
         if (options.Offline) Application.SimulateOffline = true;
         LaunchOptions.Autoplay = options.Autoplay;
+        LaunchOptions.ShowFps = options.ShowFps;
         LaunchOptions.DataFolder = dataFolder;
         LaunchOptions.AskForConsent = true;
         if (options.Autoplay) Log.Info("The automatic player plays this game");

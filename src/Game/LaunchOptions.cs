@@ -9,6 +9,9 @@ public static class LaunchOptions
     /// <summary>Ask for the player's consent to personalised ads at start (the app does; in-process test hosts do not).</summary>
     public static bool AskForConsent;
 
+    /// <summary>The frame-time read-out starts shown (F3 switches it).</summary>
+    public static bool ShowFps;
+
     /// <summary>The folder the game keeps its files in (analytics, tuning records, service settings), or null
     /// when the run keeps no files (most tests).</summary>
     public static string? DataFolder;
@@ -18,6 +21,7 @@ public static class LaunchOptions
     private static void ResetStatics()
     {
         Autoplay = false;
+        ShowFps = false;
         DataFolder = null;
         AskForConsent = false;
     }

@@ -80,11 +80,17 @@ internal sealed class PlayScene : IAnalyticsClient
     public (Types Type, int Turns)? SlotPiece(int k) =>
         Slot(k).state == NextViewer.State.Null ? null : (Slot(k).myType, Slot(k).rotateTime);
 
-    /// <summary>Clicks a button of the screens with the pointer, at the middle of where it is drawn.</summary>
+    /// <summary>Clicks a button of the screens with the pointer, at the middle of where it is drawn, and waits
+    /// until it has acted.</summary>
     public void Click(string name)
     {
         var target = GameObject.Find(name)?.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"No screen element {name}");
         var (topLeft, size) = target.ScreenBounds;
         Host.Click(topLeft + size / 2f, InputSpace.Screen);
+        // A dialog button acts when its pop has grown, a few frames after the tap.
+        Host.StepSeconds(TapSeconds);
     }
+
+    /// <summary>The time a tapped button takes to act.</summary>
+    public const float TapSeconds = 0.07f;
 }

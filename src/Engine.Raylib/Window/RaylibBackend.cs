@@ -204,6 +204,8 @@ public sealed class RaylibBackend : IBackend
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) into.Add(new InputEvent(0, InputEventType.Key, Key: "Escape"));
         // F8 switches the simulated connection, to watch the game's offline paths.
         if (Raylib.IsKeyPressed(KeyboardKey.F8)) into.Add(new InputEvent(0, InputEventType.Key, Key: "F8"));
+        // F3 shows and hides the frame-time read-out.
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) into.Add(new InputEvent(0, InputEventType.Key, Key: "F3"));
         audioOutput?.ReportFaults();
         RaylibLogBridge.Drain();
         return seconds;

@@ -3,6 +3,7 @@ using Tessera.Engine;
 using Tessera.Game.Ads;
 using Tessera.Game.Flow;
 using Tessera.Game.Presentation;
+using Tessera.Game.Presentation.Widgets;
 using Tessera.Game.Rewards;
 using Tessera.Game.Scenes;
 using Tessera.Game.Services;
@@ -82,8 +83,12 @@ public sealed class HomeController : Behaviour
         int shop = FreeSkillShop.IsAvailable ? -1 : SolutionController.GetSolution();
         if (shop != shownShop)
         {
+            // A change while the screen is up (a free charge taken in the shop) is marked with a pulse.
+            bool changed = shownShop != int.MinValue;
             shownShop = shop;
-            if (textShop != null) textShop.Value = shop < 0 ? FreeText : NumberText.Of(shop);
+            if (textShop == null) return;
+            textShop.Value = shop < 0 ? FreeText : NumberText.Of(shop);
+            if (changed) textShop.Transform.Parent?.GameObject.GetComponent<OnChangeScale>()?.OnChange();
         }
     }
 

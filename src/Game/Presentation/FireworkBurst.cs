@@ -30,6 +30,8 @@ public sealed class FireworkBurst : Behaviour
         var obj = new GameObject("Firework");
         obj.Transform.Position = position;
         obj.AddComponent<FireworkBurst>();
+        // Its bang comes a second in, as the first sparks spread.
+        obj.AddComponent<Widgets.FireWork>();
         return obj;
     }
 

@@ -3,6 +3,7 @@ using Tessera.Engine;
 using Tessera.Game.Content;
 using Tessera.Game.Flow;
 using Tessera.Game.Presentation;
+using OnClickCanvasButton = Tessera.Game.Presentation.Widgets.OnClickCanvasButton;
 
 namespace Tessera.Game.Scenes;
 
@@ -82,8 +83,7 @@ internal static class DialogLook
     {
         var rect = Element(name, card, position, new Vector2(diameter));
         UiParts.Panel(rect, primary ? PrimaryColor : SecondaryColor, diameter / 2f);
-        var button = rect.GameObject.AddComponent<Button>();
-        button.OnClick.AddListener(onClick);
+        var button = Pressable(rect, onClick);
 
         var picture = Element("Icon", rect.Transform, Vector2.Zero, new Vector2(diameter * IconShare)).GameObject.AddComponent<Image>();
         picture.Sprite = icon;
@@ -102,8 +102,7 @@ internal static class DialogLook
     {
         var rect = Element(name, card, position, size);
         UiParts.Panel(rect, primary ? PrimaryColor : SecondaryColor, size.Y / 2f);
-        var button = rect.GameObject.AddComponent<Button>();
-        button.OnClick.AddListener(onClick);
+        var button = Pressable(rect, onClick);
         var ink = primary ? PrimaryIconColor : SecondaryIconColor;
         float iconSize = size.Y * IconShare;
         var picture = Element("Icon", rect.Transform, new Vector2(-size.X / 2f + size.Y * 0.6f, 0f), new Vector2(iconSize)).GameObject.AddComponent<Image>();
@@ -114,6 +113,19 @@ internal static class DialogLook
         Label("Caption", rect.Transform, new Vector2(size.Y * 0.3f, 0f), new Vector2(size.X - size.Y * 1.2f, size.Y), caption, size.Y * 0.36f, ink);
         return button;
     }
+
+    /// <summary>Makes a rectangle a button that sinks while held and, when tapped, pops a little larger and
+    /// acts as the pop peaks (<see cref="OnClickCanvasButton"/>): every dialog button answers a tap the same
+    /// way, and a second tap during the pop does nothing.</summary>
+    public static Button Pressable(RectTransform rect, Action onClick)
+    {
+        var button = rect.GameObject.AddComponent<Button>();
+        rect.GameObject.AddComponent<OnClickCanvasButton>().onClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>The action of a button made by <see cref="Pressable"/>, as a tap would start it.</summary>
+    public static UiEvent Action(Button button) => button.GetComponent<OnClickCanvasButton>()?.onClick ?? button.OnClick;
 
     /// <summary>A one-line centred label.</summary>
     public static Text Label(string name, Transform parent, Vector2 position, Vector2 size, string value, float fontSize, Color color)

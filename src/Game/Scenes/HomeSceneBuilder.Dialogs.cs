@@ -54,7 +54,7 @@ public static partial class HomeSceneBuilder
     {
         var row = DialogLook.Element(name, card, new Vector2(0f, y), new Vector2(SettingsCardSize.X - 80f, 150f));
         UiParts.Panel(row, Color.Clear);
-        row.GameObject.AddComponent<Button>().OnClick.AddListener(onClick);
+        DialogLook.Pressable(row, onClick);
         var picture = DialogLook.Element("Icon", row.Transform, new Vector2(SwitchIconX, 0f), new Vector2(SwitchIconSize)).GameObject.AddComponent<Image>();
         picture.Sprite = icon;
         picture.PreserveAspect = true;

@@ -4,6 +4,7 @@ using Tessera.Game.Content;
 using Tessera.Game.Flow;
 using Tessera.Game.Home;
 using Tessera.Game.Presentation;
+using Tessera.Game.Presentation.Widgets;
 
 namespace Tessera.Game.Scenes;
 
@@ -29,10 +30,15 @@ public static partial class HomeSceneBuilder
     private static readonly Color MeterFillColor = Color.FromHex("#ffc933");
     private static readonly Color CrownTextColor = Color.FromHex("#ffd978");
 
-    private static readonly Vector2 TitlePosition = new(0f, 430f);
-    private static readonly Vector2 PlayPosition = new(0f, 20f);
+    // The middle group lies between the top band and the bottom row, and shrinks when a short window leaves
+    // it less room than its own height; its positions are from its centre.
+    private const float MiddleTopInset = 200f, MiddleBottomInset = 390f;
+    private const float MiddleContentHeight = 1000f;
+    private static readonly Vector2 TitlePosition = new(0f, 335f);
+    private static readonly Vector2 PlayPosition = new(0f, -75f);
     private const float PlaySize = 300f;
-    private static readonly Vector2 ChallengePosition = new(0f, -300f);
+    private static readonly Color PlayHaloColor = Color.FromHex("#ffc933");
+    private static readonly Vector2 ChallengePosition = new(0f, -395f);
     private static readonly Vector2 ChallengeSize = new(600f, 130f);
 
     private const float BottomRowY = 250f;
@@ -55,10 +61,14 @@ public static partial class HomeSceneBuilder
         var canvas = FrontScreens.Canvas("Home Canvas");
         var home = canvas.GameObject.AddComponent<HomeController>();
         BuildTopBand(canvas.Transform, home);
-        var middle = UiParts.Fill("Middle", canvas.Transform).Transform;
+        var middle = BuildMiddle(canvas.Transform);
         FrontScreens.BuildTitle(middle, TitlePosition);
+        BuildPlayHalo(middle);
         var play = DialogLook.RoundButton("Play", middle, PlayPosition, PlaySize, ButtonIcons.Play, primary: true, "Play", home.ClickPlayNormal).Button;
         var challenge = DialogLook.PillButton("Challenge", middle, ChallengePosition, ChallengeSize, HomeIcons.Bomb, "Bomb challenge", primary: false, home.ClickPlayChanlenge);
+        // The bomb wobbles now and then, to draw the eye to the challenge.
+        var bomb = challenge.Transform.GetChild(0).GameObject.AddComponent<UIShaker>();
+        (bomb.duration, bomb.delay, bomb.fromAngle, bomb.toAngle) = (0.5f, 1.8f, -14f, 14f);
         home.btn_play_challenge = challenge.GameObject;
         BuildBottomRow(canvas.Transform, home);
 
@@ -71,6 +81,26 @@ public static partial class HomeSceneBuilder
         BuildExitPanel(dialogs);
 
         if (LaunchOptions.Autoplay) canvas.GameObject.AddComponent<HomeAutoPlay>().play = play;
+    }
+
+    private static Transform BuildMiddle(Transform canvas)
+    {
+        var band = UiParts.Fill("Middle", canvas);
+        band.SizeDelta = new Vector2(0f, -(MiddleTopInset + MiddleBottomInset));
+        band.AnchoredPosition = new Vector2(0f, (MiddleBottomInset - MiddleTopInset) / 2f);
+        var group = UiParts.Fill("Group", band.Transform);
+        group.GameObject.AddComponent<FitHeight>().contentHeight = MiddleContentHeight;
+        return group.Transform;
+    }
+
+    /// <summary>A soft ring that breathes out from behind the play button.</summary>
+    private static void BuildPlayHalo(Transform middle)
+    {
+        var halo = DialogLook.Element("Play Halo", middle, PlayPosition, new Vector2(PlaySize));
+        var ring = UiParts.Panel(halo, PlayHaloColor, PlaySize / 2f);
+        ring.RaycastTarget = false;
+        var spread = halo.GameObject.AddComponent<UISpread>();
+        (spread.image, spread.Duration, spread.fromScale, spread.toScale, spread.fromOpacity, spread.toOpacity) = (ring, 1.1f, 1f, 1.22f, 0.45f, 0f);
     }
 
     private static void BuildTopBand(Transform canvas, HomeController home)
@@ -114,5 +144,7 @@ public static partial class HomeSceneBuilder
         var badge = DialogLook.Element("Badge", shop.Transform, BadgePosition, BadgeSize);
         UiParts.Panel(badge, BadgeColor, BadgeSize.Y / 2f).RaycastTarget = false;
         home.textShop = DialogLook.Label("Text", badge.Transform, Vector2.Zero, BadgeSize, "", BadgeFontSize, Color.White);
+        // The badge pulses when what it says changes.
+        badge.GameObject.AddComponent<OnChangeScale>().f = 1.25f;
     }
 }

@@ -64,7 +64,7 @@ public static class LoadingSceneBuilder
     {
         var rect = DialogLook.Element(name, parent, new Vector2(x, 0f), LinkSize);
         UiParts.Panel(rect, Color.Clear);
-        rect.GameObject.AddComponent<Button>().OnClick.AddListener(onClick);
+        DialogLook.Pressable(rect, onClick);
         UiParts.Label(UiParts.Fill("Caption", rect.Transform), caption, LinkFontSize, LinkColor);
     }
 }

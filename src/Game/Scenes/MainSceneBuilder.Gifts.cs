@@ -3,6 +3,8 @@ using Tessera.Engine;
 using Tessera.Game.Content;
 using Tessera.Game.Flow;
 using Tessera.Game.Presentation;
+using Tessera.Game.Presentation.Widgets;
+using Button = Tessera.Engine.Button;
 using Tessera.Game.Rewards;
 
 namespace Tessera.Game.Scenes;
@@ -61,6 +63,8 @@ public static partial class MainSceneBuilder
         var glowImage = glow.GameObject.AddComponent<Image>();
         glowImage.Sprite = GiftArt.Glow;
         glowImage.RaycastTarget = false;
+        var pulse = glow.GameObject.AddComponent<UISpread>();
+        (pulse.image, pulse.Duration, pulse.fromScale, pulse.toScale, pulse.fromOpacity, pulse.toOpacity) = (glowImage, 0.8f, 0.8f, 1.2f, 1f, 0.55f);
 
         var gift = track.GameObject.AddComponent<RewardGift>();
         gift.slider = slider;
@@ -107,11 +111,14 @@ public static partial class MainSceneBuilder
         var rays = DialogLook.Element("Rays", root.Transform, Vector2.Zero, new Vector2(RaysSize)).GameObject.AddComponent<Image>();
         rays.Sprite = GiftArt.Rays;
         rays.RaycastTarget = false;
-        rays.GameObject.AddComponent<Presentation.Widgets.RotateZ>().speed = 18f;
+        rays.GameObject.AddComponent<RotateZ>().speed = 18f;
         var box = DialogLook.Element("Box", root.Transform, Vector2.Zero, BigBoxSize).GameObject.AddComponent<Image>();
         box.Sprite = closed;
         box.RaycastTarget = false;
         var title = DialogLook.Label("Title", root.Transform, new Vector2(0f, BoxScreenTitleY), new Vector2(1000f, 100f), "A gift for you!", 72f, Color.White);
+        Sparkle(root.Transform, new Vector2(-190f, 150f), 0.3f);
+        Sparkle(root.Transform, new Vector2(210f, 60f), 0.75f);
+        Sparkle(root.Transform, new Vector2(-120f, -170f), 1.1f);
 
         var animator = root.AddComponent<Animator>();
         var t = box.Transform;
@@ -132,6 +139,17 @@ public static partial class MainSceneBuilder
         root.AddComponent<AnimOpenBox>().animator = animator;
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>A little star that blinks beside the opening box.</summary>
+    private static void Sparkle(Transform parent, Vector2 position, float delay)
+    {
+        var star = DialogLook.Element("Sparkle", parent, position, new Vector2(70f)).GameObject.AddComponent<Image>();
+        star.Sprite = ButtonIcons.Star;
+        star.Color = Color.FromHex("#fff3c4");
+        star.RaycastTarget = false;
+        var blink = star.GameObject.AddComponent<UILightRepeat>();
+        (blink.image, blink.delayStart, blink.liveTime, blink.delayLoop) = (star, delay, 0.25f, 0.6f);
     }
 
     private static GameObject BuildBoxDialog(Transform dialogs)
@@ -157,7 +175,7 @@ public static partial class MainSceneBuilder
         var rect = DialogLook.Element(name, card, new Vector2(x, ChoiceY), new Vector2(ChoiceSize));
         var background = rect.GameObject.AddComponent<Image>();
         background.Sprite = GiftArt.ChoiceNotSelected;
-        rect.GameObject.AddComponent<Button>().OnClick.AddListener(onClick);
+        DialogLook.Pressable(rect, onClick);
         var picture = DialogLook.Element("Icon", rect.Transform, new Vector2(0f, 24f), new Vector2(ChoiceSize * 0.42f)).GameObject.AddComponent<Image>();
         picture.Sprite = icon;
         picture.PreserveAspect = true;
@@ -176,7 +194,7 @@ public static partial class MainSceneBuilder
         var lighting = DialogLook.Element("Lighting", card, new Vector2(0f, 140f), new Vector2(700f)).GameObject.AddComponent<Image>();
         lighting.Sprite = GiftArt.Rays;
         lighting.RaycastTarget = false;
-        lighting.GameObject.AddComponent<Presentation.Widgets.RotateZ>().speed = 14f;
+        lighting.GameObject.AddComponent<RotateZ>().speed = 14f;
         crown.lighting = lighting.GameObject;
 
         var content = DialogLook.Element("Content", card, new Vector2(0f, 100f), new Vector2(760f, 420f));
@@ -184,6 +202,8 @@ public static partial class MainSceneBuilder
         picture.Sprite = HudArt.Crown;
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
+        var wobble = picture.GameObject.AddComponent<UIShaker>();
+        (wobble.duration, wobble.delay, wobble.fromAngle, wobble.toAngle) = (0.6f, 1.2f, -8f, 8f);
         crown.note = DialogLook.Label("Note", content.Transform, new Vector2(0f, -150f), new Vector2(760f, 60f), "", 40f, Color.FromHex("#c9d3ee"));
         crown.content = content.GameObject;
 
@@ -199,8 +219,7 @@ public static partial class MainSceneBuilder
     {
         var rect = DialogLook.Element(name, card, position, new Vector2(400f, 90f));
         UiParts.Panel(rect, Color.Clear);
-        var button = rect.GameObject.AddComponent<Button>();
-        button.OnClick.AddListener(onClick);
+        var button = DialogLook.Pressable(rect, onClick);
         UiParts.Label(UiParts.Fill("Caption", rect.Transform), caption, 44f, Color.FromHex("#c9d3ee"));
         return button;
     }

@@ -34,6 +34,7 @@ public static partial class MainSceneBuilder
 
     // Over the tray's blocks, under the dragged piece; the effects over the board's blocks and the flying ones.
     private const int SkillButtonOrder = 6;
+    private const float SkillPressScale = 1.12f;
     private const int MarkerOrder = 8;
     private const int CrackOrder = 7;
     private const int HammerOrder = 12;
@@ -64,7 +65,12 @@ public static partial class MainSceneBuilder
         bua.icon_bua = IconPunch(hammer.Transform.GetChild(1).GameObject);  // the icon holder
         hammer.GameObject.AddComponent<SkillBua>().number = BuildCount(hammer.Transform);
 
-        BuildSkillButton("Shop Button", tray.Transform, ShopButtonX, HomeIcons.Shop, out _).GameObject.AddComponent<ShopButton>();
+        var shop = BuildSkillButton("Shop Button", tray.Transform, ShopButtonX, HomeIcons.Shop, out _);
+        shop.GameObject.AddComponent<ShopButton>();
+        // Each grows while the finger is on it; the skill itself still answers the touch down. Added after the
+        // skill's own handler, which stays the button's first.
+        foreach (var button in new[] { rotate, hammer, shop })
+            button.GameObject.AddComponent<Presentation.Widgets.OnClickButton>().scaleZoom = SkillPressScale;
 
         var drag = main.planeViewCrt!;
         drag.bua = BuildEffects("bua", main.Transform, SkillArt.Hammer, HammerOrder, HammerEffect);

@@ -10,6 +10,7 @@ using Tessera.Game.Platforms.Ads.Max;
 using Tessera.Game.Platforms.Consent;
 using Tessera.Game.Platforms.RemoteConfig;
 using Tessera.Game.Presentation;
+using Tessera.Game.Presentation.Widgets;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Scenes;
@@ -18,7 +19,7 @@ namespace Tessera.Game.Scenes;
 /// Builds the long-lived service objects on one object that survives every scene load: the scene loader
 /// with its performance tuner, the analytics and remote-configuration start-up, and the clients they talk
 /// to; the ad manager with its two network adapters, the first network's simulated SDK, the consent check,
-/// the connectivity key and the back key. The screens the test ads, the loading overlay and the consent form are drawn
+/// the connectivity key, the back key and the frame-time read-out. The screens the test ads, the loading overlay and the consent form are drawn
 /// on are canvases, so they are root objects of their own that survive loads too. The first scene of a run
 /// builds them; later scenes find them in place.
 /// </summary>
@@ -62,6 +63,7 @@ public static class ServiceObjectsBuilder
         BuildAds(services, settings, remoteConfig);
         // One back-key handler for every scene.
         services.AddComponent<ListenBackButton>();
+        services.AddComponent<FPSDisplay>();
         return services;
     }
 
