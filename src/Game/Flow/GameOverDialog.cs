@@ -29,6 +29,12 @@ public sealed class GameOverDialog : Behaviour
     public Animator? animator;
     /// <summary>The title, and the lost game's score and best, shown when the dialog opens.</summary>
     public Text? title, scoreText, bestText;
+    /// <summary>Shown in place of the best line when the game beat an earlier best, and its animators (the
+    /// badge's pop, the sparks around it).</summary>
+    public GameObject? newBest;
+    public Animator? newBestPop, newBestSparks;
+
+    public const string NewBestPop = "NewBestPop", NewBestSparks = "NewBestSparks";
 
     private Routine? hiding;
     private bool leaving;
@@ -65,6 +71,7 @@ public sealed class GameOverDialog : Behaviour
         MainObjControl.main?.grid.DropSavedGame();
         // A pause asked for while the loss was being announced gives way to the dialog.
         MainCanvas.mainCanvas?.pauseScript?.Reset();
+        MainCanvas.mainCanvas?.lossNotice?.Hide();
         StopCoroutine(hiding);
         hiding = null;
         leaving = false;
@@ -154,10 +161,18 @@ public sealed class GameOverDialog : Behaviour
     {
         bool challenge = MainState.typePlay == MainState.TypePlay.Challenge;
         if (title != null) title.Value = challenge ? "Challenge failed" : "No more moves";
+        newBest?.SetActive(false);
+        bestText?.GameObject.SetActive(true);
         if (InGameScript.instance is not { } hud) return;
         int score = challenge ? hud.scoreIntChanllege : hud.scoreInt;
         int best = challenge ? Settings.GetBestChallenge : Settings.GetBest;
         if (scoreText != null) scoreText.Value = score.ToString(CultureInfo.InvariantCulture);
         if (bestText != null) bestText.Value = "Best " + best.ToString(CultureInfo.InvariantCulture);
+        bool celebrate = hud.BeatEarlierBest;
+        bestText?.GameObject.SetActive(!celebrate);
+        newBest?.SetActive(celebrate);
+        if (!celebrate) return;
+        newBestPop?.Play(NewBestPop);
+        newBestSparks?.Play(NewBestSparks);
     }
 }

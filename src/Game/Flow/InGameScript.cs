@@ -49,6 +49,8 @@ public sealed class InGameScript : Behaviour
     public GameObject? bgGrid;
     /// <summary>A count-up of this game has stored a new best.</summary>
     public bool isOverBest;
+    /// <summary>The best of the kind of game played as it stood when this game began.</summary>
+    public int startBest;
     /// <summary>Set once a mode's first count-up has started; from then on each new score stops the last count-up.</summary>
     public bool scoreRuning, scoreRuningChallege;
     public GameObject? scoreNormal, scoreChallenge;
@@ -112,7 +114,7 @@ public sealed class InGameScript : Behaviour
                 tutorial?.SetActive(false);
                 topUI?.SetActive(true);
                 ResetScore();
-                bestInt = lastBest = Settings.GetBest;
+                bestInt = lastBest = startBest = Settings.GetBest;
                 Show(bestTxt, bestInt);
                 scoreInt = 0;
                 isOverBest = false;
@@ -127,7 +129,7 @@ public sealed class InGameScript : Behaviour
                 tutorial?.SetActive(false);
                 topUI?.SetActive(false);
                 ResetScoreChallenge();
-                bestIntChallenge = lastBestChallenge = Settings.GetBestChallenge;
+                bestIntChallenge = lastBestChallenge = startBest = Settings.GetBestChallenge;
                 Show(bestTxtChallenge, bestIntChallenge);
                 scoreIntChanllege = 0;
                 isOverBest = false;
@@ -244,12 +246,17 @@ public sealed class InGameScript : Behaviour
         Show(scoreTxtChanllege, value);
     }
 
+    /// <summary>This game has beaten a best that an earlier game had set (a first game sets one, but beats none).</summary>
+    public bool BeatEarlierBest => isOverBest && startBest > 0;
+
     public void UpdateCountOfCrown() => Show(countOfCrown, Prefs.GetInt(PrefKeys.CountOfCrown));
 
     /// <summary>The HUD's pause button: an interstitial is asked for now, so one may be ready when the player
     /// leaves the pause panel for a new game or home; then the panel opens.</summary>
     public void Pause()
     {
+        // Under a dialog, or while a lost game goes to its dialog, there is nothing to pause.
+        if (MenuManager.IsModalOpen()) return;
         Singleton<AdsManager>.Instance?.RequestIntern();
         MainCanvas.mainCanvas?.pauseScript?.PauseGame();
     }

@@ -39,6 +39,8 @@ public sealed class MainCanvas : Behaviour
     public NoAdsNoti? noAds;
     /// <summary>The small play button set the play screen keeps.</summary>
     public clickbtn_play? playButtons;
+    /// <summary>"No more moves" over the board while a lost game waits for its dialog.</summary>
+    public LossNotice? lossNotice;
 
     protected override void Awake() => mainCanvas = this;
 
@@ -118,6 +120,7 @@ public sealed class MainCanvas : Behaviour
     public void Reset(bool isIngame)
     {
         ReturnToPlay(isIngame);
+        lossNotice?.Hide();
         inGameScript.Reset();
         gameOver?.Reset();
         gameWin?.SetActive(false);
@@ -130,6 +133,7 @@ public sealed class MainCanvas : Behaviour
     public void ContinueWhenLost(bool isIngame)
     {
         ReturnToPlay(isIngame);
+        lossNotice?.Hide();
         pauseScript?.Reset();
         faderScript.Reset();
     }

@@ -11,22 +11,35 @@ namespace Tessera.Game.Scenes;
 /// button in the corner and a place for a native ad at the bottom of the card.</summary>
 public static partial class MainSceneBuilder
 {
-    private static readonly Vector2 GameOverCardSize = new(880f, 1160f);
-    private static readonly Vector2 ScoreCaptionPosition = new(0f, 320f);
-    private static readonly Vector2 FinalScorePosition = new(0f, 225f);
+    // From the top of the card down: the title with the close button well clear of it in the corner, the
+    // score, its best (or the new-best badge), the second chance, the replay, and the native ad's strip with
+    // a margin of its own at the bottom.
+    private static readonly Vector2 GameOverCardSize = new(880f, 1260f);
+    private static readonly Vector2 ScoreCaptionPosition = new(0f, 380f);
+    private static readonly Vector2 FinalScorePosition = new(0f, 285f);
     private const float FinalScoreFontSize = 120f;
-    private static readonly Vector2 FinalBestPosition = new(0f, 120f);
+    private static readonly Vector2 FinalBestPosition = new(0f, 180f);
     private const float ResultFontSize = 44f;
     private static readonly Color FinalBestColor = Color.FromHex("#ffd978");
     private static readonly Color ScoreCaptionColor = Color.FromHex("#c9d3ee");
-    private static readonly Vector2 SecondChancePosition = new(0f, -60f);
+    private static readonly Vector2 SecondChancePosition = new(0f, 10f);
     private static readonly Vector2 SecondChanceSize = new(640f, 150f);
-    private static readonly Vector2 ReplayPosition = new(0f, -270f);
+    private static readonly Vector2 ReplayPosition = new(0f, -195f);
     private const float ReplaySize = 150f;
-    private static readonly Vector2 ClosePosition = new(350f, 490f);
-    private const float CloseSize = 96f;
+    private static readonly Vector2 ClosePosition = new(364f, 554f);
+    private const float CloseSize = 92f;
     private static readonly Vector2 NativeAdPosition = new(0f, -480f);
     private static readonly Vector2 NativeAdSize = new(780f, 130f);
+
+    // The new-best badge: a gold plate that pops in as the card settles, sparks going out around it.
+    private static readonly Vector2 NewBestSize = new(360f, 76f);
+    private const float NewBestFontSize = 44f;
+    private static readonly Color NewBestPlate = Color.FromHex("#ffc933");
+    private static readonly Color NewBestInk = Color.FromHex("#17213d");
+    private static readonly Color NewBestSpark = Color.FromHex("#ffe9a0");
+    private const int NewBestSparkCount = 10;
+    private const float NewBestSparkSize = 44f, NewBestSparkReach = 150f;
+    private const float NewBestPopDelay = 0.2f, NewBestPopSeconds = 0.45f, NewBestSparkSeconds = 1.4f;
     private static readonly Color NativeAdColor = Color.FromHex("#2a3b6b");
 
     private static GameOverDialog BuildGameOver(Transform dialogs)
@@ -40,6 +53,7 @@ public static partial class MainSceneBuilder
         DialogLook.Label("Score Caption", card, ScoreCaptionPosition, new Vector2(600f, ResultFontSize * 1.3f), "Score", ResultFontSize, ScoreCaptionColor);
         gameOver.scoreText = DialogLook.Label("Final Score", card, FinalScorePosition, new Vector2(800f, FinalScoreFontSize * 1.2f), "0", FinalScoreFontSize, Color.White);
         gameOver.bestText = DialogLook.Label("Final Best", card, FinalBestPosition, new Vector2(600f, ResultFontSize * 1.3f), "Best 0", ResultFontSize, FinalBestColor);
+        BuildNewBest(card, gameOver);
 
         DialogLook.PillButton("Second Chance", card, SecondChancePosition, SecondChanceSize, ButtonIcons.Video, "Second chance", primary: true, gameOver.BtnContinue);
         gameOver.btnReplay = DialogLook.RoundButton("Replay", card, ReplayPosition, ReplaySize, ButtonIcons.Restart, primary: false, "Replay", gameOver.BtnReplay).Button.GameObject;
@@ -54,6 +68,49 @@ public static partial class MainSceneBuilder
         gameOver.adCallToAction = native.adCallToAction;
         gameOver.SetActive(false);
         return gameOver;
+    }
+
+    /// <summary>The "New best!" badge where the best line stands, with its pop and its sparks.</summary>
+    private static void BuildNewBest(Transform card, GameOverDialog gameOver)
+    {
+        var holder = DialogLook.Element("New Best", card, FinalBestPosition, NewBestSize);
+        var sparks = new Image[NewBestSparkCount];
+        for (int i = 0; i < sparks.Length; i++)
+        {
+            sparks[i] = DialogLook.Element("Spark " + i, holder.Transform, Vector2.Zero, new Vector2(NewBestSparkSize)).GameObject.AddComponent<Image>();
+            sparks[i].Sprite = ScoreArt.Spark;
+            sparks[i].Color = NewBestSpark;
+            sparks[i].RaycastTarget = false;
+        }
+        var plate = DialogLook.Element("Plate", holder.Transform, Vector2.Zero, NewBestSize);
+        UiParts.Panel(plate, NewBestPlate, NewBestSize.Y / 2f).RaycastTarget = false;
+        DialogLook.Label("Words", plate.Transform, Vector2.Zero, NewBestSize, "New best!", NewBestFontSize, NewBestInk);
+
+        var pop = holder.GameObject.AddComponent<Animator>();
+        float delayShare = NewBestPopDelay / (NewBestPopDelay + NewBestPopSeconds);
+        pop.AddState(GameOverDialog.NewBestPop, NewBestPopDelay + NewBestPopSeconds, t =>
+        {
+            float u = Math.Clamp((t - delayShare) / (1f - delayShare), 0f, 1f);
+            float scale = u <= 0f ? 0f : 0.4f + 0.6f * Ease.OutBack(u);
+            plate.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        });
+        var glow = card.GameObject.AddComponent<Animator>();
+        glow.AddState(GameOverDialog.NewBestSparks, NewBestSparkSeconds, t =>
+        {
+            // Each spark flies out along its own direction and fades, the next round starting as it ends.
+            for (int i = 0; i < sparks.Length; i++)
+            {
+                float phase = (t + i * 0.37f) % 1f;
+                float angle = i * MathF.Tau / sparks.Length + 0.3f;
+                var reach = new Vector2(MathF.Cos(angle) * NewBestSparkReach * 1.6f, MathF.Sin(angle) * NewBestSparkReach * 0.6f);
+                sparks[i].RectTransform.AnchoredPosition = reach * Ease.OutQuad(phase);
+                sparks[i].Color = NewBestSpark.WithAlpha(MathF.Sin(phase * MathF.PI));
+            }
+        }, loop: true);
+        gameOver.newBest = holder.GameObject;
+        gameOver.newBestPop = pop;
+        gameOver.newBestSparks = glow;
+        holder.GameObject.SetActive(false);
     }
 
     /// <summary>A strip on the card that the ad manager fills with a native ad once one has loaded; the

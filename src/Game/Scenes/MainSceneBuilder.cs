@@ -59,6 +59,7 @@ public static partial class MainSceneBuilder
         flow.gameWin = win;
         flow.noAds = ads.NoAds;
         flow.playButtons = playButtons;
+        flow.lossNotice = BuildLossNotice();
     }
 
     private static Camera BuildCamera()

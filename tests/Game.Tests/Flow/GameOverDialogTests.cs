@@ -189,18 +189,40 @@ public class GameOverDialogTests
     }
 
     [Fact]
-    public void A_pause_asked_for_during_the_announcement_gives_way_to_the_dialog()
+    public void The_loss_is_announced_over_the_board_and_neither_escape_nor_the_pause_button_interrupts_it()
     {
         var s = Playing();
         TimeUtils.SetActionTime(AdsManager.ShowInternAction);
+        var notice = MainCanvas.Main.lossNotice!;
         LoseTheGame(s);
+        Assert.True(notice.IsShowing);
+
         s.Host.PressKey(Input.Escape);
-        Assert.Equal(MainState.State.Pause, MainState.state);
+        s.Click("Pause Button");
+        Assert.Equal(MainState.State.Ingame, MainState.state);
+        Assert.False(MainCanvas.Main.pauseScript!.group.GameObject.ActiveSelf);
 
         s.Host.StepSeconds(NextViewerControl.GameOverDelay);
-
         Assert.True(DialogShown);
-        Assert.False(MainCanvas.Main.pauseScript!.group.GameObject.ActiveSelf);
+        Assert.False(notice.IsShowing);
         Assert.Equal(MainState.State.GameOver, MainState.state);
+    }
+
+    [Theory]
+    [InlineData(300, 412, true)]    // an earlier best beaten
+    [InlineData(500, 412, false)]   // short of it
+    [InlineData(0, 412, false)]     // a first game sets a best but beats none
+    public void The_dialog_celebrates_a_game_that_beat_an_earlier_best(int best, int score, bool celebrated)
+    {
+        var s = Playing();
+        Prefs.SetInt(PrefKeys.Best, best);
+        MainCanvas.Main.inGameScript.Reset();
+        s.Hud.UpScoreTxt(score);
+        s.Host.StepSeconds(2f);
+
+        LoseAndOpen(s);
+
+        Assert.Equal(celebrated, Dialog.newBest!.ActiveSelf);
+        Assert.Equal(!celebrated, Dialog.bestText!.GameObject.ActiveSelf);
     }
 }

@@ -116,13 +116,19 @@ public sealed class NextViewerControl : Behaviour
 
     private bool Fits(NextViewer slot) => slot.state != NextViewer.State.Null && slot.listBlock.Count > 0 && !grid.InvalidPlacePattem(slot.listBlock);
 
-    /// <summary>When no move is left: the saved game of this game is dropped, an interstitial is asked for,
+    /// <summary>When no move is left: "No more moves" shows over the board, the saved game of this game is
+    /// dropped, an interstitial is asked for,
     /// and <see cref="GameOverDelay"/> seconds later it is shown, the game-over dialog opening when it closes.
     /// One loss opens one dialog, and a game started afresh in the meantime is not ended by it.</summary>
     public void CheckGameOver()
     {
-        if (!IsGameOver()) return;
+        if (!IsGameOver())
+        {
+            MainCanvas.mainCanvas?.lossNotice?.Hide();
+            return;
+        }
         Log.Info("game over: no piece fits");
+        MainCanvas.mainCanvas?.lossNotice?.Show();
         grid.DropSavedGame();
         if (gameOverCall != null) return;
         Singleton<AdsManager>.Instance?.RequestIntern();
@@ -130,7 +136,11 @@ public sealed class NextViewerControl : Behaviour
         {
             gameOverCall = null;
             // A challenge won meanwhile is not lost afterwards.
-            if (!IsGameOver() || MainState.state == MainState.State.GameWin) return;
+            if (!IsGameOver() || MainState.state == MainState.State.GameWin)
+            {
+                MainCanvas.mainCanvas?.lossNotice?.Hide();
+                return;
+            }
             Interstitial.Then(() => MainCanvas.mainCanvas?.gameOver?.GameOver(true));
         });
     }

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Game.Presentation;
+
+namespace Tessera.Game.Flow;
+
+/// <summary>
+/// "No more moves" over the board, from the moment no piece fits until the game-over dialog opens, so the
+/// player sees what happened before any interstitial comes. A band across the board fades in and the words
+/// settle onto it. While it shows, the back key and the pause button do nothing (it is marked modal): the
+/// loss goes on to its dialog. A move that makes a piece fit again (a skill) takes it away.
+/// </summary>
+public sealed class LossNotice : Behaviour
+{
+    public const string Message = "No more moves";
+
+    /// <summary>The band's mesh and the words, made by the scene; their full colours are kept here.</summary>
+    public QuadMeshRenderer? band;
+    public TextRenderer? words;
+    public float fadeSeconds = 0.3f;
+
+    private Color[] bandColors = [];
+    private Color wordsColor = Color.White, wordsRing = Color.Clear;
+    private readonly Progress fade;
+
+    public LossNotice() => fade = new Progress(this, Pose);
+
+    public bool IsShowing => GameObject.ActiveSelf;
+
+    protected override void Awake()
+    {
+        if (band != null)
+        {
+            bandColors = new Color[band.Quads.Count * 4];
+            for (int i = 0; i < band.Quads.Count; i++)
+            {
+                var q = band.Quads[i];
+                (bandColors[4 * i], bandColors[4 * i + 1], bandColors[4 * i + 2], bandColors[4 * i + 3]) = (q.CA, q.CB, q.CC, q.CD);
+            }
+        }
+        if (words != null) (wordsColor, wordsRing) = (words.Color, words.OutlineColor);
+    }
+
+    public void Show()
+    {
+        if (IsShowing) return;
+        GameObject.SetActive(true);
+        fade.Start(fadeSeconds);
+    }
+
+    public void Hide()
+    {
+        fade.Stop();
+        GameObject.SetActive(false);
+    }
+
+    private void Pose(float t)
+    {
+        float alpha = Ease.OutQuad(t);
+        if (band != null)
+            for (int i = 0; i < band.Quads.Count; i++)
+            {
+                var q = band.Quads[i];
+                band.Quads[i] = q with
+                {
+                    CA = Faded(bandColors[4 * i], alpha), CB = Faded(bandColors[4 * i + 1], alpha),
+                    CC = Faded(bandColors[4 * i + 2], alpha), CD = Faded(bandColors[4 * i + 3], alpha),
+                };
+            }
+        if (words == null) return;
+        words.Color = Faded(wordsColor, alpha);
+        words.OutlineColor = wordsRing;
+        float scale = 0.85f + 0.15f * Ease.OutBack(t);
+        words.Transform.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
+    private static Color Faded(Color c, float alpha) => c.WithAlpha(c.A * alpha);
+}
