@@ -37,24 +37,15 @@ public sealed partial class Grid : Behaviour
     private readonly List<CubeUnit> placedBlocks = new(PattemInfor.GridSide * PattemInfor.GridSide);
     private readonly List<CubeUnit> sweepPicks = new(64);
 
-    /// <summary>A cleared block waiting for the placed blocks to land before it flies off.</summary>
-    private record struct PendingFlyOff(CubeUnit Cube, float Wait, long StartFrame);
-
-    // Cleared blocks wait here, stepped once a frame in LateUpdate, rather than on a routine per line: lines
-    // clear on many moves. The wait counts like a routine's: from the frame after the clear, and the blocks
-    // go in the order their lines were cleared. Like a routine, the waits end with the board's object.
-    private readonly List<PendingFlyOff> pendingFlyOffs = new(64);  // a whole board at most
+    // The blocks of cleared lines wait in kept motions rather than on a routine per line: lines clear on many
+    // moves. The wait counts like a routine's, from the frame after the clear; the blocks of one clear go
+    // together, in the order their lines were cleared, and the waits end with the board's object.
+    private readonly List<LineFlyOff> flyOffs = new(2);
 
     /// <summary>The board is usable from the start; every game then begins with <see cref="Preload"/>.</summary>
     protected override void Awake() => grid = new CubeUnit?[numberRow, numberCol];
 
-    protected override void LateUpdate() => StepFlyOffs();
-
-    protected override void OnDisable()
-    {
-        pendingFlyOffs.Clear();
-        StopBombs();
-    }
+    protected override void OnDisable() => StopBombs();
 
     /// <summary>A fresh, empty board. Restarts empty the board first; any block still left on it goes back to
     /// the pool here, so none can stay on screen outside the board.</summary>
@@ -262,31 +253,53 @@ public sealed partial class Grid : Behaviour
     }
 
     /// <summary>Lets the placed blocks land, <paramref name="timeWait"/> seconds and <see cref="waitDelete"/>
-    /// more, then sends the block flying; a whole line goes at once.</summary>
+    /// more, then sends the block flying; the blocks of one clear go at once.</summary>
     private void FlyOffLater(CubeUnit cube, float timeWait)
     {
-        if (!GameObject.ActiveInHierarchy) return;  // a board switched off runs nothing, as with routines
+        if (!IsActiveAndEnabled) return;  // a board switched off runs nothing, as with routines
         float wait = waitDelete + timeWait;
         if (wait <= 0f) cube.Effect();
-        else pendingFlyOffs.Add(new PendingFlyOff(cube, wait, Time.FrameCount));
+        else FlyOffFor(wait).Blocks.Add(cube);
     }
 
-    private void StepFlyOffs()
+    /// <summary>The fly-off this frame's clear has started with this wait, or a new one.</summary>
+    private LineFlyOff FlyOffFor(float wait)
     {
-        long frame = Time.FrameCount;
-        float dt = Time.DeltaTime;
-        int kept = 0;
-        for (int i = 0; i < pendingFlyOffs.Count; i++)
+        LineFlyOff? idle = null;
+        foreach (var flyOff in flyOffs)
         {
-            var pending = pendingFlyOffs[i];
-            if (pending.StartFrame != frame && (pending.Wait -= dt) <= 0f)
-            {
-                pending.Cube.Effect();
-                continue;
-            }
-            pendingFlyOffs[kept++] = pending;
+            if (flyOff.IsRunning && flyOff.StartFrame == Time.FrameCount && flyOff.Seconds == wait) return flyOff;
+            if (!flyOff.IsRunning) idle ??= flyOff;
         }
-        pendingFlyOffs.RemoveRange(kept, pendingFlyOffs.Count - kept);
+        if (idle == null) flyOffs.Add(idle = new LineFlyOff(this));
+        idle.Start(wait);
+        return idle;
+    }
+
+    /// <summary>The blocks of one clear, waiting to fly off together.</summary>
+    private sealed class LineFlyOff(Grid owner) : TimedMotion(owner)
+    {
+        public readonly List<CubeUnit> Blocks = new(16);
+        private float wait;
+
+        public float Seconds { get; private set; }
+        public long StartFrame { get; private set; }
+
+        public void Start(float seconds)
+        {
+            Blocks.Clear();
+            Seconds = wait = seconds;
+            StartFrame = Time.FrameCount;
+            Run();
+        }
+
+        protected override void Advance(float deltaTime)
+        {
+            if ((wait -= deltaTime) > 0f) return;
+            Stop();
+            foreach (var cube in Blocks) cube.Effect();
+            Blocks.Clear();
+        }
     }
 
     /// <summary>Sends the blocks flying one after another, <see cref="SweepSpacing"/> seconds apart.</summary>

@@ -62,8 +62,8 @@ public sealed class InGameScript : Behaviour
     /// <summary>The best text's animator, with the state "Anim" that marks a passed best.</summary>
     public Animator? bestAnimator;
 
-    // One count-up per mode, kept and stepped in LateUpdate: a count-up starts on every move. Milestone keys
-    // are made once per milestone, for the same reason.
+    // One count-up per mode, kept: a count-up starts on every move. Milestone keys are made once per
+    // milestone, for the same reason.
     private readonly ScoreCountUp countUp, countUpChallenge;
     private readonly Dictionary<int, string> milestoneKeys = new();
 
@@ -71,25 +71,13 @@ public sealed class InGameScript : Behaviour
 
     public InGameScript()
     {
-        countUp = new ScoreCountUp(CountUpDelay, CountUpInterval, ShowCounted, EndCountUp);
-        countUpChallenge = new ScoreCountUp(CountUpDelay, CountUpInterval, ShowCountedChallenge, EndCountUpChallenge);
+        countUp = new ScoreCountUp(this, CountUpDelay, CountUpInterval, ShowCounted, EndCountUp);
+        countUpChallenge = new ScoreCountUp(this, CountUpDelay, CountUpInterval, ShowCountedChallenge, EndCountUpChallenge);
     }
 
     protected override void Awake()
     {
         if (instance == null || instance.IsDestroyed) instance = this;
-    }
-
-    protected override void LateUpdate()
-    {
-        countUp.Step();
-        countUpChallenge.Step();
-    }
-
-    protected override void OnDisable()
-    {
-        countUp.Stop();
-        countUpChallenge.Stop();
     }
 
     protected override void OnDestroy()

@@ -29,11 +29,8 @@ public sealed class MainCanvas : Behaviour
     /// <summary>The dialog of a won challenge.</summary>
     public WinDialogChallengeController? gameWin;
 
-    // The first deal of a fresh game waits here, counted as a routine's wait is (from the frame after it was
-    // set) but without a routine: every new game has one. Like a routine, it ends with this object.
-    private bool dealPending;
-    private float dealWait;
-    private long dealFrame;
+    /// <summary>The first deal of a fresh game, after the board has come in; kept, since every new game has one.</summary>
+    private readonly Delay firstDeal;
 
     /// <summary>The no-ads notice the play screen keeps.</summary>
     public NoAdsNoti? noAds;
@@ -41,6 +38,8 @@ public sealed class MainCanvas : Behaviour
     public clickbtn_play? playButtons;
     /// <summary>"No more moves" over the board while a lost game waits for its dialog.</summary>
     public LossNotice? lossNotice;
+
+    public MainCanvas() => firstDeal = new Delay(this, static () => MainObjControl.Instant.nextViewerCtr?.GetNewPattems());
 
     protected override void Awake() => mainCanvas = this;
 
@@ -51,17 +50,6 @@ public sealed class MainCanvas : Behaviour
         if (MenuManager.instance is { } menu && menu.IsShowDialog()) ads.HideBanner();
         else ads.ShowBanner();
     }
-
-    protected override void LateUpdate()
-    {
-        if (!dealPending || dealFrame == Time.FrameCount) return;
-        dealFrame = Time.FrameCount;
-        if ((dealWait -= Time.DeltaTime) > 0f) return;
-        dealPending = false;
-        MainObjControl.Instant.nextViewerCtr?.GetNewPattems();
-    }
-
-    protected override void OnDisable() => dealPending = false;
 
     protected override void OnDestroy()
     {
@@ -160,7 +148,7 @@ public sealed class MainCanvas : Behaviour
     {
         // Only one deal may be pending, and none over a restored tray: a second reset within the delay
         // would otherwise deal twice, and the blocks of the first deal would never go back to the pool.
-        dealPending = false;
+        firstDeal.Stop();
         var root = MainObjControl.Instant;
         switch (MainState.typePlay)
         {
@@ -194,10 +182,7 @@ public sealed class MainCanvas : Behaviour
     {
         MainObjControl.Instant.screenCtr?.StartAnim();
         // The board comes in first; the three new pieces follow.
-        if (!GameObject.ActiveInHierarchy) return;
-        dealPending = true;
-        dealWait = FirstPiecesDelay;
-        dealFrame = Time.FrameCount;
+        firstDeal.Start(FirstPiecesDelay);
     }
 
     static MainCanvas() => GameStatics.RegisterReset(ResetStatics);

@@ -5,17 +5,15 @@ namespace Tessera.Game.Flow;
 /// <summary>
 /// The score's count-up: after a short wait the shown number climbs to the total by a fixed step, one step
 /// per interval, then the end callback gets the total. The HUD keeps one per mode and restarts it on every
-/// scoring move, so a move makes no garbage. The owner steps it once a frame and stops it when its object
-/// is switched off; the waits count as a routine's do, from the frame after they begin.
+/// scoring move, so a move makes no garbage. The waits count as a routine's do, from the frame after they
+/// begin, and the count stops where it stands when its owner is switched off.
 /// </summary>
-public sealed class ScoreCountUp(float startDelay, float stepInterval, Action<int> show, Action<int> done)
+public sealed class ScoreCountUp(Behaviour owner, float startDelay, float stepInterval, Action<int> show, Action<int> done)
+    : TimedMotion(owner)
 {
     private int shown, target, unit;
     private float wait;
     private bool counting;
-    private long lastStepFrame = -1;
-
-    public bool IsRunning { get; private set; }
 
     /// <summary>The number last shown (the starting number until the first step).</summary>
     public int Shown => shown;
@@ -29,17 +27,12 @@ public sealed class ScoreCountUp(float startDelay, float stepInterval, Action<in
         unit = step;
         wait = startDelay;
         counting = false;
-        IsRunning = true;
-        lastStepFrame = Time.FrameCount;
+        Run();
     }
 
-    public void Stop() => IsRunning = false;
-
-    public void Step()
+    protected override void Advance(float deltaTime)
     {
-        if (!IsRunning || lastStepFrame == Time.FrameCount) return;
-        lastStepFrame = Time.FrameCount;
-        if ((wait -= Time.DeltaTime) > 0f) return;
+        if ((wait -= deltaTime) > 0f) return;
         if (counting)
         {
             shown = Math.Min(target, shown + unit);
@@ -51,7 +44,7 @@ public sealed class ScoreCountUp(float startDelay, float stepInterval, Action<in
             wait = stepInterval;
             return;
         }
-        IsRunning = false;
+        Stop();
         done(target);
     }
 }

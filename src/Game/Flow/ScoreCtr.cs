@@ -48,29 +48,11 @@ public sealed class ScoreCtr : Behaviour
     /// <summary>World x ranges that keep each combo word on screen.</summary>
     public float minGood, maxGood, minExcelent, maxExcelent, minPerfect, maxPerfect;
 
-    /// <summary>A floating score on its way: waiting out <see cref="delay"/>, then rising and fading.</summary>
-    private struct Floating
-    {
-        public ScoreData Text;
-        public Vector2 Pos;
-        public int Score, Line;
-        public float Wait, Time;
-        public bool Shown;
-        public long Frame;
-    }
-
-    private struct Word
-    {
-        public TextRenderer Sprite;
-        public float Time;
-        public long Frame;
-    }
-
-    // The floating scores and combo words step here once a frame (LateUpdate) rather than on a routine
-    // apiece: a clear comes on many moves. Each keeps a routine's timing (its first step at once, then one a
-    // frame) and, like a routine, stops where it stands when this object is switched off.
-    private readonly List<Floating> floating = new(4);
-    private readonly List<Word> words = new(4);
+    // The floating scores and combo words are kept motions, pooled with their objects, rather than a routine
+    // apiece: a clear comes on many moves. Like a routine, each stops where it stands when this object is
+    // switched off.
+    private readonly List<FloatingScore> floating = new(4);
+    private readonly List<ComboWord> words = new(4);
 
     /// <summary>Three idle objects exist before play.</summary>
     public void Preload()
@@ -89,88 +71,70 @@ public sealed class ScoreCtr : Behaviour
 
     public void ShowTextChanllege(Vector2 pos, int score, int line) => StartFloating(pos, score, line);
 
-    private void StartFloating(Vector2 pos, int score, int line)
+    private void StartFloating(Vector2 pos, int score, int line) => Idle(floating, static o => new FloatingScore(o)).Start(pos, score, line);
+
+    /// <summary>The first motion of the pool that is not running; a new one when all are.</summary>
+    private T Idle<T>(List<T> pool, Func<ScoreCtr, T> make) where T : TimedMotion
     {
-        if (!GameObject.ActiveInHierarchy) return;
-        var f = new Floating { Pos = pos, Score = score, Line = line, Wait = delay, Frame = Time.FrameCount };
-        if (delay <= 0) ShowFloating(ref f);
-        floating.Add(f);
+        foreach (var motion in pool)
+            if (!motion.IsRunning) return motion;
+        var made = make(this);
+        pool.Add(made);
+        return made;
     }
 
-    protected override void LateUpdate()
+    /// <summary>A floating score: waits out <see cref="delay"/>, then shows with its combo word, rises and fades.</summary>
+    private sealed class FloatingScore : TimedMotion
     {
-        long frame = Time.FrameCount;
-        float dt = Time.DeltaTime;
-        int kept = 0;
-        for (int i = 0; i < floating.Count; i++)
-        {
-            var f = floating[i];
-            if (f.Frame != frame && !StepFloating(ref f, dt)) continue;
-            f.Frame = frame;
-            floating[kept++] = f;
-        }
-        floating.RemoveRange(kept, floating.Count - kept);
+        private readonly ScoreCtr scores;
+        private ScoreData text;
+        private Vector2 pos;
+        private int score, line;
+        private float wait, time;
+        private bool shown;
 
-        kept = 0;
-        for (int i = 0; i < words.Count; i++)
+        public FloatingScore(ScoreCtr owner) : base(owner) => scores = owner;
+
+        public void Start(Vector2 at, int points, int lines)
         {
-            var w = words[i];
-            if (w.Frame != frame)
+            (pos, score, line, wait, shown) = (at, points, lines, scores.delay, false);
+            if (Run() && wait <= 0f) Show();
+        }
+
+        protected override void Advance(float deltaTime)
+        {
+            if (!shown)
             {
-                w.Frame = frame;
-                w.Time += dt;
-                if (w.Time >= ComboWordLife)
-                {
-                    ReturnImage(w.Sprite);
-                    continue;
-                }
-                ShowWord(w.Sprite, w.Time);
+                if ((wait -= deltaTime) <= 0f) Show();
+                return;
             }
-            words[kept++] = w;
+            time += deltaTime;
+            if (time >= scores.duration)
+            {
+                scores.ReturnText(text);
+                Stop();
+                return;
+            }
+            scores.PlaceFloating(text, pos, time);
         }
-        words.RemoveRange(kept, words.Count - kept);
-    }
 
-    protected override void OnDisable()
-    {
-        floating.Clear();
-        words.Clear();
-    }
-
-    /// <summary>One frame of a floating score; false once it has gone back to the pool.</summary>
-    private bool StepFloating(ref Floating f, float dt)
-    {
-        if (!f.Shown)
+        /// <summary>The score appears where the lines went, with its combo word when two or more went at once.</summary>
+        private void Show()
         {
-            if ((f.Wait -= dt) <= 0f) ShowFloating(ref f);
-            return true;
+            shown = true;
+            time = 0f;
+            text = scores.TakeText();
+            text.scoreTxt.Text = NumberText.Of(score);
+            if (line > 1) scores.StartComboWord(pos, line);
+            scores.PlaceFloating(text, pos, 0f);
         }
-        f.Time += dt;
-        if (f.Time >= duration)
-        {
-            ReturnText(f.Text);
-            return false;
-        }
-        PlaceFloating(f);
-        return true;
     }
 
-    /// <summary>The score appears where the lines went, with its combo word when two or more went at once.</summary>
-    private void ShowFloating(ref Floating f)
+    private void PlaceFloating(ScoreData text, Vector2 pos, float time)
     {
-        f.Shown = true;
-        f.Time = 0f;
-        f.Text = TakeText();
-        f.Text.scoreTxt.Text = NumberText.Of(f.Score);
-        if (f.Line > 1) StartComboWord(f.Pos, f.Line);
-        PlaceFloating(f);
-    }
-
-    private void PlaceFloating(in Floating f)
-    {
-        float e = Math.Clamp(ac.Evaluate(f.Time / duration), 0f, 1f);
-        f.Text.scoreTxt.Color = Color.Lerp(startColor, endColor, e);
-        f.Text.scoreObj.Transform.Position = new Vector3(f.Pos.X, f.Pos.Y + scoreOffsetY + riseDistance * e, 0f);
+        float e = Math.Clamp(ac.Evaluate(time / duration), 0f, 1f);
+        text.scoreTxt.Color = Color.Lerp(startColor, endColor, e);
+        text.scoreObj.Transform.Position = new Vector3(pos.X, pos.Y + scoreOffsetY + riseDistance * e, 0f);
     }
 
     private void StartComboWord(Vector2 pos, int line)
@@ -184,8 +148,37 @@ public sealed class ScoreCtr : Behaviour
         var word = TakeImage(text, color);
         word.Transform.Position = new Vector3(Math.Clamp(pos.X, min, Math.Max(min, max)), pos.Y + wordOffsetY, 0f);
         MainAudio.Main?.PlaySound(TypeAudio.SoundGood);
-        ShowWord(word, 0f);
-        words.Add(new Word { Sprite = word, Frame = Time.FrameCount });
+        Idle(words, static o => new ComboWord(o)).Start(word);
+    }
+
+    /// <summary>A combo word's life: shown at once, then one step a frame until it goes back to the pool.</summary>
+    private sealed class ComboWord : TimedMotion
+    {
+        private readonly ScoreCtr scores;
+        private TextRenderer word = null!;
+        private float time;
+
+        public ComboWord(ScoreCtr owner) : base(owner) => scores = owner;
+
+        public void Start(TextRenderer shown)
+        {
+            word = shown;
+            time = 0f;
+            scores.ShowWord(word, 0f);
+            Run();
+        }
+
+        protected override void Advance(float deltaTime)
+        {
+            time += deltaTime;
+            if (time >= ComboWordLife)
+            {
+                scores.ReturnImage(word);
+                Stop();
+                return;
+            }
+            scores.ShowWord(word, time);
+        }
     }
 
     /// <summary>A quick pop with a little overshoot, a rest, then a fade before it goes.</summary>

@@ -119,10 +119,10 @@ public sealed class ScreenCtr : Behaviour
     /// <summary>A resumed game or the tutorial: the cells stay as they are.</summary>
     public void StartNoAnim() { }
 
+    public ScreenCtr() => diagonalWait = new Delay(this, WalkDiagonals);
+
     protected override void LateUpdate()
     {
-        StepWave();
-        StepGrowth();
         if (design != null && (Screen.Width, Screen.Height) != fittedScreen)
         {
             FixMultiScreen();
@@ -130,28 +130,18 @@ public sealed class ScreenCtr : Behaviour
         }
     }
 
-    // The wave's next diagonal (-1: no wave) and the seconds until it starts, counted as a routine's wait is,
-    // from the frame after it was set. Like the cells, the wave steps here rather than on a routine.
-    private int nextDiagonal = -1;
-    private float diagonalWait;
-    private long waveFrame;
+    // The wave's next diagonal and the wait before it; the wave and the cells' growths are kept motions, so a
+    // new game's wave makes no garbage.
+    private int nextDiagonal;
+    private readonly Delay diagonalWait;
 
     /// <summary>The wave: diagonal d holds the cells with x + y = d; each starts growing waitStep after the
     /// last, and the wave is over waitStep after the last diagonal.</summary>
     private void StartWave()
     {
-        if (!GameObject.ActiveInHierarchy) return;
+        if (!IsActiveAndEnabled) return;
         gridMoving = true;
         nextDiagonal = 0;
-        waveFrame = Time.FrameCount;
-        WalkDiagonals();
-    }
-
-    private void StepWave()
-    {
-        if (nextDiagonal < 0 || waveFrame == Time.FrameCount) return;
-        waveFrame = Time.FrameCount;
-        if ((diagonalWait -= Time.DeltaTime) > 0f) return;
         WalkDiagonals();
     }
 
@@ -161,10 +151,12 @@ public sealed class ScreenCtr : Behaviour
         while (nextDiagonal <= last)
         {
             GrowDiagonal(nextDiagonal++);
-            diagonalWait = waitStep;
-            if (diagonalWait > 0f) return;
+            if (waitStep > 0f)
+            {
+                diagonalWait.Start(waitStep);
+                return;
+            }
         }
-        nextDiagonal = -1;
         gridMoving = false;
     }
 
@@ -178,59 +170,34 @@ public sealed class ScreenCtr : Behaviour
             for (int x = to; x >= from; x--) ScaleUpUnit(d - x + myR * x);
     }
 
-    // Each growing cell's time so far (negative: not growing) and the frame it started in. The cells step
-    // here once a frame rather than on a routine apiece, so a new game's wave makes no garbage; the timing is
-    // a routine's: the first step at once, then one a frame.
-    private float[] growthTime = [];
-    private long[] growthFrame = [];
+    /// <summary>Each cell's growth, made once for the cells the scene gave.</summary>
+    private Progress[] growths = [];
 
     /// <summary>Starts one cell growing from nothing to its resting size.</summary>
     private void ScaleUpUnit(int index)
     {
         if (index < 0 || index >= grid.Length) return;
-        if (growthTime.Length != grid.Length)
+        if (growths.Length != grid.Length)
         {
-            growthTime = new float[grid.Length];
-            growthFrame = new long[grid.Length];
-            Array.Fill(growthTime, -1f);
-        }
-        growthTime[index] = 0f;
-        growthFrame[index] = Time.FrameCount;
-        StepCell(index);
-    }
-
-    private void StepGrowth()
-    {
-        long frame = Time.FrameCount;
-        for (int i = 0; i < growthTime.Length; i++)
-            if (growthTime[i] >= 0f && growthFrame[i] != frame)
+            StopGrowth();
+            growths = new Progress[grid.Length];
+            for (int i = 0; i < growths.Length; i++)
             {
-                growthFrame[i] = frame;
-                StepCell(i);
+                var cell = grid[i].Transform;
+                growths[i] = new Progress(this,
+                    p => SetCellScale(cell, acScale.Evaluate(p) * CellScale),
+                    () => SetCellScale(cell, CellScale));
             }
+        }
+        growths[index].Start(durationScaleUp);
     }
 
-    private void StepCell(int index)
-    {
-        var cell = grid[index].Transform;
-        if (growthTime[index] < durationScaleUp)
-        {
-            growthTime[index] += Time.DeltaTime;
-            float s = acScale.Evaluate(Math.Min(1f, growthTime[index] / durationScaleUp)) * CellScale;
-            cell.LocalScale = new Vector3(s, s, 1f);
-            return;
-        }
-        cell.LocalScale = new Vector3(CellScale, CellScale, 1f);
-        growthTime[index] = -1f;
-    }
+    private static void SetCellScale(Transform cell, float s) => cell.LocalScale = new Vector3(s, s, 1f);
 
     /// <summary>Cells stop growing where they are, as routines would when the layout is switched off.</summary>
-    private void StopGrowth() => Array.Fill(growthTime, -1f);
-
-    protected override void OnDisable()
+    private void StopGrowth()
     {
-        nextDiagonal = -1;
-        StopGrowth();
+        foreach (var growth in growths) growth.Stop();
     }
 
     private void Restore(Layout d)

@@ -19,8 +19,6 @@ public class ScoreCountUpTests
             StartNextFrame?.Invoke();
             StartNextFrame = null;
         }
-
-        protected override void LateUpdate() => Count?.Step();
     }
 
     /// <summary>The routine the count-up stands in for, recording what it shows in the same form.</summary>
@@ -49,7 +47,7 @@ public class ScoreCountUpTests
         Time.TimeScale = timeScale;
         var byCount = new List<string>();
         var byRoutine = new List<string>();
-        owner.Count = new ScoreCountUp(Delay, Interval, n => byCount.Add($"{Time.FrameCount}: {n}"), n => byCount.Add($"{Time.FrameCount}: end {n}"));
+        owner.Count = new ScoreCountUp(owner, Delay, Interval, n => byCount.Add($"{Time.FrameCount}: {n}"), n => byCount.Add($"{Time.FrameCount}: end {n}"));
 
         owner.StartNextFrame = () =>
         {
