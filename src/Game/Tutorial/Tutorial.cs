@@ -155,20 +155,35 @@ public sealed partial class Tutorial : Behaviour
     // ---- The stock hint ----------------------------------------------------------------------------------
 
     /// <summary>In a game, when the last tray piece fits nowhere and the stock is open and empty, the hand shows
-    /// the move into the stock; the next pick-up stops it.</summary>
+    /// the move into the stock; the next pick-up stops it, and so does a check that finds the move no longer
+    /// needed (a hammer strike has made room for the piece).</summary>
     public void CheckPattemStock()
     {
         if (MainState.typePlay == MainState.TypePlay.Tutorial) return;  // the script's hand is busy
-        if (UtilsMain.GetActionNumber(PrefKeys.IsLockStock) != 0 || Tray.listView[NextViewerControl.StockIndex].state != NextViewer.State.Null) return;
+        int slot = PieceThatNeedsTheStock();
+        if (slot < 0)
+        {
+            if (!UtilsMain.autoTutorial) return;
+            UtilsMain.autoTutorial = false;
+            StopFinger();
+            return;
+        }
+        if (UtilsMain.autoTutorial && FingerMove is { IsRunning: true } && FingerMove.Start == Tray.listView[slot].Position) return;
+        ShowDragToStock(slot);
+        UtilsMain.autoTutorial = true;
+    }
+
+    /// <summary>The only tray piece left, when it fits nowhere and the stock is open and empty; else -1.</summary>
+    private int PieceThatNeedsTheStock()
+    {
+        if (UtilsMain.GetActionNumber(PrefKeys.IsLockStock) != 0 || Tray.listView[NextViewerControl.StockIndex].state != NextViewer.State.Null) return -1;
         int last = -1;
         for (int k = 0; k < NextViewerControl.StockIndex; k++)
         {
             if (Tray.listView[k].state == NextViewer.State.Null) continue;
-            if (last >= 0) return;
+            if (last >= 0) return -1;
             last = k;
         }
-        if (last < 0 || Tray.listView[last].state != NextViewer.State.Hide) return;
-        ShowDragToStock(last);
-        UtilsMain.autoTutorial = true;
+        return last >= 0 && Tray.listView[last].state == NextViewer.State.Hide ? last : -1;
     }
 }

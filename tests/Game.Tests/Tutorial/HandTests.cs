@@ -2,7 +2,9 @@ using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Flow;
 using Tessera.Game.Pieces;
+using Tessera.Game.Pieces.Skills;
 using Tessera.Game.Pieces.Tray;
+using Tessera.Game.Rewards;
 using Tessera.Game.Services;
 using Tessera.Game.Tests.Pieces.Tray;
 using Tessera.Game.Tutorials;
@@ -108,6 +110,20 @@ public class HandTests
 
         f.PickUp(0);
 
+        Assert.False(f.Main.tutorial!.FingerMove!.IsRunning);
+        Assert.False(UtilsMain.autoTutorial);
+    }
+
+    [Fact]
+    public void A_strike_that_makes_room_for_the_last_piece_stops_the_stock_hint()
+    {
+        var f = LastPieceShaded(stockLocked: false, secondPiece: false);
+        SkillBuaController.SetSkillBua(1);
+
+        GameObject.FindObjectOfType<UseSkillBua>()!.Press();
+        f.Host.StepSeconds(2.2f);
+
+        Assert.Equal(NextViewer.State.Show, f.Slot(0).state);
         Assert.False(f.Main.tutorial!.FingerMove!.IsRunning);
         Assert.False(UtilsMain.autoTutorial);
     }
