@@ -34,5 +34,15 @@ public static class TimeUtils
         return stamp == 0 ? 0 : GetCurrentTime() - stamp;
     }
 
-    private static string StampKey(string action) => action + PrefKeys.TimeSuffix;
+    // The keys are made once per action: some stamps are read every frame (the home screen's shop badge).
+    private static readonly Dictionary<string, string> stampKeys = new(StringComparer.Ordinal);
+
+    private static string StampKey(string action)
+    {
+        lock (stampKeys)
+        {
+            if (!stampKeys.TryGetValue(action, out var key)) stampKeys[action] = key = action + PrefKeys.TimeSuffix;
+            return key;
+        }
+    }
 }
