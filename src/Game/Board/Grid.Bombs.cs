@@ -35,40 +35,37 @@ public sealed partial class Grid
     public int posBoom2x = -1, posBoom2y = -1;
     public int posBoom3x = -1, posBoom3y = -1;
 
-    // The bomb clock and the bursts are kept and stepped once a frame in Update rather than run as routines:
-    // with bombs on the board a frame makes no garbage. Like routines they end with the board's object.
-    private float nextBombAttempt = BombAttemptWait;
-    private readonly BombBurst[] bursts = new BombBurst[3];
+    // The bomb clock and the bursts are kept motions rather than routines started anew: with bombs on the
+    // board a frame makes no garbage. Like routines they keep a routine's timing and end with the board.
+    private readonly Delay bombClock;
+    private readonly BombFire[] fires;
 
-    /// <summary>One bomb's burst: the cell and how far its flames have got.</summary>
-    private struct BombBurst
+    public Grid()
     {
-        public bool Running;
-        public int Row, Col;
-        /// <summary>The flame frame shown (0 … 6); 7 once the wait for the dialog has begun.</summary>
-        public int Frame;
-        public float Wait;
-        public long StartFrame;
+        bombClock = new Delay(this, TryBomb);
+        fires = [new BombFire(this), new BombFire(this), new BombFire(this)];
     }
 
-    /// <summary>In the challenge: the bomb clock, the count-down after a placement, and the bursts.</summary>
+    /// <summary>In the challenge the bombs advance after each placement.</summary>
     protected override void Update()
     {
-        StepBursts();
-        if (MainState.typePlay != MainState.TypePlay.Challenge) return;
-        AppearBoom();
-        ChangeBoom();
+        if (MainState.typePlay == MainState.TypePlay.Challenge) ChangeBoom();
     }
 
-    /// <summary>The bomb clock: a bomb is tried a second after the clock starts and then every two seconds,
-    /// whatever the state of the game, as long as the board is there.</summary>
+    /// <summary>Starts the bomb clock, once, in the challenge: a bomb is tried a second later and then every two
+    /// seconds, whatever the state of the game, as long as the board is there.</summary>
     public void AppearBoom()
     {
-        if ((nextBombAttempt -= Time.DeltaTime) > 0f) return;
-        nextBombAttempt += 2f * BombAttemptWait;
+        if (MainState.typePlay != MainState.TypePlay.Challenge || bombClock.IsRunning) return;
+        bombClock.Start(BombAttemptWait);
+    }
+
+    private void TryBomb()
+    {
         int row = GameRandom.Range(0, numberRow);
         int col = GameRandom.Range(0, numberCol);
         SetBoom(row, col);
+        bombClock.Start(2f * BombAttemptWait);
     }
 
     /// <summary>Puts a bomb on the block in row a, column b, in the first free place. An empty cell takes none;
@@ -124,36 +121,38 @@ public sealed partial class Grid
     /// 0.2 s apart, then the last frame as the block goes, and a second later the game-over dialog.</summary>
     private void SetFire(int place, int a, int b)
     {
-        if (!GameObject.ActiveInHierarchy) return;  // a board switched off runs nothing, as with routines
+        if (!IsActiveAndEnabled) return;  // a board switched off runs nothing, as with routines
         Log.Info($"A bomb burst at row {a}, column {b}");
         MainAudio.Main?.PlaySound(TypeAudio.SoundBoom);
-        bursts[place] = new BombBurst { Running = true, Row = a, Col = b, Frame = 0, Wait = FlameFrameSeconds, StartFrame = Time.FrameCount };
         ShowFlame(a, b, 0);
+        fires[place].Start(a, b);
     }
 
-    private void StepBursts()
+    /// <summary>One bomb's burst, timed from its start so the frames keep their spacing whatever the frame time.</summary>
+    private sealed class BombFire(Grid grid) : TimedMotion(grid)
     {
-        for (int i = 0; i < bursts.Length; i++)
+        private int row, col, frame;
+        private float elapsed;
+
+        public void Start(int a, int b)
         {
-            ref var burst = ref bursts[i];
-            if (!burst.Running || burst.StartFrame == Time.FrameCount || (burst.Wait -= Time.DeltaTime) > 0f) continue;
-            burst.Frame++;
-            if (burst.Frame < FlameFrames - 1)
+            (row, col, frame, elapsed) = (a, b, 0, 0f);
+            Run();
+        }
+
+        protected override void Advance(float deltaTime)
+        {
+            elapsed += deltaTime;
+            int due = Math.Min(FlameFrames - 1, (int)(elapsed / FlameFrameSeconds));
+            while (frame < due)
             {
-                ShowFlame(burst.Row, burst.Col, burst.Frame);
-                burst.Wait += FlameFrameSeconds;  // what one frame ran over counts toward the next wait
+                frame++;
+                grid.ShowFlame(row, col, frame);
+                if (frame == FlameFrames - 1) grid.DeleteABlock(row, col);
             }
-            else if (burst.Frame == FlameFrames - 1)
-            {
-                ShowFlame(burst.Row, burst.Col, burst.Frame);
-                DeleteABlock(burst.Row, burst.Col);
-                burst.Wait += BurstToDialog;
-            }
-            else
-            {
-                burst.Running = false;
-                OpenBurstDialog();
-            }
+            if (elapsed < (FlameFrames - 1) * FlameFrameSeconds + BurstToDialog) return;
+            Stop();
+            OpenBurstDialog();
         }
     }
 
@@ -174,11 +173,6 @@ public sealed partial class Grid
     {
         for (int place = 0; place < BombKeys.Length; place++)
             if (BombPlace(place) == (r, c)) SetBombPlace(place, -1, -1);
-    }
-
-    private void StopBombs()
-    {
-        for (int i = 0; i < bursts.Length; i++) bursts[i].Running = false;
     }
 
     private int FreeBombPlace()

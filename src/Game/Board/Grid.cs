@@ -45,7 +45,6 @@ public sealed partial class Grid : Behaviour
     /// <summary>The board is usable from the start; every game then begins with <see cref="Preload"/>.</summary>
     protected override void Awake() => grid = new CubeUnit?[numberRow, numberCol];
 
-    protected override void OnDisable() => StopBombs();
 
     /// <summary>A fresh, empty board. Restarts empty the board first; any block still left on it goes back to
     /// the pool here, so none can stay on screen outside the board.</summary>
@@ -62,6 +61,7 @@ public sealed partial class Grid : Behaviour
         listFill = new List<fillData>();
         // A placement marked in an earlier scene advances none of this game's bombs.
         UtilsMain.XepABlock = false;
+        AppearBoom();
     }
 
     /// <summary>Empties the board, every block straight back to the pool.</summary>
