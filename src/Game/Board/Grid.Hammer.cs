@@ -10,7 +10,15 @@ public sealed partial class Grid
     /// <summary>Seconds a line the fall completes stays before its blocks fly off.</summary>
     public const float FallClearWait = 0.05f;
 
+    /// <summary>Seconds a fallen block takes per row on screen, and at most.</summary>
+    public float fallSecondsPerRow = 0.06f;
+    public float fallMaxSeconds = 0.3f;
+
     private readonly List<CubeUnit> fallen = new(64);
+    // Per cell during a fall: whether its block was made by the fall, and the row that block's journey began
+    // in, so that it is seen sliding down from there. Made once, with the board.
+    private bool[,] madeByFall = new bool[0, 0];
+    private int[,] fallOrigin = new int[0, 0];
 
     /// <summary>
     /// The hammer's fall, in passes until no block moves. A pass walks the columns from the left and each
@@ -19,9 +27,12 @@ public sealed partial class Grid
     /// stack over a gap comes down one row a pass. After each column the lines the fall has completed clear,
     /// so a clear in the middle of a pass lets the blocks above it fall further in the next passes; a board
     /// without gaps is left exactly as it is. Returns how many single-row moves were made.
+    /// <para>On screen the steps are not seen one by one: a block's stand-ins along the way stay invisible
+    /// (their fly-offs too), and each block that ends up somewhere new slides down from where it started.</para>
     /// </summary>
     public int FallIntoGaps()
     {
+        StartFall();
         int total = 0;
         int moved = 1;
         while (moved > 0)
@@ -33,12 +44,14 @@ public sealed partial class Grid
                 int movedHere = 0;
                 for (int r = 0; r < numberRow - 1; r++)
                 {
-                    if (grid[r + 1, c] == null || grid[r, c] != null) continue;
+                    if (grid[r + 1, c] is not { } above || grid[r, c] != null) continue;
+                    above.SetAlpha(0f);
                     DeleteABlock(r + 1, c);
-                    var block = pattemCreater.CreateABlock(new Vector2(c, r), 1f);
-                    grid[r, c] = block;
-                    block.row = r;
-                    block.col = c;
+                    var block = LayBlock(r, c);
+                    block.SetAlpha(0f);
+                    madeByFall[r, c] = true;
+                    madeByFall[r + 1, c] = false;
+                    fallOrigin[r, c] = fallOrigin[r + 1, c];
                     fallen.Add(block);
                     movedHere++;
                 }
@@ -48,7 +61,36 @@ public sealed partial class Grid
             }
             total += moved;
         }
+        ShowFall();
         return total;
+    }
+
+    private void StartFall()
+    {
+        if (madeByFall.GetLength(0) != numberRow || madeByFall.GetLength(1) != numberCol)
+        {
+            madeByFall = new bool[numberRow, numberCol];
+            fallOrigin = new int[numberRow, numberCol];
+        }
+        for (int r = 0; r < numberRow; r++)
+            for (int c = 0; c < numberCol; c++)
+            {
+                madeByFall[r, c] = false;
+                fallOrigin[r, c] = r;
+            }
+    }
+
+    /// <summary>Every block the fall has put somewhere new slides down into it from the row it started in.</summary>
+    private void ShowFall()
+    {
+        for (int r = 0; r < numberRow; r++)
+            for (int c = 0; c < numberCol; c++)
+            {
+                if (!madeByFall[r, c] || grid[r, c] is not { } block) continue;
+                block.SetAlpha(1f);
+                int rows = fallOrigin[r, c] - r;
+                block.DropDown(new Vector3(c, fallOrigin[r, c], 0f), new Vector3(c, r, 0f), MathF.Min(rows * fallSecondsPerRow, fallMaxSeconds));
+            }
     }
 
     /// <summary>
@@ -70,10 +112,15 @@ public sealed partial class Grid
         for (int c = 0; c < numberCol; c++)
         {
             if (!isColFull(c, newCubeUnit)) continue;
+            for (int r = 0; r < numberRow; r++) grid[r, c]?.SetAlpha(1f);  // a line that clears is seen to go
             deleteCol(c, timeWait);
             clearedColumns.Add(c);
         }
         for (int r = 0; r < numberRow; r++)
-            if (isRowFull(r, newCubeUnit, clearedColumns)) deleteRow(r, timeWait);
+        {
+            if (!isRowFull(r, newCubeUnit, clearedColumns)) continue;
+            for (int c = 0; c < numberCol; c++) grid[r, c]?.SetAlpha(1f);
+            deleteRow(r, timeWait);
+        }
     }
 }

@@ -97,6 +97,10 @@ public class HammerTests
         Assert.True(f.Drag.IsStriking);
         f.Host.StepSeconds(1.0f);
         Assert.False(f.Drag.IsStriking);
+        // On screen the block has slid down into its new cell and shows as any block.
+        var fallen = f.Grid.grid[0, 3]!;
+        Assert.Equal(new System.Numerics.Vector2(3f, 0f), TrayFixture.XY(fallen.Transform.Position));
+        Assert.Equal(1f, fallen.render.Color.A);
     }
 
     [Fact]
