@@ -13,11 +13,13 @@ namespace Tessera.Game.Scenes;
 /// them with it.</summary>
 public static partial class MainSceneBuilder
 {
-    // Under the middle of the tray, clear of the banner strip.
+    // Under the tray, each button in line with a gap between two slots; on a wider screen the row rises
+    // toward the tray, as far as the tray's tallest piece allows, to stay clear of the banner strip.
     private const float SkillRowY = TrayY - 1.78f;
-    private const float RotateButtonX = 1.4f;
-    private const float HammerButtonX = 3.5f;
-    private const float ShopButtonX = 5.6f;
+    private const float SkillRowHighestY = TrayY - 1.22f;
+    private const float RotateButtonX = 1.5f;
+    private const float HammerButtonX = 3.6f;
+    private const float ShopButtonX = 5.72f;
     private const float SkillIconScale = 0.36f;
     private static readonly Color SkillIconColor = Color.FromHex("#f2f5fc");
     private static readonly Vector3 CountBadgeOffset = new(0.38f, -0.36f, 0f);
@@ -39,10 +41,18 @@ public static partial class MainSceneBuilder
     private const int CrackOrder = 7;
     private const int HammerOrder = 12;
 
-    private static void BuildSkills(MainObjControl main)
+    private static void BuildSkills(MainObjControl main, Camera camera)
     {
         var tray = main.nextViewerCtr!;
-        var rotate = BuildSkillButton("Rotate Button", tray.Transform, RotateButtonX, SkillArt.RotateIcon, out var rotateFace);
+        var row = new GameObject("Skill Row", tray.Transform);
+        row.Transform.LocalPosition = new Vector3(0f, SkillRowY, 0f);
+        var fit = row.AddComponent<KeepAboveBanner>();
+        fit.camera = camera;
+        fit.bannerDesignHeight = Platforms.Ads.AdScreen.BannerHeight;
+        fit.halfHeight = SkillArt.ButtonWorldSize / 2f;
+        fit.designLocalY = SkillRowY;
+        fit.highestLocalY = SkillRowHighestY;
+        var rotate = BuildSkillButton("Rotate Button", row.Transform, RotateButtonX, SkillArt.RotateIcon, out var rotateFace);
         var rotateBadge = BuildVideoBadge(rotate.Transform);
         // The rotate charges a reward pays fly here.
         rotate.GameObject.Tag = WinDialogChallengeController.FlightTargetTag;
@@ -58,14 +68,14 @@ public static partial class MainSceneBuilder
         xoay.skillXoay3 = markers[2];
         xoay.skillXoay4 = markers[3];
 
-        var hammer = BuildSkillButton("Hammer Button", tray.Transform, HammerButtonX, SkillArt.HammerIcon, out _);
+        var hammer = BuildSkillButton("Hammer Button", row.Transform, HammerButtonX, SkillArt.HammerIcon, out _);
         var hammerBadge = BuildVideoBadge(hammer.Transform);
         var bua = hammer.GameObject.AddComponent<UseSkillBua>();
         bua.ic_ads = hammerBadge;
         bua.icon_bua = IconPunch(hammer.Transform.GetChild(1).GameObject);  // the icon holder
         hammer.GameObject.AddComponent<SkillBua>().number = BuildCount(hammer.Transform);
 
-        var shop = BuildSkillButton("Shop Button", tray.Transform, ShopButtonX, HomeIcons.Shop, out _);
+        var shop = BuildSkillButton("Shop Button", row.Transform, ShopButtonX, HomeIcons.Shop, out _);
         shop.GameObject.AddComponent<ShopButton>();
         // Each grows while the finger is on it; the skill itself still answers the touch down. Added after the
         // skill's own handler, which stays the button's first.
@@ -79,11 +89,11 @@ public static partial class MainSceneBuilder
 
     /// <summary>A round button: the lit disc underneath, the plain face over it (hidden while the skill is on)
     /// and the pictogram.</summary>
-    private static SpriteRenderer BuildSkillButton(string name, Transform tray, float x, Sprite icon, out GameObject face)
+    private static SpriteRenderer BuildSkillButton(string name, Transform row, float x, Sprite icon, out GameObject face)
     {
         var button = NewSprite(name, SkillArt.LitButton, SkillButtonOrder);
-        button.Transform.SetParent(tray, false);
-        button.Transform.Position = new Vector3(x, SkillRowY, 0f);
+        button.Transform.SetParent(row, false);
+        button.Transform.LocalPosition = new Vector3(x, 0f, 0f);
         button.GameObject.AddComponent<PointerArea>().Size = new Vector2(SkillArt.ButtonWorldSize);
 
         var plain = NewSprite("btn_OnClickSkill", SkillArt.Button, SkillButtonOrder + 1);

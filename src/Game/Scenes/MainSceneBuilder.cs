@@ -41,7 +41,7 @@ public static partial class MainSceneBuilder
         var main = BoardObjectsBuilder.Build();
         BuildTray(main, camera);
         BuildStock(main);
-        BuildSkills(main);
+        BuildSkills(main, camera);
         BuildTutorial(main, hud, score);
         var dialogs = BuildDialogCanvas();
         var gameOver = BuildGameOver(dialogs);

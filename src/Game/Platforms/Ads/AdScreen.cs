@@ -15,7 +15,8 @@ public sealed class AdScreen : Behaviour
 {
     public const int SortOrder = 900;
 
-    private const float BannerHeight = 150f;
+    /// <summary>Height of the banner strip along the bottom, in design pixels (the screen is 1080 wide).</summary>
+    public const float BannerHeight = 150f;
     private static readonly Vector2 CardSize = new(940f, 1360f);
     private static readonly Vector2 PictureSize = new(860f, 484f);
     private static readonly Vector2 CloseButtonSize = new(260f, 96f);
