@@ -22,7 +22,7 @@ public class FreeSkillShopTests
     {
         var f = new TrayFixture();
         GameClock.Now = () => now;
-        f.Host.StepSeconds(3f);  // the ad network starts and loads its video
+        f.WaitForVideoReady();
         SolutionController.SetSolution(0);
         var shop = OpenShop(f);
         Assert.False(shop.ic_ads!.ActiveSelf);
@@ -37,6 +37,7 @@ public class FreeSkillShopTests
         for (int video = 1; video <= FreeSkillShop.VideosBeforeCooldown; video++)
         {
             Assert.True(shop.isClick, $"video {video} is offered");
+            f.WaitForVideoReady();
             shop.ClickWatchAds();
             f.WatchVideo();
             Assert.Equal(1 + video, SolutionController.GetSolution());

@@ -139,7 +139,7 @@ public class HammerTests
         SkillBuaController.SetSkillBua(0);
         UtilsMain.scriptsShowShopInPlayScene = 0;
         var button = GameObject.FindObjectOfType<UseSkillBua>()!;
-        f.Host.StepSeconds(3f);  // the ad network starts and loads its video
+        f.WaitForVideoReady();
         Assert.True(button.ic_ads!.ActiveSelf);
         f.Lay("#", ".");
 

@@ -181,7 +181,7 @@ public class RotateSkillTests
         var f = new TrayFixture();
         SolutionController.SetSolution(0);
         UtilsMain.scriptsShowShopInPlayScene = 0;
-        f.Host.StepSeconds(3f);  // the ad network starts and loads its video
+        f.WaitForVideoReady();
         Assert.True(Button.ic_ads!.ActiveSelf);
         Button.Press();
         Assert.False(ModeOn);

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Ads;
 using Tessera.Game.Board;
 using Tessera.Game.Flow;
 using Tessera.Game.Pieces;
 using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Platforms.Ads;
 using Tessera.Game.Scenes;
+using Tessera.Game.Services;
 
 namespace Tessera.Game.Tests.Pieces.Tray;
 
@@ -128,6 +130,25 @@ internal sealed class TrayFixture
     /// <summary>True when the analytics event was sent as described (without a client, events go to the log).</summary>
     public bool Sent(string name, string parameters = "") =>
         Host.Log.Lines.Any(l => l.Text == ("Analytics: " + name + (parameters.Length > 0 ? " " + parameters : "")));
+
+    /// <summary>Asks the ad network for a rewarded video and steps the game until it is ready (the network must
+    /// have started, and its loads take real time), so a press then shows it at once.</summary>
+    public void WaitForVideoReady()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double asked = -1;
+        while (Singleton<AdsManager>.Instance is not { } ads || !ads.CanShowReward())
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < 20, "a rewarded video is ready");
+            if (AdsManager.isInitSdk && clock.Elapsed.TotalSeconds - asked > 2)
+            {
+                asked = clock.Elapsed.TotalSeconds;
+                Singleton<AdsManager>.Instance?.RequestReward();
+            }
+            Host.Step();
+            Thread.Sleep(2);
+        }
+    }
 
     /// <summary>Waits for the rewarded video that was asked for and watches it to the end.</summary>
     public void WatchVideo()
