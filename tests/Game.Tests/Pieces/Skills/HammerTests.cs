@@ -147,6 +147,7 @@ public class HammerTests
         Assert.False(f.Drag.IsStriking);
         Assert.True(f.Sent("orv_game_reward_select_button", "reward_id=reward_play_break"));
         f.WatchVideo();
+        f.Host.StepSeconds(PlaneView.FallDelay);
         Assert.True(f.Occupied(0, 0) && !f.Occupied(1, 0));
         Assert.Equal(0, SkillBuaController.GetSkillBua());
         Assert.True(f.Sent("orv_game_reward_complete", "reward_screen_title=reward_break_play_page screen_type=screen reward_id=reward_play_break"));
