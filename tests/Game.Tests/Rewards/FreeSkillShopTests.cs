@@ -39,8 +39,7 @@ public class FreeSkillShopTests
             Assert.True(shop.isClick, $"video {video} is offered");
             f.WaitForVideoReady();
             shop.ClickWatchAds();
-            f.WatchVideo();
-            Assert.Equal(1 + video, SolutionController.GetSolution());
+            f.WatchVideo(rewarded: () => SolutionController.GetSolution() == 1 + video);
         }
         Assert.False(shop.isClick);
         Assert.Equal("30:00", shop.timer!.Value);

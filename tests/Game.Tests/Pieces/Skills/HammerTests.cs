@@ -146,7 +146,7 @@ public class HammerTests
         button.Press();
         Assert.False(f.Drag.IsStriking);
         Assert.True(f.Sent("orv_game_reward_select_button", "reward_id=reward_play_break"));
-        f.WatchVideo();
+        f.WatchVideo(rewarded: () => f.Drag.IsStriking);
         f.Host.StepSeconds(PlaneView.FallDelay);
         Assert.True(f.Occupied(0, 0) && !f.Occupied(1, 0));
         Assert.Equal(0, SkillBuaController.GetSkillBua());

@@ -186,8 +186,7 @@ public class RotateSkillTests
         Button.Press();
         Assert.False(ModeOn);
         Assert.True(f.Sent("orv_game_reward_select_button", "reward_id=reward_play_rotate"));
-        f.WatchVideo();
-        Assert.True(ModeOn);
+        f.WatchVideo(rewarded: () => ModeOn);
         Assert.True(f.Sent("orv_game_reward_complete", "reward_screen_title=reward_rotate_play_page screen_type=screen reward_id=reward_play_rotate"));
 
         var slot = f.Deal(0, Types.L1);

@@ -150,8 +150,10 @@ internal sealed class TrayFixture
         }
     }
 
-    /// <summary>Waits for the rewarded video that was asked for and watches it to the end.</summary>
-    public void WatchVideo()
+    /// <summary>Waits for the rewarded video that was asked for, watches it to the end and closes it; with
+    /// <paramref name="rewarded"/>, steps on until the reward has arrived (the network may hand its events over
+    /// from another thread, which takes real time).</summary>
+    public void WatchVideo(Func<bool>? rewarded = null)
     {
         var ads = AdScreen.instance!;
         for (int i = 0; i < 600 && !ads.IsShowingFullScreen; i++) Host.Step();
@@ -159,6 +161,13 @@ internal sealed class TrayFixture
         Host.StepSeconds(6f);
         ads.CloseFullScreen();
         Host.StepSeconds(1f);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (rewarded != null && !rewarded())
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < 10, "the reward arrives");
+            Host.Step();
+            Thread.Sleep(2);
+        }
     }
 
     /// <summary>Lets every fall, fly-off and flight home run out.</summary>
