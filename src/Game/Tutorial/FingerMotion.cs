@@ -38,7 +38,7 @@ public sealed class FingerMotion
 
     public float durationMoveShort = 0.3f, durationScale = 0.15f, durationMoveUp = 0.9f, durationMoveDown = 0.45f;
     public Vector3 normalScale = new(0.8f, 0.8f, 1f), smallScale = new(0.66f, 0.66f, 1f);
-    public float ringScale = 0.9f;
+    public float ringScale = 1.5f;
 
     /// <param name="hand">The hand, placed by its fingertip.</param>
     /// <param name="ring">The ring a press spreads, or null.</param>
@@ -179,15 +179,17 @@ public sealed class FingerMotion
     private void ShowRing()
     {
         if (ring == null) return;
-        bool pressing = !IsDrag && phase is Phase.Press or Phase.Pressed or Phase.Release;
+        bool pressing = !IsDrag && phase is Phase.Press or Phase.Pressed or Phase.Release or Phase.Released;
         ring.GameObject.SetActive(pressing);
         if (!pressing) return;
-        float total = 2f * durationScale + PressedPause;
+        // It spreads and fades from the press until the hand has let go, and is gone as the hand lifts.
+        float total = 2f * durationScale + PressedPause + ReleasedPause;
         float since = phase switch
         {
             Phase.Press => elapsed,
             Phase.Pressed => durationScale + elapsed,
-            _ => durationScale + PressedPause + elapsed,
+            Phase.Release => durationScale + PressedPause + elapsed,
+            _ => 2f * durationScale + PressedPause + elapsed,
         };
         float k = Math.Clamp(since / total, 0f, 1f);
         ring.Transform.Position = new Vector3(start, 0f);
