@@ -52,7 +52,8 @@ def drag(start, end, at, hold=0.35, steps=8):
 
 
 SLOT0 = (0.45, -2.1)
-CONSENTED = {"strings": {"consent_choice": "granted"}}
+# A player past the first game's tutorial who has answered the consent form.
+CONSENTED = {"ints": {"timeplay": 1}, "strings": {"consent_choice": "granted"}}
 NO_INTERSTITIAL = {"consent": {"required": False}, "simulation": {"admob": {"interstitial": {"fill": 0}}}}
 
 # Rows 0 and 1 full but for their first two cells; an O1 in the first slot fills them and clears both.
@@ -75,7 +76,7 @@ def moments():
     double_events.append({"t": double_release, "type": "up", "x": 0.5, "y": -1.5, "space": "world"})
     loss_events, loss_release = drag(SLOT0, (4.0, -2.0), 1.2)
     loss_events.append({"t": loss_release, "type": "up", "x": 4.0, "y": -2.0, "space": "world"})
-    resumed = lambda game, extra=None: dict(CONSENTED, ints={"continue": 1, "stock_full_when_quit": 0, "best": 300, **(extra or {})},
+    resumed = lambda game, extra=None: dict(CONSENTED, ints={"timeplay": 1, "continue": 1, "stock_full_when_quit": 0, "best": 300, **(extra or {})},
                                             strings={"consent_choice": "granted", "continuedata": game, "lock_stock": "true"})
     return [
         ("first-deal", {"prefs.json": CONSENTED}, [], 1.6, None),
@@ -85,7 +86,7 @@ def moments():
         ("game-over-best", {"prefs.json": resumed(LOSS_GAME), "ads.json": NO_INTERSTITIAL}, loss_events, loss_release + 3.2,
          (loss_release + 2.0, 0.6)),
         ("pause", {"prefs.json": CONSENTED}, [{"t": 1.5, "type": "key", "key": "Escape"}], 2.1, (1.5, 0.4)),
-        ("consent", {"ads.json": {"consent": {"required": True}}}, [], 2.0, None),
+        ("consent", {"prefs.json": {"ints": {"timeplay": 1}}, "ads.json": {"consent": {"required": True}}}, [], 2.0, None),
         ("offline", {"prefs.json": resumed(DOUBLE_GAME)}, double_events, double_release + 1.5, None),
     ]
 

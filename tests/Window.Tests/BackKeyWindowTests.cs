@@ -19,6 +19,8 @@ public sealed class BackKeyWindowTests : IDisposable
     public void Escape_over_the_consent_form_leaves_the_pause_panel_closed()
     {
         File.WriteAllText(Path.Combine(dataDir, "ads.json"), "{\"consent\": {\"required\": true}}");
+        // Past the first game's tutorial (which has no pause), not yet asked for consent.
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), "{\"ints\": {\"timeplay\": 1}}");
         string underForm = Path.Combine(dataDir, "under-form.json"), answered = Path.Combine(dataDir, "answered.json");
 
         using (var app = AppProcess.Start("--data-dir", dataDir, "--scene", "Main", "--seed", "3", "--dump-state", underForm))

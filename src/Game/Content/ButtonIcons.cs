@@ -13,7 +13,7 @@ public static class ButtonIcons
 {
     private const int Size = 128;
 
-    private static readonly Lazy<Sprite> pause = Icon("Pause", p => Union(Box(p, new(-0.3f, 0f), new(0.26f, 1.1f), 0.08f), Box(p, new(0.3f, 0f), new(0.26f, 1.1f), 0.08f)));
+    private static readonly Lazy<Sprite> pause = Icon("Pause", p => Union(Box(p, new(-0.34f, 0f), new(0.4f, 1.5f), 0.1f), Box(p, new(0.34f, 0f), new(0.4f, 1.5f), 0.1f)));
     private static readonly Lazy<Sprite> play = Icon("Play", p => Polygon(p, [new(-0.45f, -0.7f), new(0.7f, 0f), new(-0.45f, 0.7f)]) - 0.06f);
     private static readonly Lazy<Sprite> restart = Icon("Restart", RestartShape);
     private static readonly Lazy<Sprite> home = Icon("Home", HomeShape);

@@ -4,8 +4,8 @@ using Tessera.Engine;
 
 namespace Tessera.Game.Content;
 
-/// <summary>The small pictures of the score band: the crown shown over the best score and beside the crown
-/// count. Painted once per process and shared.</summary>
+/// <summary>The small pictures of the score band: the trophy over the best score and the crown beside the
+/// crown count, so the two numbers never read as the same thing. Painted once per process and shared.</summary>
 public static class HudArt
 {
     private static readonly Color GoldTop = Color.FromHex("#ffe07a");
@@ -19,9 +19,58 @@ public static class HudArt
     private const int Samples = 4;
 
     private static readonly Lazy<Sprite> crown = new(PaintCrown);
+    private static readonly Lazy<Sprite> trophy = new(PaintTrophy);
 
     /// <summary>A gold crown: a band with three points, a bead on each point. Canvas sprites use 100 pixels per unit.</summary>
     public static Sprite Crown => crown.Value;
+
+    /// <summary>A gold cup with two handles on a short stem and base: the mark of a best score.</summary>
+    public static Sprite Trophy => trophy.Value;
+
+    private const int TrophySize = 80;
+
+    private static Sprite PaintTrophy()
+    {
+        var texture = TexturePainter.Paint("Trophy", TrophySize, TrophySize, (x, y) =>
+        {
+            int inside = 0, edge = 0;
+            for (int sy = 0; sy < Samples; sy++)
+                for (int sx = 0; sx < Samples; sx++)
+                {
+                    var p = new Vector2(x + (sx + 0.5f) / Samples, y + (sy + 0.5f) / Samples);
+                    if (!InTrophy(p, 0f)) continue;
+                    inside++;
+                    if (!InTrophy(p, 3f)) edge++;
+                }
+            if (inside == 0) return Color.Clear;
+            var fill = Color.Lerp(GoldTop, GoldBottom, y / (float)TrophySize);
+            // A light streak down the cup's left side.
+            if (x is > 28 and < 33 && y is > 14 and < 38) fill = Color.Lerp(fill, Jewel, 0.45f);
+            fill = Color.Lerp(fill, GoldEdge, edge / (float)inside * 0.8f);
+            return fill.WithAlpha(inside / (float)(Samples * Samples));
+        });
+        return Sprite.Whole(texture, 100f);
+    }
+
+    /// <summary>True when the point (pixels, y down) lies inside the trophy shrunk by <paramref name="inset"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool InTrophy(Vector2 p, float inset)
+    {
+        // The cup: the lower half of an ellipse under a flat rim.
+        const float cx = 40f, rimY = 8f, rx = 22f, ry = 36f;
+        float dx = (p.X - cx) / (rx - inset), dy = (p.Y - rimY) / (ry - inset);
+        if (p.Y >= rimY + inset && dx * dx + dy * dy <= 1f) return true;
+        // The handles: rings on either side of the cup's upper part.
+        foreach (float hx in (ReadOnlySpan<float>)[16f, 64f])
+        {
+            float d = Vector2.Distance(p, new Vector2(hx, 22f));
+            bool outside = hx < cx ? p.X < hx + 4f : p.X > hx - 4f;
+            if (outside && d <= 11f - inset && d >= 6f + inset) return true;
+        }
+        // The stem and the base.
+        if (p.X >= 36f + inset && p.X <= 44f - inset && p.Y >= 40f && p.Y <= 62f) return true;
+        return p.X >= 22f + inset && p.X <= 58f - inset && p.Y >= 60f + inset && p.Y <= 72f - inset;
+    }
 
     private static Sprite PaintCrown()
     {

@@ -17,6 +17,7 @@ public static partial class MainSceneBuilder
         Paint(() => BoardArt.Well(WellSize, WellCornerRadius));
         Paint(() => BoardArt.Cell);
         Paint(() => HudArt.Crown);
+        Paint(() => HudArt.Trophy);
         Paint(() => ScoreArt.Numerals);
         Paint(() => ScoreArt.Spark);
         Paint(() => TrayArt.HoldingPlace(HoldingPlaceSize));

@@ -79,8 +79,8 @@ public static partial class MainSceneBuilder
         goal.Value = NumberText.Of(InGameScript.ChallengeTarget);
 
         var topRight = new Vector2(1f, 1f);
-        // The crown marks the best, as in the normal game's band.
-        HudIcon("Challenge Best Icon", panel.Transform, topRight, ChallengeBestIconPosition, ChallengeBestIconSize);
+        // The trophy marks the best, as in the normal game's band.
+        HudIcon("Challenge Best Icon", panel.Transform, topRight, ChallengeBestIconPosition, ChallengeBestIconSize, HudArt.Trophy);
         score.bestTxtChallenge = HudText("Challenge Best", panel.Transform, topRight, ChallengeBestPosition, new Vector2(150f, BestFontSize * 1.3f), BestFontSize, BestColor, HorizontalAlignment.Left);
         score.bestTxtChallenge.RectTransform.Pivot = new Vector2(0f, 0.5f);
 

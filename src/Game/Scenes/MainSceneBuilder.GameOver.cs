@@ -30,6 +30,8 @@ public static partial class MainSceneBuilder
     private const float CloseSize = 92f;
     private static readonly Vector2 NativeAdPosition = new(0f, -480f);
     private static readonly Vector2 NativeAdSize = new(780f, 130f);
+    private static readonly Vector2 NativeAdActionSize = new(170f, 60f);
+    private static readonly Color NativeAdActionInk = Color.FromHex("#17213d");
 
     // The new-best badge: a gold plate that pops in as the card settles, sparks going out around it.
     private static readonly Vector2 NewBestSize = new(360f, 76f);
@@ -125,7 +127,13 @@ public static partial class MainSceneBuilder
         choices.RaycastTarget = false;
         var headline = DialogLook.Label("Ad Headline", panel.Transform, new Vector2(20f, 22f), new Vector2(480f, 46f), "", 36f, Color.White);
         var advertiser = DialogLook.Label("Ad Advertiser", panel.Transform, new Vector2(20f, -28f), new Vector2(480f, 38f), "", 28f, ScoreCaptionColor);
-        var action = DialogLook.Label("Ad Call To Action", panel.Transform, new Vector2(NativeAdSize.X / 2f - 110f, -10f), new Vector2(180f, 44f), "", 32f, FinalBestColor);
+        // The call to action is a small button of the game's own kind, and the strip says it is a test ad.
+        var actionPlate = DialogLook.Element("Ad Call To Action Plate", panel.Transform, new Vector2(NativeAdSize.X / 2f - 120f, -12f), NativeAdActionSize);
+        UiParts.Panel(actionPlate, FinalBestColor, NativeAdActionSize.Y / 2f).RaycastTarget = false;
+        var action = DialogLook.Label("Ad Call To Action", actionPlate.Transform, Vector2.Zero, NativeAdActionSize, "", 30f, NativeAdActionInk);
+        var tag = DialogLook.Element("Ad Tag", panel.Transform, new Vector2(-NativeAdSize.X / 2f + 60f, NativeAdSize.Y / 2f - 2f), new Vector2(96f, 30f));
+        UiParts.Panel(tag, FinalBestColor, 10f).RaycastTarget = false;
+        DialogLook.Label("Ad Tag Text", tag.Transform, Vector2.Zero, new Vector2(96f, 30f), "TEST AD", 20f, NativeAdActionInk);
 
         // The filler sits on the card: the panel it shows and hides cannot run it.
         var filler = card.GameObject.AddComponent<ShowNativeAdCustom>();

@@ -17,8 +17,8 @@ public static partial class MainSceneBuilder
     private const float TopBarHeight = 300f;
 
     // The score band, in canvas units from the top edge and the horizontal centre.
-    private static readonly Vector2 BestCrownPosition = new(0f, -36f);
-    private static readonly Vector2 BestCrownSize = new(54f, 42f);
+    private static readonly Vector2 BestTrophyPosition = new(0f, -36f);
+    private static readonly Vector2 BestTrophySize = new(48f, 48f);
     private static readonly Vector2 BestPosition = new(0f, -84f);
     private const float BestFontSize = 44f;
     private static readonly Vector2 ScorePosition = new(0f, -170f);
@@ -54,22 +54,22 @@ public static partial class MainSceneBuilder
         bar.AnchoredPosition = Vector2.Zero;
 
         var top = new Vector2(0.5f, 1f);
-        HudIcon("Best Crown", topBar.Transform, top, BestCrownPosition, BestCrownSize);
+        HudIcon("Best Trophy", topBar.Transform, top, BestTrophyPosition, BestTrophySize, HudArt.Trophy);
         var best = HudText("Best", topBar.Transform, top, BestPosition, new Vector2(600f, BestFontSize * 1.3f), BestFontSize, BestColor, HorizontalAlignment.Center);
         var score = HudText("Score", topBar.Transform, top, ScorePosition, new Vector2(900f, ScoreFontSize * 1.2f), ScoreFontSize, ScoreColor, HorizontalAlignment.Center);
 
         var topRight = new Vector2(1f, 1f);
-        HudIcon("Crown Count Icon", topBar.Transform, topRight, CrownCountIconPosition, CrownCountIconSize);
+        HudIcon("Crown Count Icon", topBar.Transform, topRight, CrownCountIconPosition, CrownCountIconSize, HudArt.Crown);
         var crowns = HudText("Crown Count", topBar.Transform, topRight, CrownCountTextPosition, new Vector2(120f, CrownCountFontSize * 1.3f), CrownCountFontSize, CrownCountColor, HorizontalAlignment.Left);
         crowns.RectTransform.Pivot = new Vector2(0f, 0.5f);
 
         return new Hud(canvas, panel, topBar, score, best, crowns);
     }
 
-    private static Image HudIcon(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    private static Image HudIcon(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Sprite sprite)
     {
         var image = HudElement(name, parent, anchor, position, size).GameObject.AddComponent<Image>();
-        image.Sprite = HudArt.Crown;
+        image.Sprite = sprite;
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         return image;

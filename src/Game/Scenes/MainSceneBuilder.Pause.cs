@@ -15,6 +15,8 @@ public static partial class MainSceneBuilder
     private static readonly Vector2 PauseButtonPosition = new(105f, -120f);
     private const float PauseButtonSize = 116f;
     private static readonly Color PauseButtonColor = Color.FromHex("#2b3f73");
+    // The glyph fills most of its round button.
+    private const float PauseGlyphShare = 0.56f;
 
     private static readonly Vector2 PauseCardSize = new(880f, 1300f);
     private static readonly Vector2 ResumePosition = new(0f, 300f);
@@ -79,7 +81,7 @@ public static partial class MainSceneBuilder
         var rect = HudElement("Pause Button", band, topLeft, PauseButtonPosition, new Vector2(PauseButtonSize));
         UiParts.Panel(rect, PauseButtonColor, PauseButtonSize / 2f);
         rect.GameObject.AddComponent<Button>().OnClick.AddListener(score.Pause);
-        var icon = DialogLook.Element("Icon", rect.Transform, Vector2.Zero, new Vector2(PauseButtonSize * 0.45f)).GameObject.AddComponent<Image>();
+        var icon = DialogLook.Element("Icon", rect.Transform, Vector2.Zero, new Vector2(PauseButtonSize * PauseGlyphShare)).GameObject.AddComponent<Image>();
         icon.Sprite = ButtonIcons.Pause;
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;

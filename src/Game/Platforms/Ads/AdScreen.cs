@@ -21,11 +21,14 @@ public sealed class AdScreen : Behaviour
     private static readonly Vector2 PictureSize = new(860f, 484f);
     private static readonly Vector2 CloseButtonSize = new(260f, 96f);
     private static readonly Color ShadeColor = new(0.02f, 0.03f, 0.08f, 0.94f);
-    private static readonly Color BannerColor = Color.FromHex("#f3f5fa");
+    // The game's dark palette: a navy strip with light lettering, the yellow mark saying it is a test ad.
+    private static readonly Color BannerColor = Color.FromHex("#1a2748");
+    private static readonly Color BannerEdgeColor = Color.FromHex("#34497f");
+    private static readonly Color BannerInkColor = Color.FromHex("#e8edf9");
     private static readonly Color BadgeColor = Color.FromHex("#ffcc33");
     private static readonly Color InkColor = Color.FromHex("#17213d");
     private static readonly Color CardTextColor = Color.White;
-    private static readonly Color CloseColor = Color.FromHex("#ffffff");
+    private static readonly Color CloseColor = Color.FromHex("#3a5597");
 
     public static AdScreen? instance;
 
@@ -150,11 +153,17 @@ public sealed class AdScreen : Behaviour
         rect.SizeDelta = new Vector2(0f, BannerHeight);
         rect.AnchoredPosition = Vector2.Zero;
         UiParts.Panel(rect, BannerColor);
+        var edge = new GameObject("Edge", rect.Transform).AddComponent<RectTransform>();
+        edge.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        edge.Pivot = new Vector2(0.5f, 1f);
+        edge.SizeDelta = new Vector2(0f, 4f);
+        edge.AnchoredPosition = Vector2.Zero;
+        UiParts.Panel(edge, BannerEdgeColor).RaycastTarget = false;
         banner = rect.GameObject;
         var bannerIcon = UiParts.Panel(UiParts.Rect("Badge", rect.Transform, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(110f, 110f)), BadgeColor, 22f);
         UiParts.Label(UiParts.Fill("Badge Text", bannerIcon.Transform), "AD", 44f, InkColor);
         bannerText = UiParts.Label(UiParts.Rect("Label", rect.Transform, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(880f, 60f)),
-            "TEST AD", 42f, InkColor, HorizontalAlignment.Left);
+            "TEST AD", 42f, BannerInkColor, HorizontalAlignment.Left);
         banner.SetActive(false);
     }
 
@@ -184,7 +193,7 @@ public sealed class AdScreen : Behaviour
         continueButton = UiParts.Button(UiParts.Rect("Continue", cardRect.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(620f, 120f)),
             "Continue to the game", 46f, BadgeColor, InkColor, CloseFullScreen);
         closeButton = UiParts.Button(UiParts.Rect("Close", shade.Transform, new Vector2(1f, 1f), new Vector2(-36f, -36f), CloseButtonSize),
-            "Close", 46f, CloseColor, InkColor, CloseFullScreen);
+            "Close", 46f, CloseColor, Color.White, CloseFullScreen);
         fullScreen.SetActive(false);
     }
 }
