@@ -52,6 +52,8 @@ public sealed class WinDialogChallengeController : Behaviour
     /// or <see cref="MainState.State.Waiting"/> when <paramref name="isGray"/> is false.</summary>
     public void GameWin(bool isGray)
     {
+        // A second placement past the target a moment after the first opens nothing new.
+        if (GameObject.ActiveSelf && MainState.state is MainState.State.GameWin or MainState.State.Waiting) return;
         MainState.SetState(isGray ? MainState.State.GameWin : MainState.State.Waiting);
         // A pause asked for meanwhile gives way to the dialog.
         MainCanvas.mainCanvas?.pauseScript?.Reset();

@@ -95,7 +95,8 @@ public class ChallengeWinTests
         s.Click(button);
         if (button == "Claim Two") WatchTheVideo(s);
         else s.Host.Step();
-        // A second press of any button pays nothing more.
+        // A second press of any button pays nothing more, even once a later win sequence has come round.
+        Win.GameWin(true);
         Win.ClickAddOne();
         Win.onClickClose();
         Win.ClickWatchAds();
