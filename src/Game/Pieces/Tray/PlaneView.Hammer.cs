@@ -21,74 +21,60 @@ public sealed partial class PlaneView
     public StrikeEffect[] bua = [];
     public StrikeEffect[] broke = [];
 
-    private enum StrikeStep { Crack, Fall, TrayCheck }
+    /// <summary>One strike's three later steps, each a delay this component keeps, counted from the press.</summary>
+    private sealed class Strike(PlaneView owner)
+    {
+        public readonly Delay crack = new(owner, () => StrikeEffect.Play(owner.broke, CrackPoint));
+        public readonly Delay fall = new(owner, () => owner.grid.FallIntoGaps());
+        public readonly Delay trayCheck = new(owner, owner.CheckTrayAfterStrike);
 
-    /// <summary>A step of a strike waiting for its moment; the wait counts like a routine's, from the frame after
-    /// the press, and, like a routine of this component, ends with its object.</summary>
-    private record struct PendingStrikeStep(StrikeStep Step, float Wait, long StartFrame);
+        public bool IsRunning => crack.IsRunning || fall.IsRunning || trayCheck.IsRunning;
 
-    // Kept, not a routine per strike: a strike then makes no garbage. Every press adds its own three steps, so
-    // two presses during one strike are two strikes.
-    private readonly List<PendingStrikeStep> strikeSteps = new(12);
+        public void Start()
+        {
+            crack.Start(CrackDelay);
+            fall.Start(FallDelay);
+            trayCheck.Start(TrayCheckDelay);
+        }
+    }
+
+    // Kept and reused, not a routine per strike: a strike then makes no garbage. Every press runs its own
+    // strike, so two presses during one strike are two strikes; a second strike under way takes a second set.
+    private readonly List<Strike> strikes = new(2);
 
     /// <summary>The strike. Nothing here checks or spends a charge: the button does that before it calls.</summary>
     public void UseSkillBua()
     {
         StrikeEffect.Play(bua, HammerPoint);
         if (!GameObject.ActiveInHierarchy) return;
-        long frame = Time.FrameCount;
-        strikeSteps.Add(new PendingStrikeStep(StrikeStep.Crack, CrackDelay, frame));
-        strikeSteps.Add(new PendingStrikeStep(StrikeStep.Fall, FallDelay, frame));
-        strikeSteps.Add(new PendingStrikeStep(StrikeStep.TrayCheck, TrayCheckDelay, frame));
+        Strike? idle = null;
+        foreach (var strike in strikes)
+            if (!strike.IsRunning)
+            {
+                idle = strike;
+                break;
+            }
+        if (idle == null) strikes.Add(idle = new Strike(this));
+        idle.Start();
     }
 
     /// <summary>True while a strike has steps still to run.</summary>
-    public bool IsStriking => strikeSteps.Count > 0;
-
-    private void StepStrikes()
+    public bool IsStriking
     {
-        if (strikeSteps.Count == 0) return;
-        long frame = Time.FrameCount;
-        float dt = Time.DeltaTime;
-        for (int i = 0; i < strikeSteps.Count; i++)
+        get
         {
-            var pending = strikeSteps[i];
-            if (pending.StartFrame != frame) pending.Wait -= dt;
-            strikeSteps[i] = pending;
-        }
-        // Due steps run in the order they were asked for; a step may itself change the board or the tray.
-        while (FirstDueStrikeStep() is var due && due >= 0)
-        {
-            var step = strikeSteps[due].Step;
-            strikeSteps.RemoveAt(due);
-            RunStrikeStep(step);
+            foreach (var strike in strikes)
+                if (strike.IsRunning) return true;
+            return false;
         }
     }
 
-    private int FirstDueStrikeStep()
+    /// <summary>The strike's last step: the tray is looked at again (refill, game-over test, shading) and the
+    /// stock hint with it. In the tutorial its own script decides what follows a strike.</summary>
+    private void CheckTrayAfterStrike()
     {
-        long frame = Time.FrameCount;
-        for (int i = 0; i < strikeSteps.Count; i++)
-            if (strikeSteps[i].StartFrame != frame && strikeSteps[i].Wait <= 0f) return i;
-        return -1;
-    }
-
-    private void RunStrikeStep(StrikeStep step)
-    {
-        switch (step)
-        {
-            case StrikeStep.Crack:
-                StrikeEffect.Play(broke, CrackPoint);
-                break;
-            case StrikeStep.Fall:
-                grid.FallIntoGaps();
-                break;
-            case StrikeStep.TrayCheck:
-                // In the tutorial its own script decides what follows a strike.
-                if (MainState.typePlay == MainState.TypePlay.Tutorial) break;
-                nextViewerCtr.CheckUpdateNewPattem();
-                MainObjControl.main?.tutorial?.CheckPattemStock();
-                break;
-        }
+        if (MainState.typePlay == MainState.TypePlay.Tutorial) return;
+        nextViewerCtr.CheckUpdateNewPattem();
+        MainObjControl.main?.tutorial?.CheckPattemStock();
     }
 }

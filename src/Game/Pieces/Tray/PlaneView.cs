@@ -64,10 +64,6 @@ public sealed partial class PlaneView : Behaviour
 
     public PlaneView() => growth = new Progress(this, GrowthStep, EndGrowth);
 
-    protected override void LateUpdate() => StepStrikes();
-
-    protected override void OnDisable() => strikeSteps.Clear();
-
     protected override void Start()
     {
         var root = MainObjControl.Instant;
