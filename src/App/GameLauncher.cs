@@ -179,7 +179,7 @@ public sealed class GameLauncher : IDisposable
             // A window shows the game's backdrop at once; the first scene is built behind it. Only then does
             // the sound device open and the making of sounds and pictures begin: done while the window opens,
             // they slow it down.
-            if (!options.Headless) DrawBackdrop(backend);
+            if (!options.Headless) DrawBackdrop(backend, sceneName);
             var host = new GameHost(runtime, backend)
             {
                 FixedStep = options.FixedStep ? FixedFrameTime : null,
@@ -247,10 +247,13 @@ public sealed class GameLauncher : IDisposable
         WindowPlacementFile.Write(dataFolder, placement);
     }
 
-    private static void DrawBackdrop(IBackend window)
+    /// <summary>The first scene's backdrop, drawn before the scene is built: the loading and home screens' own
+    /// banded gradient, or the play screen's.</summary>
+    private static void DrawBackdrop(IBackend window, string scene)
     {
         window.BeginDraw();
-        MainSceneBuilder.DrawBackdrop(window.Renderer, window.ScreenWidth, window.ScreenHeight);
+        if (scene == GameScenes.Main) MainSceneBuilder.DrawBackdrop(window.Renderer, window.ScreenWidth, window.ScreenHeight);
+        else GameScenes.DrawFrontBackdrop(window.Renderer, window.ScreenWidth, window.ScreenHeight);
         window.EndDraw();
     }
 

@@ -27,6 +27,26 @@ public class BackdropPictureTests
         AssertClose(bottom, picture.CornerColors[3]);
     }
 
+    [Fact]
+    public void The_backdrop_drawn_before_the_loading_screen_is_its_own_banded_gradient()
+    {
+        var early = new PictureRecorder();
+        GameScenes.DrawFrontBackdrop(early, 540, 960);
+
+        var host = TestGame.NewHost(screenWidth: 540, screenHeight: 960);
+        GameScenes.RegisterAll(host.Runtime.Scenes);
+        host.LoadScene(GameScenes.Loading);
+        host.Step();
+        var scene = new PictureRecorder();
+        GameObject.Find("Background")!.GetComponent<MeshRenderer>()!.Draw(scene, Camera.Main!);
+
+        Assert.Equal(Camera.Main!.BackgroundColor, early.Cleared);
+        // Every corner the scene's quad draws, the early picture draws at the same place in the same colour.
+        static IEnumerable<(float, float, Color)> Points(PictureRecorder r) =>
+            r.Points.Select(p => (MathF.Round(p.Point.X), MathF.Round(p.Point.Y), p.Color)).Distinct().OrderBy(p => p.Item2).ThenBy(p => p.Item1);
+        Assert.Equal(Points(early), Points(scene));
+    }
+
     private static void AssertClose(Color expected, Color actual)
     {
         const float byteStep = 1f / 255f;
@@ -48,10 +68,13 @@ public class BackdropPictureTests
         public void DrawRoundedRectangleOutline(Vector2 topLeft, Vector2 size, float radius, float thickness, Color color) => Unexpected();
         public void DrawCircle(Vector2 center, float radius, Color color) => Unexpected();
         public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Unexpected();
+        public readonly List<(Vector2 Point, Color Color)> Points = new();
+
         public void DrawQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color ca, Color cb, Color cc, Color cd)
         {
             Corners = [a, b, c, d];
             CornerColors = [ca, cb, cc, cd];
+            Points.AddRange([(a, ca), (b, cb), (c, cc), (d, cd)]);
         }
         public void DrawText(string text, Vector2 topLeft, float size, Color color) => Unexpected();
         public Vector2 MeasureText(string text, float size) => Vector2.Zero;

@@ -43,6 +43,21 @@ internal static class FrontScreens
         backdrop.AddComponent<BackGroundScript>();
     }
 
+    /// <summary>The backdrop quad's picture drawn straight into a frame: the top band, the blend, the bottom band.</summary>
+    public static void DrawBackdrop(IRenderer renderer, int width, int height)
+    {
+        renderer.Clear(BackgroundColor);
+        Color top = BoardArt.BackdropTop, bottom = BoardArt.BackdropBottom;
+        // The quad's band lines at ±f of its height from the middle, in screen rows from the top.
+        float upper = height * (0.5f - BackdropBand), lower = height * (0.5f + BackdropBand);
+        Band(renderer, 0f, upper, width, top, top);
+        Band(renderer, upper, lower, width, top, bottom);
+        Band(renderer, lower, height, width, bottom, bottom);
+    }
+
+    private static void Band(IRenderer renderer, float from, float to, int width, Color a, Color b) =>
+        renderer.DrawQuad(new Vector2(0f, from), new Vector2(width, from), new Vector2(width, to), new Vector2(0f, to), a, a, b, b);
+
     /// <summary>The screen's canvas, laid out at 1080 wide; its height follows the window's shape.</summary>
     public static Canvas Canvas(string name) => UiParts.Canvas(name, 0);
 

@@ -31,6 +31,11 @@ public static class GameScenes
         MainSceneBuilder.StartPainting();
     }
 
+    /// <summary>The loading and home screens' backdrop, drawn straight from its colours, for the window's
+    /// first frame before the loading scene is built: the scene then appears over exactly the same picture.</summary>
+    public static void DrawFrontBackdrop(IRenderer renderer, int screenWidth, int screenHeight) =>
+        FrontScreens.DrawBackdrop(renderer, screenWidth, screenHeight);
+
     /// <summary>Leaves the game for the home screen.</summary>
     public static void LoadHome() => Load(Home);
 

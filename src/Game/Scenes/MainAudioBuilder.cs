@@ -50,12 +50,13 @@ public static class MainAudioBuilder
         return audio;
     }
 
+    /// <summary>A kind whose clip is still being made is handed over when it is done, so the first scene is
+    /// built without waiting for the sounds.</summary>
     private static InputAudio Entry(TypeAudio type, float volume)
     {
-        if (type != TypeAudio.SoundBG) return new InputAudio(type, GameSounds.Effect(type), volume);
-        var music = GameSounds.Music;
-        return music.IsCompletedSuccessfully
-            ? new InputAudio(type, music.Result, volume)
-            : new InputAudio(type, null, volume) { clipLoading = music };
+        var clip = GameSounds.Clip(type);
+        return clip.IsCompletedSuccessfully
+            ? new InputAudio(type, clip.Result, volume)
+            : new InputAudio(type, null, volume) { clipLoading = clip };
     }
 }

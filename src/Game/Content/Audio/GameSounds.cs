@@ -23,6 +23,9 @@ public static class GameSounds
     /// <summary>The music loop, being made or made.</summary>
     public static Task<AudioClip> Music => Making(TypeAudio.SoundBG);
 
+    /// <summary>The clip of one sound kind, being made or made.</summary>
+    public static Task<AudioClip> Clip(TypeAudio type) => Making(type);
+
     /// <summary>The clip of one short sound kind, waiting for it if it is still being made.</summary>
     public static AudioClip Effect(TypeAudio type)
     {
