@@ -1,6 +1,7 @@
 using Tessera.Engine;
 using Tessera.Game.Flow;
 using Tessera.Game.Home;
+using Tessera.Game.Presentation;
 using Tessera.Game.Rewards;
 using Tessera.Game.Scenes;
 using Tessera.Game.Services;
@@ -122,5 +123,37 @@ public class HomeScreenTests
         Assert.False(game.IsOpen(DialogSlot.Settings));
         game.Host.PressKey(Input.Escape);
         Assert.True(Application.IsQuitting);
+    }
+
+    [Fact]
+    public void The_settings_switches_store_show_and_apply_each_channel_and_click_only_when_turned_on()
+    {
+        using var game = OpenHome();
+        var audio = MainAudio.main!;
+        var click = audio.audioDict[TypeAudio.SoundClick];
+        // The clips are made on workers; wait until the click is in.
+        for (int i = 0; i < 500 && click.Clip == null; i++) { Thread.Sleep(2); game.Host.Step(); }
+        game.Click("Settings");
+        var settings = MenuManager.instance!.listDialog[DialogSlot.Settings]!.GetComponent<DialogSetting>()!;
+
+        settings.SoundClick();
+        game.Host.Step();
+        Assert.Equal(0, Settings.GetSound);
+        Assert.Same(settings.soundOff, settings.icon_sound!.Sprite);
+        Assert.Same(settings.btn_off, settings.btn_sound!.Sprite);
+        Assert.False(click.IsPlaying);
+        Assert.True(game.Pressed("setting_btn_off_sound"));
+
+        settings.SoundClick();
+        game.Host.Step();
+        Assert.Equal(1, Settings.GetSound);
+        Assert.True(click.IsPlaying);
+        Assert.True(game.Pressed("setting_btn_on_sound"));
+
+        settings.MusicClick();
+        Assert.Equal((1, 0), (Settings.GetSound, Settings.GetBGSound));
+        Assert.Same(settings.musicOff, settings.icon_music!.Sprite);
+        Assert.False(audio.isSoundBgOn);
+        Assert.True(game.Pressed("setting_btn_off_music"));
     }
 }
