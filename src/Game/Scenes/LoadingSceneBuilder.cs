@@ -35,7 +35,8 @@ public static class LoadingSceneBuilder
     public static void Build()
     {
         ServiceObjectsBuilder.EnsureBuilt();
-        if (MainAudio.Main == null) MainAudioBuilder.Build();
+        // The loading screen plays no sound of its own, so it does not wait for them to be made.
+        if (MainAudio.Main == null) MainAudioBuilder.Build(waitForEffects: false);
         FrontScreens.BuildBackdrop();
 
         var canvas = FrontScreens.Canvas("Loading Canvas");

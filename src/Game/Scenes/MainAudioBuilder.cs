@@ -40,20 +40,22 @@ public static class MainAudioBuilder
     /// <summary>The normal volume a kind plays at.</summary>
     public static float VolumeOf(TypeAudio type) => SoundList.First(s => s.Type == type).Volume;
 
-    public static MainAudio Build()
+    /// <summary>The player; with <paramref name="waitForEffects"/> false a short sound still being made is handed
+    /// over when it is done (the loading screen plays none of them), otherwise it is waited for, so the first
+    /// scene's own sounds are heard.</summary>
+    public static MainAudio Build(bool waitForEffects = true)
     {
         GameSounds.StartMaking();
         var audio = new GameObject("MainAudio").AddComponent<MainAudio>();
-        audio.listInputAudio = SoundList.Select(s => Entry(s.Type, s.Volume)).ToArray();
+        audio.listInputAudio = SoundList.Select(s => Entry(s.Type, s.Volume, waitForEffects)).ToArray();
         audio.isSoundOn = EffectsStartOn;
         audio.isSoundBgOn = MusicStartsOn;
         return audio;
     }
 
-    /// <summary>A kind whose clip is still being made is handed over when it is done, so the first scene is
-    /// built without waiting for the sounds.</summary>
-    private static InputAudio Entry(TypeAudio type, float volume)
+    private static InputAudio Entry(TypeAudio type, float volume, bool waitForEffects)
     {
+        if (waitForEffects && type != TypeAudio.SoundBG) return new InputAudio(type, GameSounds.Effect(type), volume);
         var clip = GameSounds.Clip(type);
         return clip.IsCompletedSuccessfully
             ? new InputAudio(type, clip.Result, volume)
