@@ -8,7 +8,9 @@ data folder of its own, replayed input (so each run repeats frame for frame) and
 the first deal, a held piece over the board, a double clear, the loss, the game-over dialog with a new
 best, the pause panel, the consent form, and the offline strip over a game in play. Each picture is the
 game screen; for sizes outside the portrait shapes the game fills (1280x720) a second picture of the whole
-window, bars included, is taken with xwd when it is installed (Debian package x11-apps).
+window, bars included, is taken with xwd when it is installed (Debian package x11-apps), as NAME-SIZE-window.png.
+Those go by the wall clock, one at a time after the others: on a busy machine a moving moment may be caught
+a little off.
 
 Sequences: the double clear, the loss and the dialogs' openings are also taken every 50 ms at the first
 size, as NAME-seq-MS.png (milliseconds after the moment starts).
@@ -91,41 +93,62 @@ def moments():
     ]
 
 
-def run(name, files, events, seconds, size, out, offline, whole_window):
+def prepare(files, events):
+    """A fresh data folder with the moment's files, and its input file."""
     folder = tempfile.mkdtemp(prefix="tessera-look-")
+    for file, content in files.items():
+        with open(os.path.join(folder, file), "w") as f:
+            json.dump(content, f)
+    input_file = os.path.join(folder, "input.jsonl")
+    with open(input_file, "w") as f:
+        for e in events or [{"t": 0.0, "type": "focus"}]:
+            f.write(json.dumps(e) + "\n")
+    return folder, input_file
+
+
+def arguments(folder, input_file, size, seconds, offline):
+    args = ["dotnet", APP, "--data-dir", folder, "--scene", "Main", "--seed", "7", "--window", size, "--input", input_file,
+            "--seconds", f"{seconds:.3f}"]
+    return args + ["--offline"] if offline else args
+
+
+def quoted(args):
+    return " ".join(f"'{a}'" for a in args)
+
+
+def run(name, files, events, seconds, size, out, offline):
+    """The game screen at the moment, through the app's own --screenshot (exact: replayed input, fixed frames)."""
+    folder, input_file = prepare(files, events)
     try:
-        for file, content in files.items():
-            with open(os.path.join(folder, file), "w") as f:
-                json.dump(content, f)
-        input_file = os.path.join(folder, "input.jsonl")
-        with open(input_file, "w") as f:
-            for e in events or [{"t": 0.0, "type": "focus"}]:
-                f.write(json.dumps(e) + "\n")
-        args = ["dotnet", APP, "--data-dir", folder, "--scene", "Main", "--seed", "7", "--window", size, "--input", input_file,
-                "--seconds", f"{seconds:.3f}", "--screenshot", out]
-        if offline:
-            args.append("--offline")
-        command = " ".join(f"'{a}'" for a in args)
-        if whole_window:
-            # The window as the player sees it, bars and all: a second run of the same moment, caught with xwd
-            # that long after its scene's first frame (wall time, so only still moments come out exactly).
-            log = os.path.join(folder, "tessera.log")
-            again = [a for a in args if a not in ("--screenshot", out)]
-            again[again.index("--seconds") + 1] = f"{seconds + 30:.1f}"
-            command += "; rm -f '" + log + "'; " + " ".join(f"'{a}'" for a in again) + " & app=$!; "
-            command += f"until grep -q 'scene drawn' '{log}' 2>/dev/null; do sleep 0.1; done; sleep {seconds + 0.3:.2f}; "
-            command += f"xwd -root -silent > '{folder}/root.xwd'; kill $app; wait $app; true"
+        command = quoted(arguments(folder, input_file, size, seconds, offline) + ["--screenshot", out])
         result = subprocess.run(["xvfb-run", "-a", "-s", f"-screen 0 {XVFB_SCREEN}", "bash", "-c", command],
                                 capture_output=True, text=True, timeout=120)
         if result.returncode != 0 or not os.path.exists(out):
             return f"{name} {size}: failed ({result.returncode})\n{result.stderr[-2000:]}"
-        if whole_window and os.path.exists(os.path.join(folder, "root.xwd")):
-            w, h = (int(v) for v in size.split("x"))
-            sw, sh = (int(v) for v in XVFB_SCREEN.split("x")[:2])
-            x, y = (sw - w) // 2, (sh - h) // 2
-            with open(os.path.join(folder, "root.xwd"), "rb") as dump:
-                subprocess.run([sys.executable, os.path.join(ROOT, "tools", "xwd2png.py"), out.replace(".png", "-window.png"),
-                                str(x), str(y), str(w), str(h)], stdin=dump, check=True)
+        return None
+    finally:
+        shutil.rmtree(folder, ignore_errors=True)
+
+
+def run_whole_window(name, files, events, seconds, size, out, offline):
+    """The window as the player sees it, bars and all, caught with xwd that long after the scene's first frame.
+    It goes by the wall clock, so these run one at a time, on an idle machine, and suit still moments best."""
+    folder, input_file = prepare(files, events)
+    try:
+        log = os.path.join(folder, "tessera.log")
+        dump = os.path.join(folder, "root.xwd")
+        command = quoted(arguments(folder, input_file, size, seconds + 30, offline)) + " & app=$!; "
+        command += f"until grep -q 'scene drawn' '{log}' 2>/dev/null; do sleep 0.05; done; sleep {seconds + 0.2:.2f}; "
+        command += f"xwd -root -silent > '{dump}'; kill $app; wait $app; true"
+        subprocess.run(["xvfb-run", "-a", "-s", f"-screen 0 {XVFB_SCREEN}", "bash", "-c", command],
+                       capture_output=True, text=True, timeout=120)
+        if not os.path.exists(dump):
+            return f"{name} {size}: no window picture"
+        w, h = (int(v) for v in size.split("x"))
+        sw, sh = (int(v) for v in XVFB_SCREEN.split("x")[:2])
+        with open(dump, "rb") as picture:
+            subprocess.run([sys.executable, os.path.join(ROOT, "tools", "xwd2png.py"), out,
+                            str((sw - w) // 2), str((sh - h) // 2), str(w), str(h)], stdin=picture, check=True)
         return None
     finally:
         shutil.rmtree(folder, ignore_errors=True)
@@ -144,30 +167,34 @@ def main():
     have_xwd = shutil.which("xwd") is not None
     sizes = options.sizes.split(",")
 
-    jobs = []
+    jobs, window_jobs = [], []
     for name, files, events, seconds, sequence in moments():
         if options.only and options.only != name:
             continue
         offline = name == "offline"
         for size in sizes:
             w, h = (int(v) for v in size.split("x"))
-            outside = h / w < 4 / 3 or h / w > 7 / 3
-            out = os.path.join(options.out, f"{name}-{size}.png")
-            jobs.append((name, files, events, seconds, size, out, offline, outside and have_xwd))
+            jobs.append((name, files, events, seconds, size, os.path.join(options.out, f"{name}-{size}.png"), offline))
+            if (h / w < 4 / 3 or h / w > 7 / 3) and have_xwd:
+                window_jobs.append((name, files, events, seconds, size, os.path.join(options.out, f"{name}-{size}-window.png"), offline))
         if sequence and not options.no_sequences:
             start, length = sequence
             steps = int(round(length / SEQUENCE_STEP))
             for i in range(steps + 1):
                 ms = int(round(i * SEQUENCE_STEP * 1000))
                 out = os.path.join(options.out, f"{name}-seq-{ms:04d}.png")
-                jobs.append((name, files, events, start + i * SEQUENCE_STEP, sizes[0], out, offline, False))
+                jobs.append((name, files, events, start + i * SEQUENCE_STEP, sizes[0], out, offline))
 
     failures = []
     with concurrent.futures.ThreadPoolExecutor(max_workers=options.jobs) as pool:
         for problem in pool.map(lambda job: run(*job), jobs):
             if problem:
                 failures.append(problem)
-    print(f"{len(jobs) - len(failures)} of {len(jobs)} pictures written to {options.out}")
+    for job in window_jobs:
+        if problem := run_whole_window(*job):
+            failures.append(problem)
+    total = len(jobs) + len(window_jobs)
+    print(f"{total - len(failures)} of {total} pictures written to {options.out}")
     for problem in failures:
         print(problem, file=sys.stderr)
     return 1 if failures else 0

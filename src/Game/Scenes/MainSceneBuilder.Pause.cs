@@ -28,7 +28,16 @@ public static partial class MainSceneBuilder
     private static readonly Vector2 PlayButtonSetCardSize = new(880f, 560f);
     private const float PlayButtonSetRowY = -40f;
 
-    private static Transform BuildDialogCanvas() => UiParts.Canvas("Dialogs Canvas", DialogSortOrder).Transform;
+    // The dialogs' canvas follows the screen's width and height halfway each, so a tall card still fits a
+    // wide window's height (and the banner under it) and a wide one a tall window's width.
+    private const float DialogMatchWidthOrHeight = 0.5f;
+
+    private static Transform BuildDialogCanvas()
+    {
+        var canvas = UiParts.Canvas("Dialogs Canvas", DialogSortOrder);
+        canvas.GetComponent<CanvasScaler>()!.MatchWidthOrHeight = DialogMatchWidthOrHeight;
+        return canvas.Transform;
+    }
 
     private static PauseScript BuildPause(Transform dialogs, Hud hud, InGameScript score)
     {
