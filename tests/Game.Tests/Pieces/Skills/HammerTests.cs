@@ -137,8 +137,8 @@ public class HammerTests
     {
         var f = new TrayFixture();
         SkillBuaController.SetSkillBua(0);
-        UtilsMain.scriptsShowShopInPlayScene = 0;
         var button = GameObject.FindObjectOfType<UseSkillBua>()!;
+        f.OfferVideosInsteadOfTheShop();
         f.WaitForVideoReady();
         Assert.True(button.ic_ads!.ActiveSelf);
         f.Lay("#", ".");

@@ -180,7 +180,7 @@ public class RotateSkillTests
     {
         var f = new TrayFixture();
         SolutionController.SetSolution(0);
-        UtilsMain.scriptsShowShopInPlayScene = 0;
+        f.OfferVideosInsteadOfTheShop();
         f.WaitForVideoReady();
         Assert.True(Button.ic_ads!.ActiveSelf);
         Button.Press();

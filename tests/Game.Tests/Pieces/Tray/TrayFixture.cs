@@ -131,6 +131,22 @@ internal sealed class TrayFixture
     public bool Sent(string name, string parameters = "") =>
         Host.Log.Lines.Any(l => l.Text == ("Analytics: " + name + (parameters.Length > 0 ? " " + parameters : "")));
 
+    /// <summary>Makes the skill buttons offer a video when charges run out. Both readers of the remote
+    /// configuration set that choice too, each when its fetch ends on its own thread's time, so they are waited for first.</summary>
+    public void OfferVideosInsteadOfTheShop()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var services = GameObject.FindObjectOfType<FirebaseManager>();
+        while (RemoteConfigController.Instance is not { getCompleted: true } || services is { appliedFetches: 0 })
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < 20, "the remote configuration is applied");
+            Host.Step();
+            Thread.Sleep(2);
+        }
+        UtilsMain.scriptsShowShopInPlayScene = 0;
+        Host.Step();
+    }
+
     /// <summary>Asks the ad network for a rewarded video and steps the game until it is ready (the network must
     /// have started, and its loads take real time), so a press then shows it at once.</summary>
     public void WaitForVideoReady()
