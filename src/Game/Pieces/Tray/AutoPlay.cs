@@ -17,6 +17,9 @@ namespace Tessera.Game.Pieces.Tray;
 /// <item>a test ad over the game: closed (a video only once its countdown has run out);</item>
 /// <item>the game-over dialog: after a second, its replay (in a challenge, which has no replay, its close);</item>
 /// <item>the dialog of a won challenge: its free claim, as soon as it is offered;</item>
+/// <item>a score gift's box or crown dialog: after a second, its "no thanks" or close, so the store gains
+/// nothing from automatic play; while any other dialog of the scene is open (a gift box opening, the shop),
+/// it waits;</item>
 /// <item>a game in play: the first tray piece that fits, else the stock's piece when it fits, goes to the
 /// lowest, then leftmost place where it fits; when nothing fits and the stock is open and empty, the first
 /// tray piece is set aside there.</item>
@@ -88,7 +91,13 @@ public sealed class AutoPlay : Behaviour
                 if (won.btnAddOne is { ActiveSelf: true }) won.ClickAddOne();
                 continue;
             }
-            if (MainState.state != MainState.State.Ingame) continue;
+            if (GiftDialog() is { } gift)
+            {
+                yield return beforeAnswer;
+                if (GiftDialog() == gift) AnswerGift(gift);
+                continue;
+            }
+            if (MainState.state != MainState.State.Ingame || MenuManager.instance is { } menu && menu.IsShowDialog()) continue;
             toldGameOver = false;
 
             // The move is written out here rather than as a nested routine, which would be garbage on every move.
@@ -166,6 +175,24 @@ public sealed class AutoPlay : Behaviour
     /// <summary>The won challenge's dialog while it is open.</summary>
     private static WinDialogChallengeController? WonChallengeDialog() =>
         MainState.state == MainState.State.GameWin && MainCanvas.mainCanvas?.gameWin is { IsActiveAndEnabled: true } dialog ? dialog : null;
+
+    /// <summary>The score gift's box choice or crown dialog while it is open.</summary>
+    private static Behaviour? GiftDialog()
+    {
+        if (MenuManager.instance is not { } menu) return null;
+        return Open(menu, DialogSlot.BoxChoice)?.GetComponent<Rewards.OpenBoxDialog>()
+            ?? (Behaviour?)Open(menu, DialogSlot.CrownReward)?.GetComponent<Rewards.RewardCrownDialog>();
+    }
+
+    private static GameObject? Open(MenuManager menu, int slot) =>
+        slot < menu.listDialog.Length && menu.listDialog[slot] is { ActiveInHierarchy: true } dialog ? dialog : null;
+
+    /// <summary>Turns a gift down: nothing is added to the player's store.</summary>
+    private static void AnswerGift(Behaviour gift)
+    {
+        if (gift is Rewards.OpenBoxDialog box) box.ClickNoTks();
+        else if (gift is Rewards.RewardCrownDialog crown) crown.ClickClose();
+    }
 
     /// <summary>Replays a lost game; a lost challenge has no replay, so it is closed. Never the second chance.</summary>
     private void AnswerLostGame(GameOverDialog dialog)

@@ -148,4 +148,23 @@ public class AutoPlayTests
         Assert.Equal(0, Prefs.GetInt(PrefKeys.TurnOnSkillXoay));
         Assert.Contains(f.Host.Log.Lines, l => l.Text == "Wait game over");
     }
+
+    [Fact]
+    public void A_gift_dialog_is_turned_down_and_play_goes_on_after_it()
+    {
+        var f = StuckTray(inStock: Types.O0);
+        SolutionController.SetSolution(2);
+        var player = f.AddAutoPlay();
+        MenuManager.instance!.ShowDialog(DialogSlot.BoxChoice);
+        var box = MenuManager.instance.listDialog[DialogSlot.BoxChoice]!;
+
+        f.Host.StepSeconds(FirstDropSeconds / Time.TimeScale);
+        Assert.Equal(0, player.BoardMoves + player.StockMoves);
+        f.Host.StepSeconds(2f);
+        Assert.False(box.ActiveSelf);
+        Assert.Equal(2, SolutionController.GetSolution());
+
+        f.Host.StepSeconds((FirstDropSeconds + 3f) / Time.TimeScale);
+        Assert.Equal(1, player.BoardMoves);
+    }
 }
