@@ -21,6 +21,10 @@ public static partial class MainSceneBuilder
     private static readonly Color GiftTrackColor = Color.FromHex("#24345e");
     private static readonly Color GiftFillColor = Color.FromHex("#ffc933");
     private const float GiftGlowSize = 64f;
+    // Room the bar keeps above the board; with less, it moves smaller under the crown count at the top right.
+    private const float GiftBarRoom = 26f;
+    private static readonly Vector2 GiftBarCompactPosition = new(-230f, -205f);
+    private const float GiftBarCompactScale = 0.6f;
     private const float GiftEndCrownSize = 52f;
     private const float BoxWobbleSeconds = 1.6f;
     private const float BoxWobbleDegrees = 9f;
@@ -65,6 +69,13 @@ public static partial class MainSceneBuilder
         glowImage.RaycastTarget = false;
         var pulse = glow.GameObject.AddComponent<UISpread>();
         (pulse.image, pulse.Duration, pulse.fromScale, pulse.toScale, pulse.fromOpacity, pulse.toOpacity) = (glowImage, 0.8f, 0.8f, 1.2f, 1f, 0.55f);
+
+        var fit = track.GameObject.AddComponent<GiftBarFit>();
+        fit.boardTop = BoardCentre + new Vector3(0f, WellSize / 2f, 0f);
+        fit.roomNeeded = -GiftBarY + GiftBarRoom;
+        fit.normalPosition = new Vector2(0f, GiftBarY);
+        fit.compactPosition = GiftBarCompactPosition;
+        fit.compactScale = GiftBarCompactScale;
 
         var gift = track.GameObject.AddComponent<RewardGift>();
         gift.slider = slider;
