@@ -6,7 +6,7 @@
 Builds the app (Debug), then runs each moment in its own window under a virtual X server (xvfb-run) with a
 data folder of its own, replayed input (so each run repeats frame for frame) and the app's --screenshot:
 the first deal, a held piece over the board, a double clear, the loss, the game-over dialog with a new
-best, the pause panel, the consent form, and the offline strip over a game in play. Each picture is the
+best, the wait for a video after its second chance and the note that none came, the pause panel, the consent form, and the offline strip over a game in play. Each picture is the
 game screen; for sizes outside the portrait shapes the game fills (1280x720) a second picture of the whole
 window, bars included, is taken with xwd when it is installed (Debian package x11-apps), as NAME-SIZE-window.png.
 Those go by the wall clock, one at a time after the others: on a busy machine a moving moment may be caught
@@ -57,6 +57,7 @@ SLOT0 = (0.45, -2.1)
 # A player past the first game's tutorial who has answered the consent form.
 CONSENTED = {"ints": {"timeplay": 1}, "strings": {"consent_choice": "granted"}}
 NO_INTERSTITIAL = {"consent": {"required": False}, "simulation": {"admob": {"interstitial": {"fill": 0}}}}
+NO_VIDEO = {"consent": {"required": False}, "simulation": {"admob": {"interstitial": {"fill": 0}, "rewarded": {"fill": 0}}}}
 
 # Rows 0 and 1 full but for their first two cells; an O1 in the first slot fills them and clears both.
 DOUBLE_ROWS = ["........"] * 5 + ["...#...."] + ["..######", "..######"]
@@ -78,6 +79,9 @@ def moments():
     double_events.append({"t": double_release, "type": "up", "x": 0.5, "y": -1.5, "space": "world"})
     loss_events, loss_release = drag(SLOT0, (4.0, -2.0), 1.2)
     loss_events.append({"t": loss_release, "type": "up", "x": 4.0, "y": -2.0, "space": "world"})
+    # The game-over dialog's second chance, pressed once the dialog has settled (design pixels).
+    second_chance = [{"t": loss_release + 2.6, "type": "down", "x": 540, "y": 950, "space": "screen"},
+                     {"t": loss_release + 2.7, "type": "up", "x": 540, "y": 950, "space": "screen"}]
     resumed = lambda game, extra=None: dict(CONSENTED, ints={"timeplay": 1, "continue": 1, "stock_full_when_quit": 0, "best": 300, **(extra or {})},
                                             strings={"consent_choice": "granted", "continuedata": game, "lock_stock": "true"})
     return [
@@ -87,6 +91,9 @@ def moments():
         ("loss", {"prefs.json": resumed(LOSS_GAME), "ads.json": NO_INTERSTITIAL}, loss_events, loss_release + 1.0, (loss_release, 2.2)),
         ("game-over-best", {"prefs.json": resumed(LOSS_GAME), "ads.json": NO_INTERSTITIAL}, loss_events, loss_release + 3.2,
          (loss_release + 2.0, 0.6)),
+        ("video-loading", {"prefs.json": resumed(LOSS_GAME), "ads.json": NO_VIDEO}, loss_events + second_chance, loss_release + 3.6,
+         None),
+        ("no-video", {"prefs.json": resumed(LOSS_GAME), "ads.json": NO_VIDEO}, loss_events + second_chance, loss_release + 7.6, None),
         ("pause", {"prefs.json": CONSENTED}, [{"t": 1.5, "type": "key", "key": "Escape"}], 2.1, (1.5, 0.4)),
         ("consent", {"prefs.json": {"ints": {"timeplay": 1}}, "ads.json": {"consent": {"required": True}}}, [], 2.0, None),
         ("offline", {"prefs.json": resumed(DOUBLE_GAME)}, double_events, double_release + 1.5, None),

@@ -125,8 +125,8 @@ public static partial class MainSceneBuilder
         icon.RaycastTarget = false;
         var choices = DialogLook.Element("Ad Choices", panel.Transform, new Vector2(NativeAdSize.X / 2f - 24f, NativeAdSize.Y / 2f - 24f), new Vector2(32f)).GameObject.AddComponent<RawImage>();
         choices.RaycastTarget = false;
-        var headline = DialogLook.Label("Ad Headline", panel.Transform, new Vector2(20f, 22f), new Vector2(480f, 46f), "", 36f, Color.White);
-        var advertiser = DialogLook.Label("Ad Advertiser", panel.Transform, new Vector2(20f, -28f), new Vector2(480f, 38f), "", 28f, ScoreCaptionColor);
+        var headline = DialogLook.Label("Ad Headline", panel.Transform, new Vector2(-20f, 22f), new Vector2(440f, 46f), "", 36f, Color.White);
+        var advertiser = DialogLook.Label("Ad Advertiser", panel.Transform, new Vector2(-20f, -28f), new Vector2(440f, 38f), "", 28f, ScoreCaptionColor);
         // The call to action is a small button of the game's own kind, and the strip says it is a test ad.
         var actionPlate = DialogLook.Element("Ad Call To Action Plate", panel.Transform, new Vector2(NativeAdSize.X / 2f - 120f, -12f), NativeAdActionSize);
         UiParts.Panel(actionPlate, FinalBestColor, NativeAdActionSize.Y / 2f).RaycastTarget = false;
