@@ -37,7 +37,8 @@ public sealed class FreeSkillShop : Behaviour
     public GameObject? ic_ads;
     /// <summary>A collection is available.</summary>
     public bool isClick = true;
-    /// <summary>The collect button's caption: what a press gives now.</summary>
+    /// <summary>The collect button, dimmed while the offer waits, and its caption: what a press gives now.</summary>
+    public Button? button;
     public Text? caption;
     /// <summary>World units a second of the flights (the dialog's canvas units are scaled by the canvas).</summary>
     public float flightSpeed = FlightSpeed;
@@ -84,7 +85,8 @@ public sealed class FreeSkillShop : Behaviour
         if (second == shownSecond) return;
         shownSecond = second;
         if (timer != null) timer.Value = isClick ? "" : Clock(second);
-        if (caption != null) caption.Value = !isClick ? "Come back later" : FirstTaken ? "Watch a video" : "Free";
+        if (caption != null) caption.Value = !isClick ? "Next one in" : FirstTaken ? "Watch a video" : "Free";
+        if (button != null) button.Interactable = isClick;
     }
 
     /// <summary>The cool-down as minutes and seconds ("30:00"); a wait of an hour or more shows its hours too.</summary>

@@ -78,13 +78,15 @@ internal static class ShopDialogBuilder
         free.posSkillReward = offer.Transform;
 
         var collect = DialogLook.PillButton("Collect", panel.Transform, new Vector2(0f, CollectY), CollectSize, SkillArt.RotateIcon, "Free", primary: true, free.ClickWatchAds);
+        free.button = collect;
         free.caption = collect.Transform.Children.Select(c => c.GameObject.GetComponent<Text>()).FirstOrDefault(t => t != null);
-        var badge = Picture("ic_ads", collect.Transform, new Vector2(CollectSize.X / 2f - CollectSize.Y * 0.55f, 0f), VideoBadgeSize, TrayArt.Badge(0.5f));
+        // Once the free first charge is taken, the video mark covers the pill's rotate pictogram.
+        var badge = Picture("ic_ads", collect.Transform, new Vector2(-CollectSize.X / 2f + CollectSize.Y * 0.6f, 0f), VideoBadgeSize, TrayArt.Badge(0.5f));
         Picture("Video", badge.Transform, Vector2.Zero, VideoBadgeSize * 0.5f, ButtonIcons.Video).Color = Color.FromHex("#17213d");
         badge.GameObject.SetActive(false);
         free.ic_ads = badge.GameObject;
         free.timer = DialogLook.Label("Timer", panel.Transform, new Vector2(0f, TimerY), new Vector2(PanelSize.X, TimerSize * 1.3f), "", TimerSize, TimerColor);
-        DialogLook.Label("Note", card, new Vector2(0f, NoteY), new Vector2(CardSize.X - 60f, NoteSize * 1.3f), "A video gives another one, four in a row", NoteSize, NoteColor);
+        DialogLook.Label("Note", card, new Vector2(0f, NoteY), new Vector2(CardSize.X - 60f, NoteSize * 1.3f), "Four videos in a row, then a short wait", NoteSize, NoteColor);
 
         var flights = UiParts.Fill("Flights", card).Transform;
         free.flightSpeed = FlightSpeed;
