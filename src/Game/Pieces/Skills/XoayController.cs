@@ -20,6 +20,10 @@ public sealed class XoayController : Behaviour, IPointerDownHandler
 
     public static XoayController? instace;
 
+    /// <summary>The hint shown when a press switches the mode on.</summary>
+    public const string ModeOnHint = "Tap a piece to turn it";
+    private const float ModeOnHintSeconds = 1.5f;
+
     /// <summary>The button's face while the mode is off; hidden while it is on, showing the lit face under it.</summary>
     public GameObject? btn_OnClickSkill;
     /// <summary>The rotate markers over the four slots, shown while the mode is on (each slot then hides its own
@@ -69,6 +73,7 @@ public sealed class XoayController : Behaviour, IPointerDownHandler
         {
             UtilsMain.SetActionNumber(PrefKeys.TurnOnSkillXoay, IsModeOn ? 0 : 1);
             CheckSolution();
+            if (IsModeOn && !tutorial) Ads.Toast.instance?.ShowMessage(ModeOnHint, ModeOnHintSeconds);
         }
         else if (UtilsMain.scriptsShowShopInPlayScene == 1) MenuManager.instance?.ShowDialog(DialogSlot.Shop);
         else
