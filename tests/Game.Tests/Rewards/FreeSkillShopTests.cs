@@ -77,6 +77,19 @@ public class FreeSkillShopTests
         Assert.Equal(1, SolutionController.GetSolution());
     }
 
+    [Fact]
+    public void The_back_key_closes_the_shop_and_leaves_the_game_in_play()
+    {
+        var f = new TrayFixture();
+        OpenShop(f);
+        var shop = MenuManager.instance!.listDialog[DialogSlot.Shop]!;
+        Assert.True(shop.ActiveSelf);
+        f.Host.PressKey("Escape");
+        f.Host.StepSeconds(1f);
+        Assert.False(shop.ActiveSelf);
+        Assert.Equal(MainState.State.Ingame, MainState.state);
+    }
+
     [Theory]
     [InlineData(1800, "30:00")]
     [InlineData(59, "00:59")]
