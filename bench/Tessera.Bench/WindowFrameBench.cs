@@ -13,20 +13,23 @@ namespace Tessera.Bench;
 /// <summary>
 /// A frame of the play scene in the real window against a frame of an empty Raylib window that draws as many
 /// sprites as the scene drew things, both in this process on this machine. The game's bar is a frame that
-/// costs no more than 1.5 times the empty window's. The automatic player plays (pieces move, lines clear),
+/// costs no more than 1.25 times the empty window's. The automatic player plays (pieces move, lines clear),
 /// frames are not capped, and after a warm-up each frame is timed on its own.
-/// <c>dotnet run -c Release --project bench/Tessera.Bench -- window-frame [frames]</c>, under an X display.
+/// The windows take turns (three by default), each timing its share of the frames.
+/// <c>dotnet run -c Release --project bench/Tessera.Bench -- window-frame [frames] [turns]</c>, under an X display.
 /// </summary>
 public static class WindowFrameBench
 {
     private const int WarmUpFrames = 180;
     private const int DefaultFrames = 600;
     private const int Seed = 1;
-    private const double Bar = 1.5;
+    private const int DefaultRounds = 3;
+    private const double Bar = 1.25;
 
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : DefaultFrames;
+        int rounds = Math.Clamp(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : DefaultRounds, 1, frames);
         using var display = XDisplayHold.Open();
         if (display == null)
         {
@@ -34,35 +37,56 @@ public static class WindowFrameBench
             return 1;
         }
 
-        var dataFolder = Directory.CreateTempSubdirectory("tessera-window-frame-");
-        try
+        // The two windows take turns, so a machine that gets busier or quieter during the run weighs on both.
+        var playTimes = new List<double>();
+        var emptyTimes = new List<double>();
+        var roundRatios = new List<double>();
+        PlaySceneFrames? first = null;
+        int sprites = 0;
+        for (int round = 0; round < rounds; round++)
         {
-            if (MeasurePlayScene(dataFolder.FullName, frames) is not { } play) return 1;
-            int sprites = (int)Math.Round(play.Counts.Total);
-            FrameTimes empty;
+            int share = frames / rounds + (round < frames % rounds ? 1 : 0);
+            var dataFolder = Directory.CreateTempSubdirectory("tessera-window-frame-");
             try
             {
-                empty = FrameTimes.Of(EmptyWindowFrames.Measure(play.WindowWidth, play.WindowHeight, sprites, WarmUpFrames, frames));
+                if (MeasurePlayScene(dataFolder.FullName, share) is not { } play) return 1;
+                if (first == null)
+                {
+                    first = play;
+                    sprites = (int)Math.Round(play.Counts.Total);
+                }
+                double[] empty;
+                try
+                {
+                    empty = EmptyWindowFrames.Measure(play.WindowWidth, play.WindowHeight, sprites, WarmUpFrames, share);
+                }
+                catch (InvalidOperationException e)
+                {
+                    Console.Error.WriteLine($"window-frame: {e.Message}");
+                    return 1;
+                }
+                playTimes.AddRange(play.Times);
+                emptyTimes.AddRange(empty);
+                roundRatios.Add(FrameTimes.Of(play.Times).Median / FrameTimes.Of(empty).Median);
             }
-            catch (InvalidOperationException e)
+            finally
             {
-                Console.Error.WriteLine($"window-frame: {e.Message}");
-                return 1;
+                dataFolder.Delete(recursive: true);
             }
+        }
 
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"window {play.WindowWidth}x{play.WindowHeight}, {frames} frames timed after {WarmUpFrames} of warm-up, frame rate uncapped"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"play scene: {play.Times} (sprites {play.Counts.Textures:F1}, texts {play.Counts.Texts:F1}, shapes {play.Counts.Shapes:F1} per frame)"));
-            Console.WriteLine($"empty window, {sprites} sprites: {empty}");
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"ratio (median) {play.Times.Median / empty.Median:F2}, ratio (mean) {play.Times.Mean / empty.Mean:F2} (the bar is {Bar:F1})"));
-            return 0;
-        }
-        finally
-        {
-            dataFolder.Delete(recursive: true);
-        }
+        var p = first!.Value;
+        var playScene = FrameTimes.Of(playTimes.ToArray());
+        var emptyWindow = FrameTimes.Of(emptyTimes.ToArray());
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"window {p.WindowWidth}x{p.WindowHeight}, {frames} frames timed in {rounds} turns of each window, each after {WarmUpFrames} of warm-up, frame rate uncapped"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"play scene: {playScene} (sprites {p.Counts.Textures:F1}, texts {p.Counts.Texts:F1}, shapes {p.Counts.Shapes:F1} per frame)"));
+        Console.WriteLine($"  where it went: {p.Phases}");
+        Console.WriteLine($"empty window, {sprites} sprites: {emptyWindow}");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"ratio (median) {playScene.Median / emptyWindow.Median:F2}, ratio (mean) {playScene.Mean / emptyWindow.Mean:F2}, per turn {string.Join(" ", roundRatios.Select(r => r.ToString("F2", CultureInfo.InvariantCulture)))} (the bar is {Bar:F2})"));
+        return 0;
     }
 
     /// <summary>Times frames of the play scene as the app runs it (window, data folder, consent already
@@ -92,13 +116,16 @@ public static class WindowFrameBench
         }
         using (window)
         {
-            var host = new GameHost(runtime, window);
+            var phases = new PhaseTimingBackend(window);
+            var host = new GameHost(runtime, phases);
             GameScenes.RegisterAll(runtime.Scenes);
             runtime.Scenes.Load(GameScenes.Main);
             // The scene asks for 60 frames a second as it wakes; the host passes the new rate on at the next step.
             runtime.TargetFrameRate = 0;
 
             for (int i = 0; i < WarmUpFrames; i++) host.Step();
+            phases.Recording = true;
+            int redrawsBefore = window.KeptLayerRedraws;
             long textures = 0, texts = 0, shapes = 0;
             var times = TimeFrames(frames, () =>
             {
@@ -108,6 +135,7 @@ public static class WindowFrameBench
                 texts += drawn.Texts;
                 shapes += drawn.Shapes;
             });
+            int keptLayerRedraws = window.KeptLayerRedraws - redrawsBefore;
             var counts = new DrawCountAverages((double)textures / frames, (double)texts / frames, (double)shapes / frames);
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             runtime.RunQuitPath();
@@ -122,7 +150,7 @@ public static class WindowFrameBench
                 Console.Error.WriteLine($"window-frame: the game logged {runtime.LogBook.ErrorCount} errors");
                 return null;
             }
-            return new PlaySceneFrames(FrameTimes.Of(times), counts, width, height);
+            return new PlaySceneFrames(times, counts, width, height, phases.Summary() + $"; the kept bottom layer drawn afresh in {keptLayerRedraws} of {frames} frames");
         }
     }
 
@@ -144,7 +172,7 @@ public static class WindowFrameBench
         if (line.Level != LogLevel.Info) Console.Error.WriteLine($"{line.Level}: {line.Text}");
     }
 
-    private readonly record struct PlaySceneFrames(FrameTimes Times, DrawCountAverages Counts, int WindowWidth, int WindowHeight);
+    private readonly record struct PlaySceneFrames(double[] Times, DrawCountAverages Counts, int WindowWidth, int WindowHeight, string Phases);
 
     private readonly record struct DrawCountAverages(double Textures, double Texts, double Shapes)
     {

@@ -9,7 +9,7 @@ namespace Tessera.Engine.RaylibBackend;
 /// Rounded rectangles, circles and lines get smoothed edges (<see cref="SmoothShapes"/>); Raylib's own
 /// shapes are the fallback when that shader is not available.
 /// </summary>
-internal sealed class RaylibRenderer : IRenderer, IDisposable
+internal sealed class RaylibRenderer : IRenderer, IKeptLayer, IDisposable
 {
     // Shapes are drawn with enough segments that the flat sides stay under a quarter of a pixel.
     private const float MaxCurveError = 0.25f;
@@ -19,6 +19,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly ClipRect[] clips = new ClipRect[16];
     private int clipDepth;
     private int texturesDrawn, textsDrawn, shapesDrawn;
+    // The kept bottom of the world picture, the game screen's size; its draws count in every frame it shows.
+    private RlRenderTexture keptLayer;
+    private bool hasKeptLayer;
+    private (int Textures, int Texts, int Shapes) keptLayerCounts, countsBeforeKeptLayer;
     // Made when first used: the window's first frame, the game's backdrop, needs neither, and it comes sooner.
     private TextFont? font;
     private SmoothShapes? smooth;
@@ -37,6 +41,12 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     public float GrayScale { get; set; }
+
+    /// <summary>The game screen's size in pixels, set by the backend before each frame.</summary>
+    public (int Width, int Height) ScreenSize { get; set; }
+
+    /// <summary>Draws into the frame's own target again after the kept layer was drawn (the backend's).</summary>
+    public Action RestoreTarget { get; set; } = static () => { };
     public Color ClearColor { get; private set; } = Color.Black;
     public int UploadedTextures => textures.Count;
     public FrameDrawCounts DrawCounts => new(texturesDrawn, textsDrawn, shapesDrawn);
@@ -173,6 +183,51 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public Vector2 MeasureText(string text, float size) => Font.Measure(text, size);
 
+    public int KeptLayerRedraws { get; private set; }
+
+    public bool HasKeptLayer => hasKeptLayer && keptLayer.Texture.Width == ScreenSize.Width && keptLayer.Texture.Height == ScreenSize.Height;
+
+    public void BeginKeptLayer(Color clear)
+    {
+        if (!HasKeptLayer)
+        {
+            if (hasKeptLayer) Raylib.UnloadRenderTexture(keptLayer);
+            keptLayer = Raylib.LoadRenderTexture(Math.Max(1, ScreenSize.Width), Math.Max(1, ScreenSize.Height));
+            // Drawn pixel for pixel, so nothing is blended between neighbours.
+            Raylib.SetTextureFilter(keptLayer.Texture, TextureFilter.Point);
+            hasKeptLayer = true;
+        }
+        KeptLayerRedraws++;
+        Raylib.BeginTextureMode(keptLayer);
+        Raylib.ClearBackground(ToRaylib(clear));
+        countsBeforeKeptLayer = (texturesDrawn, textsDrawn, shapesDrawn);
+    }
+
+    public void EndKeptLayer()
+    {
+        Raylib.EndTextureMode();
+        RestoreTarget();
+        var before = countsBeforeKeptLayer;
+        keptLayerCounts = (texturesDrawn - before.Textures, textsDrawn - before.Texts, shapesDrawn - before.Shapes);
+        (texturesDrawn, textsDrawn, shapesDrawn) = before;
+    }
+
+    /// <summary>A plain copy: the kept picture is opaque and replaces what is under it, so blending is off.</summary>
+    public void DrawKeptLayer()
+    {
+        if (!hasKeptLayer) return;
+        int w = keptLayer.Texture.Width, h = keptLayer.Texture.Height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Render textures are stored bottom-up: a negative source height turns the picture right way up.
+        Raylib.DrawTexturePro(keptLayer.Texture, new RlRectangle(0, 0, w, -h), new RlRectangle(0, 0, w, h), Vector2.Zero, 0f, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        texturesDrawn += keptLayerCounts.Textures;
+        textsDrawn += keptLayerCounts.Texts;
+        shapesDrawn += keptLayerCounts.Shapes;
+    }
+
     /// <summary>Clips nest: each clip is the intersection with the one around it, and ending it restores that one.</summary>
     public void BeginClip(Vector2 topLeft, Vector2 size)
     {
@@ -221,6 +276,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        if (hasKeptLayer) Raylib.UnloadRenderTexture(keptLayer);
         textures.Dispose();
         smooth?.Dispose();
         font?.Dispose();

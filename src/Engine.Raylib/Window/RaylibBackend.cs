@@ -64,7 +64,7 @@ public sealed class RaylibBackend : IBackend
         FitOnMonitor();
 
         screens = Screens();
-        renderer = new RaylibRenderer(fontGlyphs);
+        renderer = new RaylibRenderer(fontGlyphs) { RestoreTarget = RestoreTarget };
         presenter = new GrayScalePresenter();
 
         Refit();
@@ -160,6 +160,9 @@ public sealed class RaylibBackend : IBackend
 
     /// <summary>What the last frame drew (for the frame measurements).</summary>
     public FrameDrawCounts DrawCounts => renderer.DrawCounts;
+
+    /// <summary>How many frames have drawn the kept bottom of the world picture afresh.</summary>
+    public int KeptLayerRedraws => renderer.KeptLayerRedraws;
 
     private IAudioDevice OpenAudio()
     {
@@ -291,7 +294,15 @@ public sealed class RaylibBackend : IBackend
         // stays opaque where translucent things were drawn over the cleared background.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, GlOne, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        renderer.ScreenSize = (fit.Width, fit.Height);
         renderer.BeginFrame();
+    }
+
+    /// <summary>Draws into this frame's target again: the window's pixels, or the picture texture.</summary>
+    private void RestoreTarget()
+    {
+        if (drawingDirect) GrayScalePresenter.UseFramebufferPixels(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        else Raylib.BeginTextureMode(picture);
     }
 
     private const int GlOne = 1;

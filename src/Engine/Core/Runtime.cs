@@ -21,6 +21,7 @@ public sealed class Runtime
     private readonly List<Renderer> worldRenderers = new(256);
     private readonly List<IScreenLayer> screenLayers = new(8);
     private readonly List<IScreenLayer> layersTopFirst = new(8);
+    private readonly DrawRecording keptLayerDraws = new();
     private readonly PointerRouter pointer;
     private int buildDepth;
     private long sequence;
@@ -386,7 +387,10 @@ public sealed class Runtime
         if (camera != null)
         {
             worldRenderers.Sort(RendererOrder.Comparison);
-            for (int i = 0; i < worldRenderers.Count; i++)
+            int first = camera.KeptLayerBelow is { } below && renderer is IKeptLayer kept
+                ? DrawKeptLayer(renderer, kept, camera, below)
+                : 0;
+            for (int i = first; i < worldRenderers.Count; i++)
             {
                 var r = worldRenderers[i];
                 if (r.IsActiveAndEnabled) r.Draw(renderer, camera);
@@ -394,6 +398,29 @@ public sealed class Runtime
         }
         screenLayers.Sort(LayerOrder.Comparison);
         for (int i = 0; i < screenLayers.Count; i++) screenLayers[i].DrawLayer(renderer);
+    }
+
+    /// <summary>Draws the world renderers below <paramref name="below"/> (the first ones, as sorted) through the
+    /// kept layer: their draws are written down, and the kept picture is drawn afresh only when they differ
+    /// from the last frame's. Returns how many renderers it covered.</summary>
+    private int DrawKeptLayer(IRenderer renderer, IKeptLayer kept, Camera camera, int below)
+    {
+        int count = 0;
+        while (count < worldRenderers.Count && worldRenderers[count].SortingOrder < below) count++;
+        keptLayerDraws.Begin(renderer, camera.BackgroundColor, (ScreenWidth, ScreenHeight));
+        for (int i = 0; i < count; i++)
+        {
+            var r = worldRenderers[i];
+            if (r.IsActiveAndEnabled) r.Draw(keptLayerDraws, camera);
+        }
+        if (!kept.HasKeptLayer || !keptLayerDraws.SameAsLast())
+        {
+            kept.BeginKeptLayer(camera.BackgroundColor);
+            keptLayerDraws.Replay(renderer);
+            kept.EndKeptLayer();
+        }
+        kept.DrawKeptLayer();
+        return count;
     }
 
     internal List<IScreenLayer> ScreenLayersTopFirst()

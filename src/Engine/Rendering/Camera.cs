@@ -8,6 +8,10 @@ public sealed class Camera : Behaviour
 {
     public float OrthographicSize = 5f;
     public Color BackgroundColor = Color.Black;
+    /// <summary>World renderers with a sorting order below this are the bottom of the picture, which seldom
+    /// changes (a backdrop, a board's frame): a renderer that can (<see cref="IKeptLayer"/>) keeps their
+    /// picture and draws it again while their draws stay the same. Null: every renderer is drawn every frame.</summary>
+    public int? KeptLayerBelow;
 
     /// <summary>The camera the world is drawn with: the last enabled camera.</summary>
     public static Camera? Main => Runtime.Current.MainCamera is { IsActiveAndEnabled: true } c ? c : null;

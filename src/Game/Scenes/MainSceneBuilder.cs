@@ -68,6 +68,8 @@ public static partial class MainSceneBuilder
         camera.OrthographicSize = CameraSize;
         camera.BackgroundColor = BackgroundColor;
         camera.Transform.Position = CameraPosition;
+        // The backdrop, the board's well and cells and the stock's holding place change seldom: their picture is kept.
+        camera.KeptLayerBelow = CellOrder + 1;
         return camera;
     }
 
