@@ -107,16 +107,19 @@ public class CommandLineTests
     public void A_first_run_is_quiet_on_stderr_unless_verbose()
     {
         using var folder = new TempFolder();
+        // Both readers of the remote configuration answer on worker threads; each run goes on until both have
+        // logged their failed fetch (there is no document yet), within a generous cap of game time.
+        const string fetchFailed = "Fetch failed for unknown reason";
 
-        // The play scene takes long enough to build that the remote fetch has answered before the second is up.
-        var quiet = AppRun.Start("--headless", "--seconds", "1", "--scene", "Main", "--data-dir", folder.File("quiet"));
-        var verbose = AppRun.Start("--headless", "--seconds", "1", "--scene", "Main", "--data-dir", folder.File("verbose"), "--verbose");
+        var quiet = AppRun.StartUntilLogged(fetchFailed, 2, "--headless", "--seconds", "600", "--scene", "Main", "--data-dir", folder.File("quiet"));
+        var verbose = AppRun.StartUntilLogged(fetchFailed, 2, "--headless", "--seconds", "600", "--scene", "Main", "--data-dir", folder.File("verbose"), "--verbose");
 
-        Assert.Equal((0, 0), (quiet.ExitCode, verbose.ExitCode));
-        Assert.Empty(quiet.Error);
-        Assert.Contains(verbose.ErrorLines, l => l.Contains("info: Tessera starting"));
-        Assert.Contains(verbose.ErrorLines, l => l.EndsWith("info: Fetch failed for unknown reason"));
-        Assert.DoesNotContain(verbose.ErrorLines, l => l.Contains("warning:"));
+        Assert.True(quiet.Logged && verbose.Logged, "both remote fetches answered in each run");
+        Assert.Equal((0, 0), (quiet.Run.ExitCode, verbose.Run.ExitCode));
+        Assert.Empty(quiet.Run.Error);
+        Assert.Contains(verbose.Run.ErrorLines, l => l.Contains("info: Tessera starting"));
+        Assert.Contains(verbose.Run.ErrorLines, l => l.EndsWith("info: " + fetchFailed));
+        Assert.DoesNotContain(verbose.Run.ErrorLines, l => l.Contains("warning:"));
     }
 
     [Fact]

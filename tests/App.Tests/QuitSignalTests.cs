@@ -20,12 +20,20 @@ public class QuitSignalTests
     {
         if (OperatingSystem.IsWindows()) return;
         using var folder = new TempFolder();
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        // A shell starts background jobs (and what they start) with Ctrl+C ignored, and the game rightly keeps
+        // ignoring it then; the game is started here with Ctrl+C at its default, as a terminal starts it.
+        var start = new ProcessStartInfo(OperatingSystem.IsLinux() ? "env" : dotnet)
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        if (OperatingSystem.IsLinux())
+        {
+            start.ArgumentList.Add("--default-signal=INT");
+            start.ArgumentList.Add(dotnet);
+        }
         foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Tessera.dll"), "--headless", "--seconds", "1000000",
                      "--data-dir", folder.Path, "--dump-state", folder.File("state.json"), "--verbose" })
             start.ArgumentList.Add(arg);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Tessera.Window.Tests;
@@ -97,6 +98,17 @@ public sealed class AppProcess : IDisposable
         var window = XDoTool.WaitForWindow(Id, timeout);
         WaitForOutput(" scene drawn ", timeout);
         return window;
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
+
+    /// <summary>Asks the app to quit as a stop from the system would (SIGTERM): it leaves through its quit path
+    /// at the top of its next frame.</summary>
+    public void AskToQuit()
+    {
+        const int sigTerm = 15;
+        if (SendSignal(process.Id, sigTerm) != 0) Assert.Fail($"SIGTERM could not be sent: error {Marshal.GetLastPInvokeError()}");
     }
 
     /// <summary>Waits for the app to end; on time-out it is killed and the test fails with its output.</summary>

@@ -15,11 +15,12 @@ public sealed class RecordingTests : IDisposable
     [WindowFact]
     public void A_window_recording_is_in_design_pixels_and_replays_headless_to_the_same_state()
     {
-        using (var app = AppProcess.Start("--data-dir", InData("window"), "--seconds", "4", "--seed", "9",
+        // The window's run lasts until its click has been recorded, however slowly a loaded machine shows it;
+        // the replay then steps the same frames.
+        using (var app = AppProcess.Start("--data-dir", InData("window"), "--seconds", "600", "--seed", "9",
                    "--record", InData("run.jsonl"), "--dump-state", InData("window.json")))
         {
-            string window = XDoTool.WaitForWindow(app.Id, Timeout);
-            Thread.Sleep(1000);
+            string window = app.WaitForGameWindow(Timeout);
             int width = int.Parse(XDoTool.Run("getwindowgeometry", "--shell", window)
                 .Split('\n').Single(l => l.StartsWith("WIDTH=")).Substring("WIDTH=".Length));
             // Held long enough for the game to see it in a frame of its own.
@@ -28,16 +29,20 @@ public sealed class RecordingTests : IDisposable
             XDoTool.Run("mousedown", "1");
             Thread.Sleep(200);
             XDoTool.Run("mouseup", "1");
+            RecordedInput.WaitFor(InData("run.jsonl"), "up");
+            app.AskToQuit();
             Assert.True(app.WaitForExit(Timeout) == 0, "The recorded run failed:\n" + app.Output);
 
-            var down = File.ReadLines(InData("run.jsonl")).Select(l => JsonDocument.Parse(l).RootElement)
-                .First(e => e.GetProperty("type").GetString() == "down");
+            var down = RecordedInput.Events(InData("run.jsonl")).First(e => e.GetProperty("type").GetString() == "down");
             Assert.Equal("screen", down.GetProperty("space").GetString());
             Assert.Equal(540, down.GetProperty("x").GetDouble(), 0.5);
             Assert.Equal(360, down.GetProperty("y").GetDouble(), 0.5);
         }
 
-        using (var replay = AppProcess.Start("--data-dir", InData("headless"), "--headless", "--seconds", "4", "--seed", "9",
+        string seconds;
+        using (var dump = JsonDocument.Parse(File.ReadAllText(InData("window.json"))))
+            seconds = dump.RootElement.GetProperty("time").GetRawText();
+        using (var replay = AppProcess.Start("--data-dir", InData("headless"), "--headless", "--seconds", seconds, "--seed", "9",
                    "--input", InData("run.jsonl"), "--dump-state", InData("headless.json")))
             Assert.True(replay.WaitForExit(Timeout) == 0, "The replay failed:\n" + replay.Output);
 
