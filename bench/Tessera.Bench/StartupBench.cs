@@ -21,6 +21,9 @@ public static partial class StartupBench
     [GeneratedRegex(@"First frame drawn (\d+) ms after start")]
     private static partial Regex FirstFrameLine();
 
+    [GeneratedRegex(@"First frame of the (\w+) scene drawn (\d+) ms after start")]
+    private static partial Regex FirstSceneFrameLine();
+
     public static int Run(string[] args)
     {
         int runs = DefaultRuns;
@@ -57,11 +60,15 @@ public static partial class StartupBench
             var emptyTimes = new double[runs];
             var appTimes = new double[runs];
             var ratios = new double[runs];
+            var sceneTimes = new double[runs];
+            var sceneRatios = new double[runs];
+            string scene = "";
             for (int round = 0; round < runs; round++)
             {
-                emptyTimes[round] = FirstFrame(empty, []);
-                appTimes[round] = FirstFrame(app, ["--data-dir", dataFolder.FullName, "--seconds", "0.3", "--verbose"]);
+                emptyTimes[round] = FirstFrame(empty, []).Frame;
+                (appTimes[round], scene, sceneTimes[round]) = FirstFrame(app, ["--data-dir", dataFolder.FullName, "--seconds", "0.3", "--verbose"]);
                 ratios[round] = appTimes[round] / emptyTimes[round];
+                sceneRatios[round] = sceneTimes[round] / emptyTimes[round];
             }
             var ratio = FrameTimes.Of(ratios);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{runs} rounds, first frame after the process started:"));
@@ -69,6 +76,10 @@ public static partial class StartupBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game:         median {FrameTimes.Of(appTimes).Median:F0} ms ({appTimes.Min():F0}-{appTimes.Max():F0})"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"ratio per round: median {ratio.Median:F2} ({ratios.Min():F2}-{ratios.Max():F2}) (the bar is {Bar:F1})"));
+            // The first frame is the first scene's backdrop, drawn before the scene is built; its title, bar
+            // and buttons come with the scene's own first frame.
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"first frame of the {scene} scene: median {FrameTimes.Of(sceneTimes).Median:F0} ms, ratio per round median {FrameTimes.Of(sceneRatios).Median:F2}"));
             return 0;
         }
         catch (InvalidOperationException e)
@@ -83,8 +94,9 @@ public static partial class StartupBench
     }
 
     /// <summary>Starts <paramref name="program"/> (a .dll through the dotnet host, else as it is) and returns the
-    /// milliseconds its "First frame drawn" line reports.</summary>
-    private static double FirstFrame(string program, string[] args)
+    /// milliseconds its "First frame drawn" line reports, and the game's first scene with the milliseconds of
+    /// that scene's first frame (none for the empty window).</summary>
+    private static (double Frame, string Scene, double SceneFrame) FirstFrame(string program, string[] args)
     {
         var start = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)
             ? DotnetHost.Start(program)
@@ -102,7 +114,10 @@ public static partial class StartupBench
         var match = FirstFrameLine().Match(text);
         if (process.ExitCode != 0 || !match.Success)
             throw new InvalidOperationException($"{program} exited with {process.ExitCode} without a first frame:\n{text}");
-        return double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+        var scene = FirstSceneFrameLine().Match(text);
+        return (double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture),
+            scene.Success ? scene.Groups[1].Value : "",
+            scene.Success ? double.Parse(scene.Groups[2].Value, CultureInfo.InvariantCulture) : 0);
     }
 
     private static string RepositoryRoot()

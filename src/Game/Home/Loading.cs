@@ -38,9 +38,11 @@ public sealed class Loading : Behaviour
     private const float AutoplayAdSeconds = 1f;
     private float adShownTime;
 
+    private bool musicSilenced;
+
     protected override void Start()
     {
-        MainAudio.main?.SoundBgOff();
+        SilenceMusic();
         waitingMessage?.SetActive(false);
         btnPlayOffline?.SetActive(false);
         if (image != null) image.FillAmount = 0f;
@@ -48,6 +50,8 @@ public sealed class Loading : Behaviour
 
     protected override void Update()
     {
+        // The sound player may come a frame after the screen does.
+        if (!musicSilenced) SilenceMusic();
         if (isShowAds)
         {
             if (LaunchOptions.Autoplay) CloseAdForAutoplay();
@@ -100,6 +104,13 @@ public sealed class Loading : Behaviour
         if ((adShownTime += Time.UnscaledDeltaTime) < AutoplayAdSeconds) return;
         adShownTime = 0f;
         screen.CloseButton.OnClick.Invoke();
+    }
+
+    private void SilenceMusic()
+    {
+        if (MainAudio.main is not { } audio) return;
+        audio.SoundBgOff();
+        musicSilenced = true;
     }
 
     public void BtnPolicy() => Application.OpenURL(StoreLinks.PrivacyPolicyPage);

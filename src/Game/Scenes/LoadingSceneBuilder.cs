@@ -5,8 +5,8 @@ using Tessera.Game.Presentation;
 
 namespace Tessera.Game.Scenes;
 
-/// <summary>Builds the loading scene: the long-lived services and the sound player (every later scene finds
-/// them in place), the backdrop, the game's name, the progress bar with the note and the "Play offline"
+/// <summary>Builds the loading scene: the long-lived services and the sound player a frame in (every later
+/// scene finds them in place), the backdrop, the game's name, the progress bar with the note and the "Play offline"
 /// button that come when there is no connection, and the privacy and terms links at the bottom.</summary>
 public static class LoadingSceneBuilder
 {
@@ -22,6 +22,8 @@ public static class LoadingSceneBuilder
     private static readonly Color WaitingColor = Color.FromHex("#c9d3ee");
     private static readonly Vector2 OfflinePosition = new(0f, -440f);
     private static readonly Vector2 OfflineSize = new(520f, 130f);
+    private static readonly Color OfflineColor = Color.FromHex("#ffc933");
+    private static readonly Color OfflineInk = Color.FromHex("#17213d");
 
     private static readonly Vector2 LinksPosition = new(0f, 110f);
     private const float LinkFontSize = 36f;
@@ -34,9 +36,7 @@ public static class LoadingSceneBuilder
 
     public static void Build()
     {
-        ServiceObjectsBuilder.EnsureBuilt();
-        // The loading screen plays no sound of its own, so it does not wait for them to be made.
-        if (MainAudio.Main == null) MainAudioBuilder.Build(waitForEffects: false);
+        new GameObject("Services Starter").AddComponent<ServicesStarter>();
         FrontScreens.BuildBackdrop();
 
         var canvas = FrontScreens.Canvas("Loading Canvas");
@@ -53,7 +53,11 @@ public static class LoadingSceneBuilder
 
         var waiting = DialogLook.Label("Waiting", middle, WaitingPosition, new Vector2(1000f, WaitingFontSize * 1.4f), WaitingText, WaitingFontSize, WaitingColor);
         screen.waitingMessage = waiting.GameObject;
-        var offline = DialogLook.PillButton("Play Offline", middle, OfflinePosition, OfflineSize, Content.ButtonIcons.Play, PlayOfflineText, primary: true, screen.PlayOffline);
+        // A caption only: a pictogram would be painted before the screen's first frame.
+        var offline = DialogLook.Element("Play Offline", middle, OfflinePosition, OfflineSize);
+        UiParts.Panel(offline, OfflineColor, OfflineSize.Y / 2f);
+        DialogLook.Pressable(offline, screen.PlayOffline);
+        UiParts.Label(UiParts.Fill("Caption", offline.Transform), PlayOfflineText, OfflineSize.Y * 0.38f, OfflineInk);
         screen.btnPlayOffline = offline.GameObject;
 
         var bottom = UiParts.Rect("Links", canvas.Transform, new Vector2(0.5f, 0f), LinksPosition, new Vector2(1000f, LinkSize.Y));
