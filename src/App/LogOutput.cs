@@ -8,7 +8,9 @@ namespace Tessera.App;
 /// Sends the game's log lines to stderr and, for the window, to <c>tessera.log</c> in the data folder. The file
 /// keeps every line; stderr shows warnings and errors only, unless <c>verbose</c> asks for the info lines too.
 /// The file starts empty every run and stops growing at <see cref="MaxFileBytes"/> (4 MiB), so a noisy run
-/// cannot fill the disk. Lines may come from other threads (service stand-ins), hence the lock.
+/// cannot fill the disk; a symbolic link in its place is refused. Writing a line never fails toward the game: a
+/// line the file cannot take (a full disk) is dropped, stderr says so once, and the file notes how many were
+/// lost as soon as it takes lines again. Lines may come from other threads (service stand-ins), hence the lock.
 /// </summary>
 public sealed class LogOutput : IDisposable
 {
@@ -19,8 +21,9 @@ public sealed class LogOutput : IDisposable
     private readonly TextWriter console;
     private readonly bool verbose;
     private readonly long maxFileBytes;
-    private StreamWriter? file;
-    private long fileBytes;
+    private LineFile? file;
+    private int lostLines;
+    private bool lossReported;
 
     public LogOutput(TextWriter console, bool verbose = false, long maxFileBytes = MaxFileBytes)
     {
@@ -30,10 +33,14 @@ public sealed class LogOutput : IDisposable
     }
 
     /// <summary>Also writes every line to <c>tessera.log</c> in the folder, emptied first.</summary>
-    public void OpenFile(string folder)
+    /// <exception cref="IOException">The file cannot be opened, or is a symbolic link.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be written.</exception>
+    public void OpenFile(string folder) => WriteTo(LineFile.CreateEmpty(Path.Combine(folder, FileName)));
+
+    /// <summary>Also writes every line to <paramref name="lines"/>, which the output owns from here.</summary>
+    public void WriteTo(LineFile lines)
     {
-        var stream = new FileStream(Path.Combine(folder, FileName), FileMode.Create, FileAccess.Write, FileShare.Read);
-        lock (gate) file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        lock (gate) file = lines;
     }
 
     public void Write(LogLine line)
@@ -41,17 +48,50 @@ public sealed class LogOutput : IDisposable
         string text = Format(line);
         lock (gate)
         {
-            if (verbose || line.Level != LogLevel.Info) console.WriteLine(text);
-            if (file == null) return;
-            fileBytes += Encoding.UTF8.GetByteCount(text) + 1;
-            if (fileBytes <= maxFileBytes)
+            if (verbose || line.Level != LogLevel.Info) ToConsole(text);
+            if (file != null) ToFile(text);
+        }
+    }
+
+    private void ToFile(string text)
+    {
+        var current = file!;
+        try
+        {
+            if (lostLines > 0)
             {
-                file.WriteLine(text);
+                WriteLine(current, $"{lostLines} log lines could not be written to this file and are lost");
+                lostLines = 0;
+            }
+            if (current.Length + Encoding.UTF8.GetByteCount(text) + 1 <= maxFileBytes)
+            {
+                WriteLine(current, text);
                 return;
             }
-            file.WriteLine("log file limit reached; later lines go to stderr only");
-            file.Dispose();
-            file = null;
+            WriteLine(current, "log file limit reached; later lines go to stderr only");
+        }
+        catch (IOException e)
+        {
+            lostLines++;
+            if (!lossReported) ToConsole($"{FileName}: a line could not be written ({e.Message}); lines are dropped until it takes them again");
+            lossReported = true;
+            return;
+        }
+        current.Dispose();
+        file = null;
+    }
+
+    private static void WriteLine(LineFile to, string text) => to.Write(Encoding.UTF8.GetBytes(text + "\n"));
+
+    private void ToConsole(string text)
+    {
+        try
+        {
+            console.WriteLine(text);
+        }
+        catch (IOException)
+        {
+            // stderr gone or full: the log file, if any, still has the line.
         }
     }
 

@@ -104,6 +104,21 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_recording_that_cannot_be_written_stops_with_one_warning_and_the_game_ends_as_usual()
+    {
+        if (!File.Exists("/dev/full")) return;  // a device whose writes always find the disk full
+        using var folder = new TempFolder();
+        File.WriteAllLines(folder.File("in.jsonl"), ["{\"t\": 0.1, \"type\": \"blur\"}", "{\"t\": 0.2, \"type\": \"focus\"}"]);
+
+        var run = AppRun.Start("--headless", "--seconds", "1", "--data-dir", folder.Path, "--input", folder.File("in.jsonl"),
+            "--record", "/dev/full", "--dump-state", folder.File("state.json"));
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Matches(@"warning: The recording /dev/full could not be written \(No space left on device.*\); it stops after 0 events$", Assert.Single(run.ErrorLines));
+        Assert.True(File.Exists(folder.File("state.json")));
+    }
+
+    [Fact]
     public void A_first_run_is_quiet_on_stderr_unless_verbose()
     {
         using var folder = new TempFolder();

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Diagnostics;
+using System.Security.Cryptography;
 using System.Text.Json;
 
 namespace Tessera.Engine;
@@ -7,17 +8,27 @@ namespace Tessera.Engine;
 /// <summary>
 /// The desktop store: <c>prefs.json</c> in the data folder, in <see cref="PreferenceFormat"/>. Every write
 /// goes to a temporary file in the same folder, is flushed to the disk and then renamed over the old file,
-/// so a crash or a kill at any moment leaves either the old store or the new one, never a torn one. A file
-/// that cannot be read is moved aside (<c>prefs.json.broken-&lt;time&gt;</c>) and the game starts from defaults.
+/// so a crash or a kill at any moment leaves either the old store or the new one, never a torn one. The
+/// temporary file gets a fresh name and is created only if nothing has that name, so a link planted in the
+/// folder is never written through. A file that cannot be read is moved aside
+/// (<c>prefs.json.broken-&lt;time&gt;</c>) and the game starts from defaults; a file with a few values of the
+/// wrong kind loses only those (each named in the log) and is kept beside as such a copy too. A reserve file
+/// (<c>prefs.json.reserve</c>) keeps some disk space back, given up when a write finds the disk full.
 /// </summary>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
     public const string FileName = "prefs.json";
 
-    private readonly string tempPath;
     private readonly ArrayBufferWriter<byte> buffer = new(4096);
     private long lastFailure;
     private bool failing;
+    private readonly string reservePath;
+    private long lastReserveTry;
+
+    /// <summary>Disk space kept back so the store can still be written on a full disk: many times its size.</summary>
+    public const int ReserveBytes = 64 * 1024;
+    public const string ReserveFileName = FileName + ".reserve";
+    private static readonly TimeSpan ReserveRetryDelay = TimeSpan.FromMinutes(1);
 
     public string FilePath { get; }
 
@@ -29,8 +40,25 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     {
         Directory.CreateDirectory(folder);
         FilePath = Path.Combine(folder, FileName);
-        tempPath = FilePath + ".tmp";
+        reservePath = Path.Combine(folder, ReserveFileName);
+        RemoveLeftoverTemporaryFiles(folder);
         ReadFromDisk();
+    }
+
+    private const string TemporarySuffix = ".tmp";
+
+    /// <summary>A write cut off by a kill leaves its temporary file behind; each has its own name, so they
+    /// would pile up.</summary>
+    private static void RemoveLeftoverTemporaryFiles(string folder)
+    {
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, FileName + TemporarySuffix + "*")) File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Leftover temporary preference files could not be removed: {e.Message}");
+        }
     }
 
     private void ReadFromDisk()
@@ -46,19 +74,42 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             Log.Warning($"Preferences could not be read ({e.Message}); starting from defaults");
             return;
         }
+        var dropped = new List<string>();
         try
         {
-            Load(PreferenceFormat.Read(bytes));
+            Load(PreferenceFormat.Read(bytes, dropped));
         }
         catch (FormatException e)
         {
             MoveAside(e.Message);
+            return;
         }
+        if (dropped.Count > 0) KeepCopyOfDroppedValues(dropped);
+    }
+
+    private string BrokenPath() => $"{FilePath}.broken-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
+
+    /// <summary>The values that could be read are in use; the file as it was stays beside for whoever looks
+    /// into what went wrong, since the next write leaves the dropped values out.</summary>
+    private void KeepCopyOfDroppedValues(List<string> dropped)
+    {
+        string copy = BrokenPath();
+        string kept;
+        try
+        {
+            File.Copy(FilePath, copy);
+            kept = $"the file as it was is kept as {Path.GetFileName(copy)}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            kept = $"the file as it was could not be copied ({e.Message})";
+        }
+        foreach (var problem in dropped) Log.Warning($"Preferences: {problem}; that value is dropped and the others are kept ({kept})");
     }
 
     private void MoveAside(string reason)
     {
-        string aside = $"{FilePath}.broken-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
+        string aside = BrokenPath();
         try
         {
             File.Move(FilePath, aside);
@@ -91,7 +142,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     {
         try
         {
-            WriteToDisk();
+            WriteUsingReserve();
             IsDirty = false;
             if (failing) Log.Info("Preferences saved again");
             failing = false;
@@ -105,16 +156,71 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
     }
 
+    /// <summary>Writes the store. When the disk is full (the log and the records may have taken the last of
+    /// it) the space kept back in the reserve file is given up for this write, so the player's progress still
+    /// gets in; the reserve is made again once there is room.</summary>
+    private void WriteUsingReserve()
+    {
+        try
+        {
+            WriteToDisk();
+        }
+        catch (IOException) when (File.Exists(reservePath))
+        {
+            File.Delete(reservePath);
+            WriteToDisk();
+            Log.Warning("The disk is full: the preferences were saved in the space kept for them");
+            return;
+        }
+        if (!File.Exists(reservePath) && Stopwatch.GetElapsedTime(lastReserveTry) > ReserveRetryDelay) MakeReserve();
+    }
+
+    private void MakeReserve()
+    {
+        lastReserveTry = Stopwatch.GetTimestamp();
+        try
+        {
+            // Written out, not just sized: a sized file holds no disk space on most systems.
+            using var file = new FileStream(reservePath, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
+            file.Write(new byte[ReserveBytes]);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(reservePath);
+        }
+    }
+
     private void WriteToDisk()
     {
         buffer.ResetWrittenCount();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var writer = new Utf8JsonWriter(buffer, PreferenceFormat.WriterOptions))
             PreferenceFormat.Write(writer, Snapshot());
-        using (var file = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        string tempPath = $"{FilePath}{TemporarySuffix}-{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6))}";
+        try
         {
-            file.Write(buffer.WrittenSpan);
-            file.Flush(flushToDisk: true);
+            using (var file = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                file.Write(buffer.WrittenSpan);
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(tempPath, FilePath, overwrite: true);
         }
-        File.Move(tempPath, FilePath, overwrite: true);
+        catch
+        {
+            TryDelete(tempPath);
+            throw;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Removed at the next start.
+        }
     }
 }

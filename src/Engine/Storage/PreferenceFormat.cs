@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Tessera.Engine;
@@ -35,11 +36,23 @@ public static class PreferenceFormat
         writer.WriteEndObject();
     }
 
-    /// <summary>Reads a whole store. Sections may be missing; unknown sections are ignored. A key found under
-    /// two kinds keeps the first (ints, then floats, then strings).</summary>
-    /// <exception cref="FormatException">The text is not JSON, or a value is not of its section's kind.</exception>
-    public static PreferenceSnapshot Read(ReadOnlyMemory<byte> json)
+    /// <summary>How the store and the state dump write it: indented, and with only the escaping JSON needs, so
+    /// texts such as a saved game ("…+42+L1-0…") read in the file as they are.</summary>
+    public static readonly JsonWriterOptions WriterOptions = new()
     {
+        Indented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    /// <summary>Reads a whole store. Sections may be missing; unknown sections are ignored. A key found under
+    /// two kinds keeps the first (ints, then floats, then strings). A value that is not of its section's kind,
+    /// or a section that is not an object, is left out and named in <paramref name="dropped"/>, so one bad
+    /// value costs only itself. A byte-order mark in front is skipped.</summary>
+    /// <exception cref="FormatException">The text is not JSON, holds text that is not valid Unicode, or its top
+    /// level is not an object.</exception>
+    public static PreferenceSnapshot Read(ReadOnlyMemory<byte> json, List<string>? dropped = null)
+    {
+        if (json.Span.StartsWith(Utf8ByteOrderMark)) json = json[Utf8ByteOrderMark.Length..];
         JsonDocument document;
         try
         {
@@ -51,49 +64,69 @@ public static class PreferenceFormat
         }
         using (document)
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-            var store = new PreferenceSnapshot(
-                new SortedDictionary<string, int>(StringComparer.Ordinal),
-                new SortedDictionary<string, float>(StringComparer.Ordinal),
-                new SortedDictionary<string, string>(StringComparer.Ordinal));
-            foreach (var (key, value) in Section(root, IntsSection))
+            try
             {
-                if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int n))
-                    throw new FormatException($"\"{key}\" under \"{IntsSection}\" is not a 32-bit integer");
-                store.Ints[key] = n;
+                return Read(document.RootElement, dropped);
             }
-            foreach (var (key, value) in Section(root, FloatsSection))
-                if (!store.Ints.ContainsKey(key)) store.Floats[key] = ReadFloat(key, value);
-            foreach (var (key, value) in Section(root, StringsSection))
+            catch (Exception e) when (e is InvalidOperationException or ArgumentException)
             {
-                if (value.ValueKind != JsonValueKind.String)
-                    throw new FormatException($"\"{key}\" under \"{StringsSection}\" is not a string");
-                if (!store.Ints.ContainsKey(key) && !store.Floats.ContainsKey(key)) store.Strings[key] = value.GetString()!;
+                // A key or text that is not valid UTF-8, or a lone surrogate escape ("\ud800"): no .NET text holds it.
+                throw new FormatException($"a text in it is not valid Unicode ({e.Message})", e);
             }
-            return store;
         }
     }
 
-    private static float ReadFloat(string key, JsonElement value)
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    private static PreferenceSnapshot Read(JsonElement root, List<string>? dropped)
     {
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float x) && float.IsFinite(x)) return x;
-        if (value.ValueKind == JsonValueKind.String)
+        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+        var store = new PreferenceSnapshot(
+            new SortedDictionary<string, int>(StringComparer.Ordinal),
+            new SortedDictionary<string, float>(StringComparer.Ordinal),
+            new SortedDictionary<string, string>(StringComparer.Ordinal));
+        foreach (var (key, value) in Section(root, IntsSection, dropped))
         {
-            switch (value.GetString())
-            {
-                case "NaN": return float.NaN;
-                case "Infinity": return float.PositiveInfinity;
-                case "-Infinity": return float.NegativeInfinity;
-            }
+            if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int n)) store.Ints[key] = n;
+            else dropped?.Add($"\"{key}\" under \"{IntsSection}\" is not a 32-bit integer");
         }
-        throw new FormatException($"\"{key}\" under \"{FloatsSection}\" is not a float");
+        foreach (var (key, value) in Section(root, FloatsSection, dropped))
+        {
+            if (store.Ints.ContainsKey(key)) continue;
+            if (TryReadFloat(value, out float x)) store.Floats[key] = x;
+            else dropped?.Add($"\"{key}\" under \"{FloatsSection}\" is not a float");
+        }
+        foreach (var (key, value) in Section(root, StringsSection, dropped))
+        {
+            if (value.ValueKind != JsonValueKind.String)
+                dropped?.Add($"\"{key}\" under \"{StringsSection}\" is not a string");
+            else if (!store.Ints.ContainsKey(key) && !store.Floats.ContainsKey(key)) store.Strings[key] = value.GetString()!;
+        }
+        return store;
     }
 
-    private static IEnumerable<(string Key, JsonElement Value)> Section(JsonElement root, string name)
+    private static bool TryReadFloat(JsonElement value, out float x)
+    {
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out x) && float.IsFinite(x)) return true;
+        x = 0;
+        if (value.ValueKind != JsonValueKind.String) return false;
+        switch (value.GetString())
+        {
+            case "NaN": x = float.NaN; return true;
+            case "Infinity": x = float.PositiveInfinity; return true;
+            case "-Infinity": x = float.NegativeInfinity; return true;
+            default: return false;
+        }
+    }
+
+    private static IEnumerable<(string Key, JsonElement Value)> Section(JsonElement root, string name, List<string>? dropped)
     {
         if (!root.TryGetProperty(name, out var section)) yield break;
-        if (section.ValueKind != JsonValueKind.Object) throw new FormatException($"\"{name}\" is not an object");
+        if (section.ValueKind != JsonValueKind.Object)
+        {
+            dropped?.Add($"\"{name}\" is not an object");
+            yield break;
+        }
         foreach (var property in section.EnumerateObject()) yield return (property.Name, property.Value);
     }
 }

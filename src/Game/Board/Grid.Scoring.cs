@@ -44,7 +44,7 @@ public sealed partial class Grid
                     MainObjControl.main?.scoreCtr?.ShowText(BoardCentre, points, lines);
                 }
                 InGameScript.instance?.SetNewScore(points, blocks);
-                UtilsMain.SetActionNumber(PrefKeys.ScoreRewardGift, UtilsMain.GetActionNumber(PrefKeys.ScoreRewardGift) + points + blocks);
+                UtilsMain.SetActionNumber(PrefKeys.ScoreRewardGift, ScorePoints.Add(UtilsMain.GetActionNumber(PrefKeys.ScoreRewardGift), points + blocks));
                 RewardGift.instance?.UpdateSlider();
                 return points > 0;
             }

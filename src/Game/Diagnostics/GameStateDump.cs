@@ -104,7 +104,7 @@ public static class GameStateDump
     public static byte[] ToUtf8Bytes()
     {
         using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true })) Write(writer);
+        using (var writer = new Utf8JsonWriter(stream, PreferenceFormat.WriterOptions)) Write(writer);
         return stream.ToArray();
     }
 }

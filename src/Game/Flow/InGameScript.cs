@@ -144,13 +144,13 @@ public sealed class InGameScript : Behaviour
     }
 
     /// <summary>A normal placement: the points of its lines plus one per block of the piece.</summary>
-    public void SetNewScore(int scoreFillLine, int numberUnit) => UpScoreTxt(scoreFillLine + numberUnit);
+    public void SetNewScore(int scoreFillLine, int numberUnit) => UpScoreTxt(ScorePoints.Add(scoreFillLine, numberUnit));
 
     /// <summary>A challenge placement: the points are added, and reaching the target wins the challenge.
     /// Every placement that ends at or above it starts its own win sequence.</summary>
     public void SetNewScoreChanlege(int scoreFillLine, int numberUnit)
     {
-        UpScoreTxtChanllege(scoreFillLine + numberUnit);
+        UpScoreTxtChanllege(ScorePoints.Add(scoreFillLine, numberUnit));
         // The score itself climbs with its count-up, so it never shows a total and then drops back.
         Show(bestTxtChallenge, lastBestChallenge);
         if (scoreIntChanllege >= ChallengeTarget && GameObject.ActiveInHierarchy) StartCoroutine(WinChallenge());
@@ -176,7 +176,7 @@ public sealed class InGameScript : Behaviour
     {
         if (value <= 0) return;
         int fromScore = scoreInt;
-        scoreInt = fromScore + value;
+        scoreInt = ScorePoints.Add(fromScore, value);
 
         foreach (var key in PeriodRecords)
             if (Prefs.GetInt(key) < scoreInt) Prefs.SetInt(key, scoreInt);
@@ -214,7 +214,7 @@ public sealed class InGameScript : Behaviour
     {
         if (value <= 0) return;
         int fromScore = scoreIntChanllege;
-        scoreIntChanllege = fromScore + value;
+        scoreIntChanllege = ScorePoints.Add(fromScore, value);
         if (Settings.GetBestChallenge < scoreIntChanllege) Settings.SetBestChallenge(scoreIntChanllege);
         int shownScore = countUpChallenge.IsRunning ? countUpChallenge.Shown : fromScore;
         if (scoreRuningChallege) countUpChallenge.Stop();

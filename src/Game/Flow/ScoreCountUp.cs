@@ -35,7 +35,7 @@ public sealed class ScoreCountUp(Behaviour owner, float startDelay, float stepIn
         if ((wait -= deltaTime) > 0f) return;
         if (counting)
         {
-            shown = Math.Min(target, shown + unit);
+            shown = Math.Min(target, ScorePoints.Add(shown, unit));
             show(shown);
         }
         counting = true;

@@ -1,22 +1,28 @@
 using System.Buffers;
 using System.Text.Json;
+using Tessera.Engine;
 
 namespace Tessera.Game.Platforms;
 
 /// <summary>
 /// A file that records go to as one JSON object a line, appended from any thread. A record is written into a
 /// memory buffer at once; a worker writes the buffer to the disk a moment later, so a burst of records costs
-/// one write and the frame never waits for the disk. Nothing runs while no records arrive. A write that fails
-/// is kept as <see cref="TakeFailure"/> for the owner to report on its own thread.
+/// one write and the frame never waits for the disk. Nothing runs while no records arrive. The file is capped
+/// at <see cref="MaxBytes"/> (4 MiB) by rotating to a single <c>NAME.1</c>, and a symbolic link in its place
+/// is refused. A write that fails (a full disk) drops its records and leaves no torn line; the first failure
+/// of a run of them is kept as <see cref="TakeFailure"/> for the owner to report on its own thread.
 /// </summary>
 public sealed class JsonLinesFile : IDisposable
 {
     /// <summary>How long a record may wait in memory before it is on the disk.</summary>
     public static readonly TimeSpan FlushDelay = TimeSpan.FromMilliseconds(200);
 
+    /// <summary>The size past which the file is rotated, so a game played for months cannot fill the disk.</summary>
+    public const long MaxBytes = 4 * 1024 * 1024;
+
     private readonly object bufferGate = new();
     private readonly object fileGate = new();
-    private readonly FileStream stream;
+    private readonly LineFile file;
     private readonly Timer flushTimer;
     private ArrayBufferWriter<byte> pending = new(4096);
     private ArrayBufferWriter<byte> writing = new(4096);
@@ -24,16 +30,16 @@ public sealed class JsonLinesFile : IDisposable
     private bool flushScheduled;
     private bool disposed;
     private string? failure;
+    private bool failing;
 
-    public string Path { get; }
+    public string Path => file.Path;
 
     /// <summary>Opens the file for appending, creating it when absent.</summary>
-    /// <exception cref="IOException">The file cannot be opened.</exception>
+    /// <exception cref="IOException">The file cannot be opened, or is a symbolic link.</exception>
     /// <exception cref="UnauthorizedAccessException">The file may not be written.</exception>
-    public JsonLinesFile(string path)
+    public JsonLinesFile(string path, long maxBytes = MaxBytes)
     {
-        Path = path;
-        stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        file = LineFile.Append(path, maxBytes);
         json = new Utf8JsonWriter(pending);
         flushTimer = new Timer(static state => ((JsonLinesFile)state!).Flush(), this, Timeout.Infinite, Timeout.Infinite);
     }
@@ -69,12 +75,13 @@ public sealed class JsonLinesFile : IDisposable
             }
             try
             {
-                stream.Write(writing.WrittenSpan);
-                stream.Flush();
+                file.Write(writing.WrittenSpan);
+                failing = false;
             }
             catch (IOException e)
             {
-                failure ??= e.Message;
+                if (!failing) failure ??= e.Message;
+                failing = true;
             }
             finally
             {
@@ -101,7 +108,7 @@ public sealed class JsonLinesFile : IDisposable
             }
             flushTimer.Dispose();
             json.Dispose();
-            stream.Dispose();
+            file.Dispose();
         }
     }
 }

@@ -32,6 +32,28 @@ public class InGameScriptTests
     }
 
     [Fact]
+    public void A_score_and_the_gift_counter_near_the_largest_value_stop_there_instead_of_wrapping()
+    {
+        var game = NormalGame();
+        game.Hud.SetScoreContinue(int.MaxValue - 2);
+        Prefs.SetInt(PrefKeys.ScoreRewardGift, int.MaxValue - 1);
+
+        game.Place(Types.T0, 4, 0);  // four blocks, four points
+
+        Assert.Equal(int.MaxValue, game.Hud.scoreInt);
+        Assert.Equal(int.MaxValue, Prefs.GetInt(PrefKeys.ScoreRewardGift));
+        Assert.Equal(int.MaxValue, Prefs.GetInt(PrefKeys.Best));
+        game.Hud.UpScoreTxt(10);
+        Assert.Equal(int.MaxValue, game.Hud.scoreInt);
+
+        // A count-up from 0 to the largest value ends there too.
+        game.Hud.Reset();
+        game.Hud.UpScoreTxt(int.MaxValue);
+        game.Host.StepSeconds(3f);
+        Assert.Equal("2147483647", game.Hud.scoreTxt!.Value);
+    }
+
+    [Fact]
     public void A_count_up_of_a_thousand_points_climbs_by_83_every_eighty_milliseconds()
     {
         var game = NormalGame();

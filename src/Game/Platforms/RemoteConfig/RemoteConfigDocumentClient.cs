@@ -44,13 +44,13 @@ public sealed class RemoteConfigDocumentClient : IRemoteConfigClient
 
     public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(() => settings.Dependencies);
 
+    /// <summary>The defaults are in place when this returns: a fetch started right after it (the callers do
+    /// not wait) must find them, or a failed fetch would apply no values at all.</summary>
     public Task SetDefaultsAsync(IReadOnlyList<KeyValuePair<string, object>> values)
     {
         var texts = values.ToDictionary(v => v.Key, v => AsText(v.Value));
-        return Task.Run(() =>
-        {
-            lock (gate) defaults = texts;
-        });
+        lock (gate) defaults = texts;
+        return Task.CompletedTask;
     }
 
     public Task FetchAsync(TimeSpan cacheExpiration)
