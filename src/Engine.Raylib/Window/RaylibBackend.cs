@@ -33,9 +33,10 @@ public sealed class RaylibBackend : IBackend
     private bool drawingDirect;
     private bool lastFrameInPicture;
     private float presentedGrayScale;
-    private bool pointerHeld;
-    private Vector2 lastPointer;
-    private bool pointerWasOnScreen;
+    private readonly PointerButtons buttons = new();
+    private readonly X11RawInput? rawInput;
+    private readonly List<bool> rawPresses = new(8);
+    private readonly List<KeyboardKey> pressedKeys = new(8);
     private bool active = true;
     private bool minimised;
     private int targetFrameRate = 60;
@@ -59,6 +60,8 @@ public sealed class RaylibBackend : IBackend
         display.Dispose();
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (no display or no OpenGL 3.3).");
         X11WindowWatch.Install();
+        rawInput = X11RawInput.TryOpen(out string noRawInput);
+        if (rawInput == null) Log.Info($"Quick clicks go by the window's state once a frame ({noRawInput}); a press and release between two frames may be missed");
         Raylib.SetExitKey(KeyboardKey.Null);  // Escape is the game's back key
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         FitOnMonitor();
@@ -79,7 +82,26 @@ public sealed class RaylibBackend : IBackend
     public IPlatformServices Platform { get; } = new DesktopPlatformServices();
     public int ScreenWidth => fit.Width;
     public int ScreenHeight => fit.Height;
-    public bool CloseRequested { get; private set; }
+    /// <summary>The window was closed, or destroyed from outside. The game asks this after each frame's logic,
+    /// before drawing it, and a destroyed window must not be drawn into (the software renderer can crash on
+    /// it), so a destruction the window system has already reported is picked up here too.</summary>
+    public bool CloseRequested
+    {
+        get
+        {
+            if (!closeRequested && !windowGone && rawInput != null && rawInput.SyncAndCheckDestroyed()) NoteWindowGone();
+            return closeRequested;
+        }
+    }
+
+    private bool closeRequested;
+
+    private void NoteWindowGone()
+    {
+        windowGone = true;
+        closeRequested = true;
+        Log.Warning("The game window was destroyed from outside; quitting.");
+    }
 
     /// <summary>Every frame is drawn into the picture texture first, so the last one can be saved as a
     /// screenshot (see <see cref="RaylibWindowOptions.KeepsPictures"/>).</summary>
@@ -148,8 +170,8 @@ public sealed class RaylibBackend : IBackend
     private void ReadFullscreenKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
-        if (!Raylib.IsKeyPressed(KeyboardKey.F11) && !(alt && enter)) return;
+        bool enter = pressedKeys.Contains(KeyboardKey.Enter) || pressedKeys.Contains(KeyboardKey.KpEnter);
+        if (!pressedKeys.Contains(KeyboardKey.F11) && !(alt && enter)) return;
         Raylib.ToggleBorderlessWindowed();
         Refit();
         Log.Info(IsFullscreen ? "Fullscreen on" : "Fullscreen off");
@@ -191,24 +213,26 @@ public sealed class RaylibBackend : IBackend
         float seconds = frameClock.IsRunning ? (float)frameClock.Elapsed.TotalSeconds : 1f / 60f;
         frameClock.Restart();
 
-        if (X11WindowWatch.CheckWindowGone() && !windowGone)
-        {
-            windowGone = true;
-            Log.Warning("The game window was destroyed from outside; quitting.");
-        }
-        if (windowGone || Raylib.WindowShouldClose()) CloseRequested = true;
+        rawPresses.Clear();
+        rawInput?.Read(rawPresses);
+        if ((X11WindowWatch.CheckWindowGone() || rawInput is { WindowDestroyed: true }) && !windowGone) NoteWindowGone();
+        if (windowGone || Raylib.WindowShouldClose()) closeRequested = true;
         if (windowGone) return seconds;
 
+        ReadPressedKeys();
         ReadFullscreenKeys();
         Refit();
         TrackPlacement();
         ReadFocus(into);
         ReadPointer(into);
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) into.Add(new InputEvent(0, InputEventType.Key, Key: "Escape"));
-        // F8 switches the simulated connection, to watch the game's offline paths.
-        if (Raylib.IsKeyPressed(KeyboardKey.F8)) into.Add(new InputEvent(0, InputEventType.Key, Key: "F8"));
-        // F3 shows and hides the frame-time read-out.
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) into.Add(new InputEvent(0, InputEventType.Key, Key: "F3"));
+        foreach (var key in pressedKeys)
+        {
+            if (key == KeyboardKey.Escape) into.Add(new InputEvent(0, InputEventType.Key, Key: "Escape"));
+            // F8 switches the simulated connection, to watch the game's offline paths.
+            else if (key == KeyboardKey.F8) into.Add(new InputEvent(0, InputEventType.Key, Key: "F8"));
+            // F3 shows and hides the frame-time read-out.
+            else if (key == KeyboardKey.F3) into.Add(new InputEvent(0, InputEventType.Key, Key: "F3"));
+        }
         audioOutput?.ReportFaults();
         RaylibLogBridge.Drain();
         return seconds;
@@ -225,37 +249,22 @@ public sealed class RaylibBackend : IBackend
         bool nowActive = Raylib.IsWindowFocused() && !minimised;
         if (nowActive == active) return;
         active = nowActive;
-        if (!active && pointerHeld)
-        {
-            // A drag cut short by leaving the window ends where it was, rather than staying held forever.
-            pointerHeld = false;
-            into.Add(new InputEvent(0, InputEventType.Up, lastPointer));
-        }
+        // A drag cut short by leaving the window ends where it was, rather than staying held forever.
+        if (!active) buttons.Release(into);
         into.Add(new InputEvent(0, active ? InputEventType.Focus : InputEventType.Blur));
     }
 
-    /// <summary>
-    /// Raylib reports the button's state and the pointer's position once a frame, not the order of what
-    /// happened in between. A press that comes with movement in the same frame is taken to have happened
-    /// where the pointer was before the movement (a player presses on a piece and drags at once; the press
-    /// must land on the piece), and the movement follows in the next frame, since the game reads one pointer
-    /// position a frame. A release is taken where the movement ended.
-    /// </summary>
-    private void ReadPointer(List<InputEvent> into)
+    /// <summary>The pointer's events of this frame, quick clicks included (see <see cref="PointerButtons"/>).</summary>
+    private void ReadPointer(List<InputEvent> into) =>
+        buttons.Read(PointerOnGameScreen(), Raylib.IsCursorOnScreen(), Raylib.IsMouseButtonDown(MouseButton.Left),
+            rawInput == null ? null : rawPresses, into);
+
+    /// <summary>Every key pressed since the last frame, from raylib's queue: a key pressed and released within one
+    /// frame is in it, though its state never showed as down.</summary>
+    private void ReadPressedKeys()
     {
-        var at = PointerOnGameScreen();
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        bool onScreen = Raylib.IsCursorOnScreen();
-        if (down && !pointerHeld)
-        {
-            if (pointerWasOnScreen) at = lastPointer;
-            into.Add(new InputEvent(0, InputEventType.Down, at));
-        }
-        else if (down && at != lastPointer) into.Add(new InputEvent(0, InputEventType.Move, at));
-        else if (!down && pointerHeld) into.Add(new InputEvent(0, InputEventType.Up, at));
-        pointerHeld = down;
-        lastPointer = at;
-        pointerWasOnScreen = onScreen;
+        pressedKeys.Clear();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) pressedKeys.Add((KeyboardKey)key);
     }
 
     /// <summary>The mouse in game-screen pixels: Raylib reports it in (possibly DPI-scaled) window
@@ -395,6 +404,7 @@ public sealed class RaylibBackend : IBackend
         audioOutput?.Dispose();
         if (hasPicture) Raylib.UnloadRenderTexture(picture);
         presenter.Dispose();
+        rawInput?.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
     }

@@ -61,6 +61,8 @@ public sealed class GameHost
             foreach (var e in events) Recorder(e with { Time = frameTime });
 
         Runtime.Frame(step, events);
+        // A window that is closing, or has been destroyed, is not drawn into again.
+        if (Backend.CloseRequested) return;
         // A backend may draw a grey frame differently, so it hears how grey before the frame begins.
         Backend.Renderer.GrayScale = Runtime.PictureGrayScale;
         Backend.BeginDraw();
