@@ -118,6 +118,21 @@ public class CommandLineTests
         Assert.True(File.Exists(folder.File("state.json")));
     }
 
+    [Theory]
+    [InlineData("""{"admob": null, "applovin": null, "simulation": null, "consent": null, "remoteConfig": null, "applovinSdkKey": null}""")]
+    [InlineData("""{"simulation": {"admob": {"adapters": [null], "interstitial": null, "banner": null}, "applovin": null}, "consent": {"required": true}}""")]
+    [InlineData("""{"useKeyTest": false, "useAdmob": false, "useApplovin": true, "applovinSdkKey": "key", "applovin": null, "simulation": {"applovin": {"rewarded": null}}}""")]
+    public void A_section_of_the_ad_settings_written_as_null_counts_as_absent(string settings)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("ads.json"), settings);
+
+        var run = AppRun.Start("--headless", "--seconds", "4", "--data-dir", folder.Path, "--autoplay");
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.DoesNotContain(run.ErrorLines, l => l.Contains("error:") || l.Contains("ads.json"));
+    }
+
     [Fact]
     public void A_first_run_is_quiet_on_stderr_unless_verbose()
     {

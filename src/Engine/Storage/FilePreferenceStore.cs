@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Diagnostics;
-using System.Security.Cryptography;
 using System.Text.Json;
 
 namespace Tessera.Engine;
@@ -195,7 +194,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         buffer.ResetWrittenCount();
         using (var writer = new Utf8JsonWriter(buffer, PreferenceFormat.WriterOptions))
             PreferenceFormat.Write(writer, Snapshot());
-        string tempPath = $"{FilePath}{TemporarySuffix}-{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6))}";
+        // The exclusive creation is what keeps a planted link out; the name need only be new.
+        string tempPath = $"{FilePath}{TemporarySuffix}-{Random.Shared.NextInt64():x16}";
         try
         {
             using (var file = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))

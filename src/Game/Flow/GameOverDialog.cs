@@ -80,7 +80,6 @@ public sealed class GameOverDialog : Behaviour
         btnReplay?.SetActive(false);
         ShowResult();
         animator?.Play(DialogStates.Show);
-        MainAudio.main?.PlaySound(TypeAudio.SoundLose);
 
         if (MainState.typePlay != MainState.TypePlay.Tutorial)
             Analytics.ScreenView(MainState.typePlay == MainState.TypePlay.Challenge ? "challenge_fail_page" : "no_more_move_page", Analytics.ScreenKindDialog);

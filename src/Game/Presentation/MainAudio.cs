@@ -124,7 +124,10 @@ public sealed class MainAudio : Behaviour
         source.Play();
         if (type != TypeAudio.SoundBG) return;
         StopCoroutine(musicFadeIn);
-        musicFadeIn = StartCoroutine(FadeIn(source, vollumeData[type]));
+        // Music switched off while its clip was being made still starts, but silent, so that switching it
+        // on later is heard: the track is never started a second time.
+        if (!isSoundBgOn) source.Volume = 0f;
+        else musicFadeIn = StartCoroutine(FadeIn(source, vollumeData[type]));
     }
 
     private static IEnumerator FadeIn(AudioSource source, float volume)

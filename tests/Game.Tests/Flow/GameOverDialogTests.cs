@@ -8,6 +8,8 @@ using Tessera.Game.Rewards;
 using Tessera.Game.Scenes;
 using Tessera.Game.Services;
 
+using Tessera.Game.Presentation;
+
 namespace Tessera.Game.Tests.Flow;
 
 public class GameOverDialogTests
@@ -101,6 +103,9 @@ public class GameOverDialogTests
 
         Assert.True(DialogShown);
         Assert.False(Ads.IsShowingFullScreen);
+        var lose = MainAudio.main!.audioDict[TypeAudio.SoundLose];
+        Assert.NotNull(lose.Clip);
+        Assert.False(lose.IsPlaying, "the lose sound is in the list but the game never plays it");
     }
 
     [Fact]

@@ -126,6 +126,23 @@ public class MainAudioTests
     }
 
     [Fact]
+    public void Music_switched_off_before_its_clip_arrives_starts_silent_and_is_heard_once_switched_on()
+    {
+        var making = new TaskCompletionSource<AudioClip>();
+        var (host, audio) = Player(musicLoading: making.Task);
+        var music = audio.audioDict[TypeAudio.SoundBG];
+        audio.SoundBgOff();
+
+        making.SetResult(Silent("music", 32f));
+        host.StepSeconds(2f);
+        Assert.True(music.IsPlaying);
+        Assert.Equal(0f, music.Volume);
+
+        audio.SoundBgOn();
+        Assert.Equal(0.3f, music.Volume);
+    }
+
+    [Fact]
     public void Music_stopped_before_its_clip_arrives_stays_silent()
     {
         var making = new TaskCompletionSource<AudioClip>();

@@ -69,6 +69,7 @@ public class RemoteConfigDocumentClientTests
             ("ftp://example.com/remote.json", true, "is neither a file nor an http or https address"),
             ("huge.json", true, "is larger than"),
             ("missing.json", true, "there is no document at"),
+            ("/dev/zero", true, "is not a plain file"),  // an endless device, though it says it is empty
         })
         {
             var (failure, client) = await Fetch(address, reason.StartsWith("there is no data", StringComparison.Ordinal) ? null : folder.Path, online);
@@ -76,5 +77,22 @@ public class RemoteConfigDocumentClientTests
             Assert.Equal((FetchStatus.Failure, FetchFailureReason.Error), (client.Info.LastFetchStatus, client.Info.LastFetchFailureReason));
             Assert.Equal(("500", true), (client.GetString("KELDA_SCORE_REWARD_1"), client.GetBoolean("LOCK_STOCK")));
         }
+    }
+
+    [Fact]
+    public async Task A_named_pipe_nobody_writes_to_fails_the_fetch_after_the_time_out()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var folder = new TempFolder();
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", folder.File("pipe.json"))) mkfifo.WaitForExit();
+        var client = new RemoteConfigDocumentClient(new RemoteConfigSettings { Address = "pipe.json" }, folder.Path, () => true)
+        {
+            ReadTimeout = TimeSpan.FromMilliseconds(200),
+        };
+
+        var failure = await Assert.ThrowsAsync<RemoteFetchException>(() => client.FetchAsync(TimeSpan.Zero));
+
+        Assert.Contains("could not be read within 0.2 s", failure.Message);
+        Assert.Equal(FetchStatus.Failure, client.Info.LastFetchStatus);
     }
 }

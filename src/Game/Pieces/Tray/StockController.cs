@@ -46,11 +46,12 @@ public sealed class StockController : Behaviour, IPointerDownHandler
         dropHighlight.SetActive(planeView.state == PlaneView.State.Drag && !planeView.groundAcepted && planeView.StockTakesPiece);
     }
 
-    /// <summary>The unlock offer. It follows what the player sees: a stock shown with the padlock and the
-    /// badge offers the video, an open one ignores the touch (and a piece in it is picked up as usual).</summary>
+    /// <summary>The unlock offer: only a stock the player has lost the use of ("lock_stock" is "true", and the
+    /// lock is switched on) offers the video. One never locked yet, or open, ignores the touch (and a piece in
+    /// it is picked up as usual).</summary>
     public void OnPointerDown(PointerEvent e)
     {
-        if (!IsLocked) return;
+        if (!UtilsMain.lockStock || UtilsMain.GetActionString(PrefKeys.LockStock) != Locked) return;
         Singleton<AdsManager>.Instance?.ShowReward(null, Unlock);
     }
 

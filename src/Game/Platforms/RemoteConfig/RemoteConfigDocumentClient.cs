@@ -117,17 +117,40 @@ public sealed class RemoteConfigDocumentClient : IRemoteConfigClient
         if (Uri.TryCreate(address, UriKind.Absolute, out var uri) && !uri.IsFile)
             throw Fail(FetchFailureReason.Error, $"{address} is neither a file nor an http or https address");
         if (DocumentPath is not { } path) throw Fail(FetchFailureReason.Error, $"there is no data folder to find {address} in");
+        if (!File.Exists(path)) throw Fail(FetchFailureReason.Error, $"there is no document at {path}", noDocument: true);
+        // Opening a named pipe waits for a writer, maybe forever, so the read gets the web's time-out too.
+        var read = Task.Run(() => ReadPlainFile(path));
         try
         {
-            var file = new FileInfo(path);
-            if (!file.Exists) throw Fail(FetchFailureReason.Error, $"there is no document at {path}", noDocument: true);
-            if (file.Length > MaxDocumentBytes) throw Fail(FetchFailureReason.Error, $"{path} is larger than {MaxDocumentBytes} bytes");
-            return await File.ReadAllBytesAsync(path).ConfigureAwait(false);
+            return await read.WaitAsync(ReadTimeout).ConfigureAwait(false);
+        }
+        catch (TimeoutException)
+        {
+            throw Fail(FetchFailureReason.Error, $"{path} could not be read within {ReadTimeout.TotalSeconds:0.#} s");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw Fail(FetchFailureReason.Error, $"{path} could not be read: {e.Message}");
         }
+    }
+
+    /// <summary>How long a file read may take, as long as a download may.</summary>
+    internal TimeSpan ReadTimeout { get; init; } = DownloadTimeout;
+
+    /// <summary>The document, read whatever size the file claims: at most one byte more than the largest
+    /// document, so a device that never ends (<c>/dev/zero</c>) is found out without filling memory. Only a
+    /// plain file is read: one that gives more bytes than its length, or cannot say its length, is not.</summary>
+    private byte[] ReadPlainFile(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+        if (!file.CanSeek) throw Fail(FetchFailureReason.Error, $"{path} is not a plain file");
+        long length = file.Length;
+        var bytes = new byte[MaxDocumentBytes + 1];
+        int count = 0;
+        for (int n; count < bytes.Length && (n = file.Read(bytes, count, bytes.Length - count)) > 0;) count += n;
+        if (count > length) throw Fail(FetchFailureReason.Error, $"{path} is not a plain file");
+        if (count > MaxDocumentBytes) throw Fail(FetchFailureReason.Error, $"{path} is larger than {MaxDocumentBytes} bytes");
+        return bytes.AsSpan(0, count).ToArray();
     }
 
     private void Apply(byte[] document)

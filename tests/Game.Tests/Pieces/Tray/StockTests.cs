@@ -236,6 +236,26 @@ public class StockTests
         Assert.False(AdScreen.instance!.IsShowingFullScreen);
     }
 
+    [Theory]
+    [InlineData(null, true)]                      // never written: shown locked, but nothing was lost
+    [InlineData(StockController.Locked, false)]   // the lock switched off remotely
+    public void Only_a_stock_locked_after_a_loss_with_the_lock_switched_on_offers_the_video(string? lockText, bool lockOn)
+    {
+        var s = new PlayScene(() =>
+        {
+            if (lockText != null) Prefs.SetString(PrefKeys.LockStock, lockText);
+        }, challenge: true);
+        s.Host.StepSeconds(3.5f);
+        UtilsMain.lockStock = lockOn;  // as the remote configuration leaves it
+        var at = s.Slot(NextViewerControl.StockIndex).Position;
+
+        s.Host.PressAt(at);
+        s.Host.ReleaseAt(at);
+        for (int i = 0; i < 600 && !AdScreen.instance!.IsShowingFullScreen; i++) s.Host.Step();
+
+        Assert.False(AdScreen.instance!.IsShowingFullScreen);
+    }
+
     /// <summary>Touches the stock, waits for the video and closes it after the given seconds.</summary>
     private static void TouchAndWatch(PlayScene s, Vector2 at, float seconds)
     {
