@@ -66,9 +66,11 @@ public sealed class FreeSkillShop : Behaviour
         Refresh();
     }
 
-    protected override void OnDisable()
+    // A collection is the player's once it was earned, even if the panel closes before its flight ends.
+    protected override void OnDisable() => GrantPending();
+
+    private void GrantPending()
     {
-        // A collection is the player's once it was earned, even if the panel closes before its flight ends.
         if (pendingCharges <= 0) return;
         int charges = pendingCharges;
         pendingCharges = 0;
@@ -139,7 +141,7 @@ public sealed class FreeSkillShop : Behaviour
     {
         pendingCharges += value;
         if (GameObject.ActiveInHierarchy) StartCoroutine(ClaimEffect(posSkillReward, value));
-        else OnDisable();
+        else GrantPending();
     }
 
     /// <summary>Two icons fly from <paramref name="trs"/> to the rotate charges' counter, 0.1 s apart; 0.1 s
