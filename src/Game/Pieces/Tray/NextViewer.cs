@@ -231,7 +231,8 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
     {
         bool tapped = isStartClick && !isDraging && time < XoayController.HoldToPickUpSeconds;
         isStartClick = false;
-        if (time < XoayController.HoldToPickUpSeconds) ClickRotate();
+        // A touch that became a drag never turns the piece it carried.
+        if (!isDraging && time < XoayController.HoldToPickUpSeconds) ClickRotate();
         time = 0f;
         isDraging = false;
         if (tapped && MainState.typePlay == MainState.TypePlay.Tutorial) Root.tutorial?.OnSlotTap();
