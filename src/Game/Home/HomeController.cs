@@ -21,6 +21,8 @@ public sealed class HomeController : Behaviour
     /// <summary>Crowns the challenge button waits for, and the top of the crown meter.</summary>
     public const int CrownsForChallenge = 100;
     public const string FreeText = "FREE";
+    public const string PlayText = "Play";
+    public const string ContinueText = "Continue";
 
     public static HomeController? instance;
 
@@ -30,6 +32,8 @@ public sealed class HomeController : Behaviour
     public Text? countOfCrown;
     public Slider? slider;
     public Text? textShop;
+    /// <summary>The play button's caption: "Continue" while a saved game waits for it.</summary>
+    public Text? playCaption;
 
     private int shownCrowns = -1;
     private int shownShop = int.MinValue;
@@ -52,6 +56,7 @@ public sealed class HomeController : Behaviour
         // Back from a game the state is still the play scene's; at home the back key must quit.
         MainState.SetState(MainState.State.Home);
         if (day_month_year != null) day_month_year.Value = DateText(GameClock.Now());
+        if (playCaption != null) playCaption.Value = Settings.GetContinue != 0 ? ContinueText : PlayText;
         Singleton<AdsManager>.Instance?.HideBanner();
         ReportDevice();
         Analytics.ScreenView("home_page", Analytics.ScreenKindScreen);

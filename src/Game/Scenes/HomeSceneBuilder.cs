@@ -64,7 +64,8 @@ public static partial class HomeSceneBuilder
         var middle = BuildMiddle(canvas.Transform);
         FrontScreens.BuildTitle(middle, TitlePosition);
         BuildPlayHalo(middle);
-        var play = DialogLook.RoundButton("Play", middle, PlayPosition, PlaySize, ButtonIcons.Play, primary: true, "Play", home.ClickPlayNormal).Button;
+        var play = DialogLook.RoundButton("Play", middle, PlayPosition, PlaySize, ButtonIcons.Play, primary: true, HomeController.PlayText, home.ClickPlayNormal).Button;
+        home.playCaption = UiParts.Caption(play);
         var challenge = DialogLook.PillButton("Challenge", middle, ChallengePosition, ChallengeSize, HomeIcons.Bomb, "Bomb challenge", primary: false, home.ClickPlayChanlenge);
         // The bomb wobbles now and then, to draw the eye to the challenge.
         var bomb = challenge.Transform.GetChild(0).GameObject.AddComponent<UIShaker>();

@@ -83,8 +83,11 @@ public class HomeScreenTests
             Prefs.SetInt(PrefKeys.CountOfCrown, 100);
             Prefs.SetInt(PrefKeys.TimePlay, 1);
             Settings.SetContinueChallenge(1);
+            Settings.SetContinue(1);
             UtilsMain.isChallenge = true;
         });
+        // A saved game waits: Play resumes it, and says so.
+        Assert.Equal(HomeController.ContinueText, Home.playCaption!.Value);
         game.Click("Play");
         game.Host.StepSeconds(0.2f);
         Assert.Equal(GameScenes.Main, game.Scene);
