@@ -12,9 +12,9 @@ public sealed class DesktopPlatformServices : IPlatformServices
     private readonly Stopwatch sinceNetworkCheck = new();
     private bool networkAvailable;
 
-    public void OpenUrl(string url)
+    public bool OpenUrl(string url)
     {
-        if (!Application.IsWebAddress(url)) return;
+        if (!Application.IsWebAddress(url)) return false;
         try
         {
             var start = OperatingSystem.IsWindows()
@@ -23,10 +23,12 @@ public sealed class DesktopPlatformServices : IPlatformServices
             if (!start.UseShellExecute) start.ArgumentList.Add(url);
             using var _ = Process.Start(start);
             Log.Info($"Open address: {url}");
+            return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             Log.Warning($"Could not open {url}: {e.Message}");
+            return false;
         }
     }
 

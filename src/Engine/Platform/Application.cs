@@ -17,8 +17,9 @@ public static class Application
     /// <summary>Asks the application to close at the end of this frame; the quit path runs then.</summary>
     public static void Quit() => R.QuitRequested = true;
 
-    /// <summary>Opens a web address in the browser. Only absolute http and https addresses are ever opened;
-    /// anything else is refused with a log line, so a setting can never make us run a program.</summary>
+    /// <summary>Opens a web address in the browser; false when it was refused or no browser started. Only
+    /// absolute http and https addresses are ever opened; anything else is refused with a log line, so a
+    /// setting can never make us run a program.</summary>
     public static bool OpenURL(string url)
     {
         if (!IsWebAddress(url))
@@ -26,8 +27,7 @@ public static class Application
             Log.Warning($"Refused to open a non-web address: {url}");
             return false;
         }
-        R.Platform.OpenUrl(url);
-        return true;
+        return R.Platform.OpenUrl(url);
     }
 
     public static bool IsWebAddress(string? url) =>

@@ -3,8 +3,9 @@ namespace Tessera.Engine;
 /// <summary>What the machine offers the game beyond drawing and sound.</summary>
 public interface IPlatformServices
 {
-    /// <summary>Opens an address that has already been checked to be http or https.</summary>
-    void OpenUrl(string url);
+    /// <summary>Opens an address that has already been checked to be http or https; false when no browser
+    /// could be started.</summary>
+    bool OpenUrl(string url);
     bool NetworkAvailable { get; }
 }
 
@@ -12,11 +13,15 @@ public interface IPlatformServices
 public sealed class OfflinePlatformServices : IPlatformServices
 {
     public bool NetworkAvailable { get; set; } = true;
+    /// <summary>Whether a browser starts; off plays a machine without one.</summary>
+    public bool HasBrowser { get; set; } = true;
     public List<string> OpenedUrls { get; } = new();
 
-    public void OpenUrl(string url)
+    public bool OpenUrl(string url)
     {
+        if (!HasBrowser) return false;
         OpenedUrls.Add(url);
         Log.Info($"Open address: {url}");
+        return true;
     }
 }

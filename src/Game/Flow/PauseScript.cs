@@ -138,6 +138,7 @@ public sealed class PauseScript : Behaviour
     }
 
     public const string OpeningBrowserMessage = "Opening the page in your browser";
+    public const string NoBrowserMessage = "No browser could be opened";
     public const float OpeningBrowserSeconds = 1.5f;
 
     public void RateClick()
@@ -148,10 +149,12 @@ public sealed class PauseScript : Behaviour
 
     public void MoreClick() => OpenInBrowser(StoreLinks.MoreAppsPage);
 
-    /// <summary>The browser opens in its own window, maybe behind the game: a short note says something happened.</summary>
+    /// <summary>The browser opens in its own window, maybe behind the game: a short note says something
+    /// happened, or that nothing could, on a machine without a browser. A refused address shows nothing.</summary>
     private static void OpenInBrowser(string address)
     {
         if (Application.OpenURL(address)) Toast.instance?.ShowMessage(OpeningBrowserMessage, OpeningBrowserSeconds);
+        else if (Application.IsWebAddress(address)) Toast.instance?.ShowMessage(NoBrowserMessage, OpeningBrowserSeconds);
     }
 
     public void Exit() => Application.Quit();

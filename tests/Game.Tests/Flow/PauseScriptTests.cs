@@ -300,6 +300,20 @@ public class PauseScriptTests
     }
 
     [Fact]
+    public void A_store_link_on_a_machine_without_a_browser_says_so_instead_of_claiming_it_opens()
+    {
+        var s = Playing();
+        StoreLinks.RatePage = "https://games.example/tessera";
+        ((OfflinePlatformServices)s.Host.Runtime.Platform).HasBrowser = false;
+
+        Pause.RateClick();
+
+        var toast = Tessera.Game.Ads.Toast.instance!;
+        Assert.True(toast.isShowing);
+        Assert.Equal(PauseScript.NoBrowserMessage, toast.messageTransform!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
     public void Quit_asks_the_app_to_close()
     {
         var s = Playing();
