@@ -40,6 +40,7 @@ public sealed class RewardCrownDialog : Behaviour
     {
         lighting?.SetActive(true);
         content?.SetActive(true);
+        content?.GetComponentInChildren<Presentation.Widgets.CupShaker>()?.StartShake();
         bool challenge = UtilsMain.GetActionNumber(PrefKeys.CountOfCrown) >= CrownsForChallenge;
         btnGetIt?.SetActive(!challenge);
         btnPlay?.SetActive(challenge);

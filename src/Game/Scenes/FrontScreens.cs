@@ -24,6 +24,7 @@ internal static class FrontScreens
     private const float LogoGap = 12f;
     private const float LogoRadius = 22f;
     private const float TitleFontSize = 120f;
+    private const float LogoSpinSpeed = 150f;
 
     /// <summary>The camera and the backdrop: a quad blending the backdrop's top colour into its bottom one.</summary>
     public static void BuildBackdrop()
@@ -62,7 +63,7 @@ internal static class FrontScreens
     public static Canvas Canvas(string name) => UiParts.Canvas(name, 0);
 
     /// <summary>Four blocks in a row over the name, centred <paramref name="position"/> from the parent's centre.</summary>
-    public static void BuildTitle(Transform parent, Vector2 position)
+    public static void BuildTitle(Transform parent, Vector2 position, bool spinLast = false)
     {
         var logo = DialogLook.Element("Logo", parent, position + new Vector2(0f, TitleFontSize * 0.95f), new Vector2(4 * LogoBlock + 3 * LogoGap, LogoBlock));
         for (int i = 0; i < LogoColors.Length; i++)
@@ -70,6 +71,8 @@ internal static class FrontScreens
             float x = (i - 1.5f) * (LogoBlock + LogoGap);
             var block = DialogLook.Element($"Block {i}", logo.Transform, new Vector2(x, 0f), new Vector2(LogoBlock));
             UiParts.Panel(block, LogoColors[i], LogoRadius).RaycastTarget = false;
+            // The last block turns like a coin: the screen is alive while it waits.
+            if (spinLast && i == LogoColors.Length - 1) block.GameObject.AddComponent<RotateY>().speed = LogoSpinSpeed;
         }
         DialogLook.Label("Title", parent, position - new Vector2(0f, TitleFontSize * 0.25f), new Vector2(1000f, TitleFontSize * 1.3f), "Tessera", TitleFontSize, TitleColor);
     }

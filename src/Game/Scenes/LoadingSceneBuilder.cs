@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Home;
 using Tessera.Game.Presentation;
+using Tessera.Game.Presentation.Widgets;
 
 namespace Tessera.Game.Scenes;
 
@@ -31,6 +32,17 @@ public static class LoadingSceneBuilder
     private static readonly Vector2 LinkSize = new(380f, 80f);
     private static readonly Color LinkColor = Color.FromHex("#8d9bc4");
 
+    private static readonly Vector2 TipPosition = new(0f, -60f);
+    private const float TipFontSize = 38f;
+    private static readonly string[] Tips =
+    [
+        "Fill a row and a column at once for more points",
+        "The stock slot keeps a piece for later",
+        "Turn a piece with the rotate skill",
+        "The hammer drops every block into the gaps below",
+        "Points fill the gift bar; its boxes hold free charges",
+    ];
+
     public const string WaitingText = "Waiting for a connection…";
     public const string PlayOfflineText = "Play offline";
 
@@ -42,7 +54,7 @@ public static class LoadingSceneBuilder
         var canvas = FrontScreens.Canvas("Loading Canvas");
         var screen = canvas.GameObject.AddComponent<Loading>();
         var middle = UiParts.Fill("Middle", canvas.Transform).Transform;
-        FrontScreens.BuildTitle(middle, TitlePosition);
+        FrontScreens.BuildTitle(middle, TitlePosition, spinLast: true);
 
         var track = DialogLook.Element("Progress", middle, BarPosition, BarSize);
         UiParts.Panel(track, BarTrackColor, BarSize.Y / 2f).RaycastTarget = false;
@@ -50,6 +62,10 @@ public static class LoadingSceneBuilder
         fill.RaycastTarget = false;
         fill.FillMethod = FillMethod.Horizontal;
         screen.image = fill;
+
+        var tip = DialogLook.Label("Tip", middle, TipPosition, new Vector2(1000f, TipFontSize * 1.4f), "", TipFontSize, LinkColor);
+        var tips = tip.GameObject.AddComponent<RandomScripts>();
+        (tips.sweet, tips.target) = (Tips, tip);
 
         var waiting = DialogLook.Label("Waiting", middle, WaitingPosition, new Vector2(1000f, WaitingFontSize * 1.4f), WaitingText, WaitingFontSize, WaitingColor);
         screen.waitingMessage = waiting.GameObject;

@@ -213,13 +213,18 @@ public static partial class MainSceneBuilder
         picture.Sprite = HudArt.Crown;
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
-        var wobble = picture.GameObject.AddComponent<UIShaker>();
-        (wobble.duration, wobble.delay, wobble.fromAngle, wobble.toAngle) = (0.6f, 1.2f, -8f, 8f);
+        // The crown is the dialog's cup: it swells and rocks a few times as the content comes in.
+        var cup = picture.GameObject.AddComponent<CupShaker>();
+        (cup.rec, cup.scale, cup.durationMove, cup.duration, cup.delay, cup.fromAngle, cup.toAngle, cup.timeShake) =
+            (picture.Transform, 1.12f, 0.35f, 0.6f, 0.5f, -9f, 9f, 3);
         crown.note = DialogLook.Label("Note", content.Transform, new Vector2(0f, -150f), new Vector2(760f, 60f), "", 40f, Color.FromHex("#c9d3ee"));
         crown.content = content.GameObject;
 
         crown.btnGetIt = DialogLook.PillButton("Get It", card, GetPosition - new Vector2(0f, 60f), WidePillSize, ButtonIcons.Video, "+25 crowns", primary: true, crown.ClickGetIt).GameObject;
         crown.btnPlay = DialogLook.PillButton("Play Challenge", card, GetPosition - new Vector2(0f, 60f), WidePillSize, ButtonIcons.Video, "Bomb challenge", primary: true, crown.ClickPlayChallenge).GameObject;
+        // The video marks breathe, to show what the buttons offer.
+        foreach (var offer in new[] { crown.btnGetIt, crown.btnPlay })
+            offer.Transform.GetChild(0).GameObject.AddComponent<ScaleInOut>().StartAnim();
         crown.btnNoTks = TextButton(card, "No Thanks", NoThanksPosition, "No thanks", crown.ClickClose).GameObject;
         dialog.Root.SetActive(false);
         return dialog.Root;
