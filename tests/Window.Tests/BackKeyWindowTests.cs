@@ -27,7 +27,7 @@ public sealed class BackKeyWindowTests : IDisposable
         {
             var window = app.WaitForGameWindow(StartTimeout);
             Thread.Sleep(2000);  // the form is up over the first deal
-            TapEscape(window);
+            XDoTool.TapKey(window, "Escape");
             Thread.Sleep(600);   // longer than the pause panel's fade
             XDoTool.Run("windowclose", window);
             Assert.True(app.WaitForExit(StartTimeout) == 0, "The app did not end cleanly:\n" + app.Output);
@@ -41,8 +41,8 @@ public sealed class BackKeyWindowTests : IDisposable
         {
             var window = app.WaitForGameWindow(StartTimeout);
             Thread.Sleep(2000);
-            Click(window, ConsentButton);
-            TapEscape(window);
+            XDoTool.Click(window, ConsentButton);
+            XDoTool.TapKey(window, "Escape");
             Thread.Sleep(600);
             XDoTool.Run("windowclose", window);
             Assert.True(app.WaitForExit(StartTimeout) == 0, "The app did not end cleanly:\n" + app.Output);
@@ -50,25 +50,6 @@ public sealed class BackKeyWindowTests : IDisposable
         (state, prefs) = Read(answered);
         Assert.Equal("granted", prefs.GetProperty("strings").GetProperty("consent_choice").GetString());
         Assert.Equal("Pause", state);
-    }
-
-    /// <summary>A key held for a tenth of a second: a press and release the window sees in different frames.</summary>
-    private static void TapEscape(string window)
-    {
-        XDoTool.Run("windowfocus", "--sync", window);
-        XDoTool.Run("keydown", "Escape");
-        Thread.Sleep(100);
-        XDoTool.Run("keyup", "Escape");
-    }
-
-    private static void Click(string window, (int X, int Y) at)
-    {
-        XDoTool.Run("mousemove", "--window", window, at.X.ToString(), at.Y.ToString());
-        Thread.Sleep(300);
-        XDoTool.Run("mousedown", "1");
-        Thread.Sleep(100);
-        XDoTool.Run("mouseup", "1");
-        Thread.Sleep(300);
     }
 
     private static (string State, JsonElement Prefs) Read(string path)

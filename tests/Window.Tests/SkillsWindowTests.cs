@@ -30,9 +30,9 @@ public sealed class SkillsWindowTests : IDisposable
         var window = app.WaitForGameWindow(StartTimeout);
         Thread.Sleep(2000);  // the board grows in and the first three pieces are dealt
 
-        Click(window, RotateButton);
-        Click(window, FirstSlot);
-        Click(window, HammerButton);
+        XDoTool.Click(window, RotateButton);
+        XDoTool.Click(window, FirstSlot);
+        XDoTool.Click(window, HammerButton);
         Thread.Sleep(2500);  // the strike runs its course
         XDoTool.Run("windowclose", window);
         Assert.True(app.WaitForExit(StartTimeout) == 0, "The app did not end cleanly:\n" + app.Output);
@@ -44,16 +44,5 @@ public sealed class SkillsWindowTests : IDisposable
         var ints = state.RootElement.GetProperty("prefs").GetProperty("ints");
         Assert.Equal(1, ints.GetProperty("turn_on_skill_xoay").GetInt32());
         Assert.Equal(0, ints.GetProperty("skill_bua").GetInt32());
-    }
-
-    /// <summary>A click as a player makes it: the pointer comes to rest, then the button goes down and up.</summary>
-    private static void Click(string window, (int X, int Y) at)
-    {
-        XDoTool.Run("mousemove", "--window", window, at.X.ToString(), at.Y.ToString());
-        Thread.Sleep(300);
-        XDoTool.Run("mousedown", "1");
-        Thread.Sleep(100);
-        XDoTool.Run("mouseup", "1");
-        Thread.Sleep(400);
     }
 }

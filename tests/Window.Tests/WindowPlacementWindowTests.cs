@@ -40,15 +40,10 @@ public sealed partial class WindowPlacementWindowTests : IDisposable
             Assert.Equal((600, 1000), size);
             Assert.Equal((120, 10), at);
 
-            XDoTool.Run("windowfocus", "--sync", window);
-            XDoTool.Run("keydown", "F11");
-            Thread.Sleep(100);
-            XDoTool.Run("keyup", "F11");
-            Thread.Sleep(700);
+            XDoTool.TapKey(window, "F11");
             app.WaitForOutput("Fullscreen on", StartTimeout);
-            XDoTool.Run("keydown", "F11");
-            Thread.Sleep(100);
-            XDoTool.Run("keyup", "F11");
+            Thread.Sleep(500);
+            XDoTool.TapKey(window, "F11");
             app.WaitForOutput("Fullscreen off", StartTimeout);
             Thread.Sleep(700);
             Assert.Equal((600, 1000), Geometry(window).Size);

@@ -47,4 +47,26 @@ public static class XDoTool
         var first = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
         return process.ExitCode == 0 ? first : null;
     }
+
+    /// <summary>A click as a player makes it: the pointer comes to rest over the point (window coordinates),
+    /// then the button goes down and, a tenth of a second later, up.</summary>
+    public static void Click(string window, (int X, int Y) at)
+    {
+        Run("mousemove", "--window", window, at.X.ToString(), at.Y.ToString());
+        Thread.Sleep(300);
+        Run("mousedown", "1");
+        Thread.Sleep(100);
+        Run("mouseup", "1");
+        Thread.Sleep(400);
+    }
+
+    /// <summary>A key held for a tenth of a second in the focused window: a press and release the window
+    /// sees in different frames.</summary>
+    public static void TapKey(string window, string key)
+    {
+        Run("windowfocus", "--sync", window);
+        Run("keydown", key);
+        Thread.Sleep(100);
+        Run("keyup", key);
+    }
 }
