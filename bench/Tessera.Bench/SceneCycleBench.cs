@@ -23,6 +23,7 @@ namespace Tessera.Bench;
 public static class SceneCycleBench
 {
     private const int BaselineRounds = 10;
+    private const int ProgressRounds = 50;
     private const double MemoryTolerance = 0.10;
     private const int MeasuredFrames = 300;
     private const int LoadingFrames = 200;
@@ -59,6 +60,13 @@ public static class SceneCycleBench
             host.StepSeconds(0.5f);
             if (HomeController.instance == null) return Fail($"round {round}: the play screen did not lead home");
             if (round == BaselineRounds) early = Memory.Take();
+            // The course in between shows a warm-up that levels off, or a leak that keeps climbing.
+            if (round % ProgressRounds == 0 && round < rounds)
+            {
+                var m = Memory.Take();
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"after {round} rounds: working set {m.WorkingSet / 1048576.0:F1} MiB, managed heap {m.Managed / 1048576.0:F2} MiB"));
+            }
         }
         var late = Memory.Take();
         int errors = host.Runtime.LogBook.ErrorCount;
@@ -125,8 +133,13 @@ public static class SceneCycleBench
 
     private readonly record struct Memory(long WorkingSet, long Managed)
     {
+        /// <summary>After the workers have settled (pictures and sounds are made on the thread pool) and a full
+        /// collection, so two samples compare what the game keeps.</summary>
         public static Memory Take()
         {
+            Thread.Sleep(500);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
             long managed = GC.GetTotalMemory(forceFullCollection: true);
             using var process = Process.GetCurrentProcess();
             return new Memory(process.WorkingSet64, managed);
