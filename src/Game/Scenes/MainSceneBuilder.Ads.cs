@@ -17,7 +17,8 @@ public static partial class MainSceneBuilder
     private static readonly Vector2 ToastPosition = new(0f, -250f);
     private static readonly Vector2 ToastSize = new(700f, 110f);
     private const float ToastFontSize = 44f;
-    private static readonly Color ToastPlateColor = new(0.05f, 0.07f, 0.15f, 0.92f);
+    // A shade lighter than the backdrop and the dim, so the message stands on a plate of its own.
+    private static readonly Color ToastPlateColor = Color.FromHex("#2b3f73").WithAlpha(0.97f);
     private static readonly Vector2 NoticeSize = new(860f, 520f);
     private static readonly Color NoticeShade = new(0.02f, 0.03f, 0.08f, 0.6f);
     private static readonly Color NoticeColor = Color.FromHex("#24345e");
