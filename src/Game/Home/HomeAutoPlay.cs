@@ -17,6 +17,6 @@ public sealed class HomeAutoPlay : Behaviour
     {
         if (pressed || (waited += Time.UnscaledDeltaTime) < WaitSeconds) return;
         pressed = true;
-        if (play is { IsInteractable: true }) Scenes.DialogLook.Action(play).Invoke();
+        if (play is { IsInteractable: true }) Scenes.DialogLook.ClickAction(play).Invoke();
     }
 }

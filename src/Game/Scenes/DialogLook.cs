@@ -125,7 +125,7 @@ internal static class DialogLook
     }
 
     /// <summary>The action of a button made by <see cref="Pressable"/>, as a tap would start it.</summary>
-    public static UiEvent Action(Button button) => button.GetComponent<OnClickCanvasButton>()?.onClick ?? button.OnClick;
+    public static UiEvent ClickAction(Button button) => button.GetComponent<OnClickCanvasButton>()?.onClick ?? button.OnClick;
 
     /// <summary>A one-line centred label.</summary>
     public static Text Label(string name, Transform parent, Vector2 position, Vector2 size, string value, float fontSize, Color color)
