@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Ads;
+using Tessera.Game.Content;
 using Tessera.Game.Flow;
 using Tessera.Game.Presentation;
 
@@ -19,11 +20,12 @@ public static partial class MainSceneBuilder
     private const float ToastFontSize = 44f;
     // A shade lighter than the backdrop and the dim, so the message stands on a plate of its own.
     private static readonly Color ToastPlateColor = Color.FromHex("#2b3f73").WithAlpha(0.97f);
-    private static readonly Vector2 NoticeSize = new(860f, 520f);
-    private static readonly Color NoticeShade = new(0.02f, 0.03f, 0.08f, 0.6f);
-    private static readonly Color NoticeColor = Color.FromHex("#24345e");
-    private static readonly Color NoticeButtonColor = Color.FromHex("#ffcc33");
-    private static readonly Color NoticeButtonText = Color.FromHex("#17213d");
+    private static readonly Vector2 NoticeSize = new(860f, 560f);
+    private static readonly Vector2 NoticeBodySize = new(760f, 180f);
+    private const float NoticeBodyFontSize = 40f;
+    private static readonly Color NoticeBodyColor = Color.FromHex("#c9d3ee");
+    private static readonly Vector2 NoticeButtonSize = new(360f, 120f);
+    private const float NoticeButtonFromBottom = 110f;
 
     /// <summary>Makes the ad pieces and returns the scene's dialog list and its no-ads notice (the home screen has them too).</summary>
     internal static (MenuManager Menu, NoAdsNoti NoAds) BuildAds()
@@ -31,10 +33,7 @@ public static partial class MainSceneBuilder
         BuildToast();
         var canvas = UiParts.Canvas("Notices", NoticeSortOrder);
         var noInternet = NoInternetStrip.Build(canvas.Transform);
-        var noAds = BuildNotice<NoAdsNoti>(canvas.Transform, "No Ads", "No videos right now",
-            "There is no video to watch at the moment. Please try again a little later.", "OK", n => n.ClickClose);
-        noAds.GameObject.AddComponent<ModalDialog>();
-        noAds.GameObject.SetActive(false);
+        var noAds = BuildNoAdsNotice(canvas.Transform);
 
         var menu = canvas.GameObject.AddComponent<MenuManager>();
         menu.listDialog = new GameObject?[DialogSlots];
@@ -64,18 +63,17 @@ public static partial class MainSceneBuilder
         toast.animator = animator;
     }
 
-    private static T BuildNotice<T>(Transform canvas, string name, string title, string body, string button, Func<T, Action> onButton) where T : Behaviour, new()
+    /// <summary>The no-ads notice, in the dialogs' one look: dimmed behind, and answered before anything else.</summary>
+    private static NoAdsNoti BuildNoAdsNotice(Transform canvas)
     {
-        var shade = UiParts.Fill(name, canvas);
-        UiParts.Panel(shade, NoticeShade);
-        var notice = shade.GameObject.AddComponent<T>();
-        var card = UiParts.Rect("Card", shade.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, NoticeSize);
-        UiParts.Panel(card, NoticeColor, 40f);
-        var top = new Vector2(0.5f, 1f);
-        UiParts.Label(UiParts.Rect("Title", card.Transform, top, new Vector2(0f, -50f), new Vector2(780f, 70f)), title, 56f, Color.White);
-        UiParts.Label(UiParts.Rect("Body", card.Transform, top, new Vector2(0f, -150f), new Vector2(760f, 180f)), body, 40f, Color.White);
-        UiParts.Button(UiParts.Rect("Button", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(360f, 120f)),
-            button, 50f, NoticeButtonColor, NoticeButtonText, () => onButton(notice)());
+        var dialog = DialogLook.Build("No Ads", canvas, NoticeSize, "No videos right now");
+        var notice = dialog.Root.AddComponent<NoAdsNoti>();
+        var card = dialog.Card.Transform;
+        UiParts.Label(DialogLook.Element("Body", card, new Vector2(0f, 20f), NoticeBodySize),
+            "There is no video to watch at the moment. Please try again a little later.", NoticeBodyFontSize, NoticeBodyColor);
+        DialogLook.PillButton("OK", card, new Vector2(0f, -NoticeSize.Y / 2f + NoticeButtonFromBottom), NoticeButtonSize,
+            ButtonIcons.Close, "OK", primary: true, notice.ClickClose);
+        dialog.Root.SetActive(false);
         return notice;
     }
 }

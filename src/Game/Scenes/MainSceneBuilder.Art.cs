@@ -26,6 +26,7 @@ public static partial class MainSceneBuilder
         Paint(() => DialogLook.Shadow(PauseCardSize));
         Paint(() => DialogLook.Shadow(GameOverCardSize));
         Paint(() => DialogLook.Shadow(WinCardSize));
+        Paint(() => DialogLook.Shadow(NoticeSize));
         foreach (var picture in ChallengeArt.All) Paint(() => picture.Value);
         Paint(() => HandArt.Hand);
         Paint(() => HandArt.HandPointingDown);
