@@ -56,12 +56,7 @@ public static partial class MainSceneBuilder
     /// the top bar.</summary>
     private static void BuildChallengePanel(Hud hud, InGameScript score)
     {
-        var panel = new GameObject("Challenge Score", hud.Panel.Transform);
-        var rect = panel.AddComponent<RectTransform>();
-        rect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
-        rect.Pivot = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(0f, ChallengePanelHeight);
-        rect.AnchoredPosition = Vector2.Zero;
+        var panel = UiParts.TopBand("Challenge Score", hud.Panel.Transform, ChallengePanelHeight).GameObject;
 
         var top = new Vector2(0.5f, 1f);
         var title = HudText("Challenge Title", panel.Transform, top, ChallengeTitlePosition, new Vector2(700f, ChallengeTitleFontSize * 1.3f), ChallengeTitleFontSize, ChallengeTitleColor, HorizontalAlignment.Center);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Content;
+using Tessera.Game.Presentation;
 
 namespace Tessera.Game.Scenes;
 
@@ -46,12 +47,7 @@ public static partial class MainSceneBuilder
         panelObject.AddComponent<RectTransform>().Stretch();
         var panel = panelObject.AddComponent<CanvasGroup>();
 
-        var topBar = new GameObject("Top Bar", panelObject.Transform);
-        var bar = topBar.AddComponent<RectTransform>();
-        bar.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
-        bar.Pivot = new Vector2(0.5f, 1f);
-        bar.SizeDelta = new Vector2(0f, TopBarHeight);
-        bar.AnchoredPosition = Vector2.Zero;
+        var topBar = UiParts.TopBand("Top Bar", panelObject.Transform, TopBarHeight).GameObject;
 
         var top = new Vector2(0.5f, 1f);
         HudIcon("Best Trophy", topBar.Transform, top, BestTrophyPosition, BestTrophySize, HudArt.Trophy);
@@ -90,10 +86,8 @@ public static partial class MainSceneBuilder
     /// <summary>A rectangle centred on <paramref name="position"/> measured from the anchor point of its parent.</summary>
     private static RectTransform HudElement(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.SetAnchors(anchor, anchor);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
+        var rect = UiParts.Rect(name, parent, anchor, position, size);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
         return rect;
     }
 }

@@ -81,12 +81,7 @@ public static partial class MainSceneBuilder
     /// <summary>The panel the HUD shows instead of the top band during the script; returns its hint line.</summary>
     private static Text BuildTutorialPanel(Hud hud, InGameScript score)
     {
-        var panel = new GameObject("Tutorial Panel", hud.Panel.Transform);
-        var band = panel.AddComponent<RectTransform>();
-        band.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
-        band.Pivot = new Vector2(0.5f, 1f);
-        band.SizeDelta = new Vector2(0f, TopBarHeight);
-        band.AnchoredPosition = Vector2.Zero;
+        var panel = UiParts.TopBand("Tutorial Panel", hud.Panel.Transform, TopBarHeight).GameObject;
 
         var top = new Vector2(0.5f, 1f);
         var title = HudText("Tutorial Title", panel.Transform, top, TutorialTitlePosition, new Vector2(700f, TutorialTitleFontSize * 1.3f), TutorialTitleFontSize, TutorialTitleColor, HorizontalAlignment.Center);

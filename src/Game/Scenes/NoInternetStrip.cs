@@ -24,11 +24,7 @@ public static class NoInternetStrip
     /// <summary>Builds the strip, closed, along the top of <paramref name="canvas"/>.</summary>
     public static NoInternet Build(Transform canvas)
     {
-        var rect = new GameObject("No Internet", canvas).AddComponent<RectTransform>();
-        rect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
-        rect.Pivot = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(0f, Height);
-        rect.AnchoredPosition = Vector2.Zero;
+        var rect = UiParts.TopBand("No Internet", canvas, Height);
         var group = rect.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
 
