@@ -33,8 +33,8 @@ public static class RemoteValues
         string.Format(CultureInfo.InvariantCulture, "Remote data loaded and ready (last fetch time {0}).", FormatTime(info.FetchTime));
 
     /// <summary>How a failed fetch's lines are logged: as warnings, except when there is simply no document
-    /// (a desktop game nobody configures remotely), which is information.</summary>
-    public static Action<string> FailureLine(RemoteFetchInfo info) => info.NoDocument ? Log.Info : Log.Warning;
+    /// (a desktop game nobody configures remotely) or no connection, which are information.</summary>
+    public static Action<string> FailureLine(RemoteFetchInfo info) => info.Expected ? Log.Info : Log.Warning;
 
     /// <summary>The text as a decimal integer; on any parse failure the failure is logged and the default returned.</summary>
     public static int GetValueInt(string? str, int defaultValue)

@@ -75,6 +75,8 @@ public class RemoteConfigDocumentClientTests
             var (failure, client) = await Fetch(address, reason.StartsWith("there is no data", StringComparison.Ordinal) ? null : folder.Path, online);
             Assert.Contains(reason, failure?.Message ?? "", StringComparison.Ordinal);
             Assert.Equal((FetchStatus.Failure, FetchFailureReason.Error), (client.Info.LastFetchStatus, client.Info.LastFetchFailureReason));
+            // Offline or without a document the game plays on as designed; the others are worth a warning.
+            Assert.Equal(reason is "no internet connection" or "there is no document at", client.Info.Expected);
             Assert.Equal(("500", true), (client.GetString("KELDA_SCORE_REWARD_1"), client.GetBoolean("LOCK_STOCK")));
         }
     }

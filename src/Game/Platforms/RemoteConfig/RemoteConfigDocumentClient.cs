@@ -58,7 +58,7 @@ public sealed class RemoteConfigDocumentClient : IRemoteConfigClient
         bool connected = online();
         return Task.Run(async () =>
         {
-            if (!connected) throw Fail(FetchFailureReason.Error, "no internet connection");
+            if (!connected) throw Fail(FetchFailureReason.Error, "no internet connection", expected: true);
             var document = await ReadDocument().ConfigureAwait(false);
             Apply(document);
         });
@@ -117,7 +117,7 @@ public sealed class RemoteConfigDocumentClient : IRemoteConfigClient
         if (Uri.TryCreate(address, UriKind.Absolute, out var uri) && !uri.IsFile)
             throw Fail(FetchFailureReason.Error, $"{address} is neither a file nor an http or https address");
         if (DocumentPath is not { } path) throw Fail(FetchFailureReason.Error, $"there is no data folder to find {address} in");
-        if (!File.Exists(path)) throw Fail(FetchFailureReason.Error, $"there is no document at {path}", noDocument: true);
+        if (!File.Exists(path)) throw Fail(FetchFailureReason.Error, $"there is no document at {path}", expected: true);
         // Opening a named pipe waits for a writer, maybe forever, so the read gets the web's time-out too.
         var read = Task.Run(() => ReadPlainFile(path));
         try
@@ -185,10 +185,10 @@ public sealed class RemoteConfigDocumentClient : IRemoteConfigClient
                 }
                 return;
             case "pending":
-                lock (gate) info = info with { LastFetchStatus = FetchStatus.Pending, LastFetchFailureReason = FetchFailureReason.None, NoDocument = false };
+                lock (gate) info = info with { LastFetchStatus = FetchStatus.Pending, LastFetchFailureReason = FetchFailureReason.None, Expected = false };
                 return;
             case "throttled":
-                lock (gate) info = info with { LastFetchStatus = FetchStatus.Failure, LastFetchFailureReason = FetchFailureReason.Throttled, ThrottledEndTime = throttledUntil, NoDocument = false };
+                lock (gate) info = info with { LastFetchStatus = FetchStatus.Failure, LastFetchFailureReason = FetchFailureReason.Throttled, ThrottledEndTime = throttledUntil, Expected = false };
                 throw new RemoteFetchException(FetchFailureReason.Throttled, "fetches are throttled until " + throttledUntil.ToString("u", CultureInfo.InvariantCulture));
             default:
                 throw Fail(FetchFailureReason.Error, $"the service answered \"{outcome}\"");
@@ -212,9 +212,9 @@ public sealed class RemoteConfigDocumentClient : IRemoteConfigClient
         return texts;
     }
 
-    private RemoteFetchException Fail(FetchFailureReason reason, string message, bool noDocument = false)
+    private RemoteFetchException Fail(FetchFailureReason reason, string message, bool expected = false)
     {
-        lock (gate) info = info with { LastFetchStatus = FetchStatus.Failure, LastFetchFailureReason = reason, NoDocument = noDocument };
+        lock (gate) info = info with { LastFetchStatus = FetchStatus.Failure, LastFetchFailureReason = reason, Expected = expected };
         return new RemoteFetchException(reason, message);
     }
 
