@@ -13,8 +13,7 @@ public sealed class SimulatedAdmobSdk : Behaviour, IAdmobSdk
     public const string BannerOwner = "admob";
     public const string NetworkLabel = "admob (test SDK)";
 
-    private readonly List<Delivery> due = new(16);
-    private readonly List<Delivery> raisingNow = new(16);
+    private readonly DueDeliveries<Delivery> deliveries = new();
     private readonly List<SimulatedAdmobNativeAd> awaitingImpression = new(2);
     private Random draws = new(1);
     private bool initializeAsked;
@@ -97,27 +96,17 @@ public sealed class SimulatedAdmobSdk : Behaviour, IAdmobSdk
     /// <summary>Raises <paramref name="raise"/> on the event thread once <paramref name="seconds"/> have
     /// passed; <paramref name="onMainFirst"/> updates the SDK's own state on the main thread just before.</summary>
     private void After(double seconds, Action raise, Action? onMainFirst = null) =>
-        due.Add(new Delivery(Time.UnscaledTime + seconds, raise, onMainFirst));
+        deliveries.Add(Time.UnscaledTime + seconds, new Delivery(raise, onMainFirst));
 
     protected override void Update()
     {
         Events.ThrowLateFailure();
         CountImpressions();
-        if (due.Count == 0) return;
-        double now = Time.UnscaledTime;
-        raisingNow.Clear();
-        for (int i = 0; i < due.Count; i++)
-        {
-            if (due[i].At > now + 1e-9) continue;
-            raisingNow.Add(due[i]);
-            due.RemoveAt(i--);
-        }
-        foreach (var delivery in raisingNow)
+        foreach (var delivery in deliveries.TakeDue(Time.UnscaledTime))
         {
             delivery.OnMainFirst?.Invoke();
             Events.Raise(delivery.Raise);
         }
-        raisingNow.Clear();
     }
 
     protected override void LateUpdate() =>
@@ -134,5 +123,5 @@ public sealed class SimulatedAdmobSdk : Behaviour, IAdmobSdk
         }
     }
 
-    private readonly record struct Delivery(double At, Action Raise, Action? OnMainFirst);
+    private readonly record struct Delivery(Action Raise, Action? OnMainFirst);
 }

@@ -19,8 +19,7 @@ public sealed class SimulatedMaxSdk : Behaviour, IMaxSdk
     private enum AdState { Loading, Ready }
 
     private readonly Dictionary<(AdFormat Format, string Unit), AdState> ads = new();
-    private readonly List<Delivery> due = new(16);
-    private readonly List<Delivery> raisingNow = new(16);
+    private readonly DueDeliveries<Action> deliveries = new();
     private Random draws = new(2);
     private string sdkKey = "";
     private bool initializeAsked;
@@ -195,33 +194,21 @@ public sealed class SimulatedMaxSdk : Behaviour, IMaxSdk
     private MaxAdInfo Info(AdFormat format, string unitId) =>
         new(unitId, Simulation.For(format).RevenueMicros / 1_000_000.0, "exact", "", ServingNetwork);
 
-    private void After(double seconds, Action raise) => due.Add(new Delivery(Time.UnscaledTime + seconds, raise));
+    private void After(double seconds, Action raise) => deliveries.Add(Time.UnscaledTime + seconds, raise);
 
     protected override void Update()
     {
-        if (due.Count == 0) return;
-        double now = Time.UnscaledTime;
-        raisingNow.Clear();
-        for (int i = 0; i < due.Count; i++)
-        {
-            if (due[i].At > now + 1e-9) continue;
-            raisingNow.Add(due[i]);
-            due.RemoveAt(i--);
-        }
-        foreach (var delivery in raisingNow)
+        foreach (var raise in deliveries.TakeDue(Time.UnscaledTime))
         {
             // One failing handler must not swallow the events raised after it.
             try
             {
-                delivery.Raise();
+                raise();
             }
             catch (Exception e)
             {
                 Log.Error($"A handler of the second ad network's events failed: {e}");
             }
         }
-        raisingNow.Clear();
     }
-
-    private readonly record struct Delivery(double At, Action Raise);
 }
