@@ -33,6 +33,7 @@ public sealed class AdScreen : Behaviour
     public static AdScreen? instance;
 
     private readonly Dictionary<string, string> bannerOwners = new();
+    private readonly Dictionary<string, string> bannerCaptions = new();
     private GameObject banner = null!;
     private Text bannerText = null!;
     private GameObject fullScreen = null!;
@@ -77,15 +78,27 @@ public sealed class AdScreen : Behaviour
     public void ShowBanner(string owner, string label)
     {
         bannerOwners[owner] = label;
-        bannerText.Value = "TEST AD · " + label;
+        bannerText.Value = Caption(label);
         banner.SetActive(true);
     }
 
     public void HideBanner(string owner)
     {
         if (!bannerOwners.Remove(owner)) return;
-        if (bannerOwners.Count == 0) banner.SetActive(false);
-        else bannerText.Value = "TEST AD · " + bannerOwners.Values.First();
+        if (bannerOwners.Count == 0) { banner.SetActive(false); return; }
+        foreach (var remaining in bannerOwners.Values)
+        {
+            bannerText.Value = Caption(remaining);
+            return;
+        }
+    }
+
+    /// <summary>The strip's text for a banner, made once per label: a banner is shown again whenever a dialog closes.</summary>
+    private string Caption(string label)
+    {
+        if (!bannerCaptions.TryGetValue(label, out var caption))
+            bannerCaptions[label] = caption = "TEST AD · " + label;
+        return caption;
     }
 
     /// <summary>Puts the ad on screen; false when another full-screen ad is already showing.</summary>

@@ -4,6 +4,8 @@ namespace Tessera.Game.Platforms.Ads.Admob;
 /// each load is paid once, when it first shows.</summary>
 internal sealed class SimulatedAdmobBanner(SimulatedAdmobSdk sdk, string unitId) : IAdmobBanner
 {
+    private const string Label = "Banner · " + SimulatedAdmobSdk.NetworkLabel;
+
     private bool loaded, hidden, destroyed, paid;
 
     public event Action? Loaded;
@@ -54,9 +56,16 @@ internal sealed class SimulatedAdmobBanner(SimulatedAdmobSdk sdk, string unitId)
             screen.HideBanner(SimulatedAdmobSdk.BannerOwner);
             return;
         }
-        screen.ShowBanner(SimulatedAdmobSdk.BannerOwner, $"Banner · {SimulatedAdmobSdk.NetworkLabel}");
+        screen.ShowBanner(SimulatedAdmobSdk.BannerOwner, Label);
         if (paid) return;
         paid = true;
+        RaisePaid();
+    }
+
+    // Apart from Draw, which the banner rule calls every frame: a lambda's captured value would make Draw
+    // allocate its closure on every call, paid or not.
+    private void RaisePaid()
+    {
         var value = sdk.Revenue(AdFormat.Banner);
         sdk.Raise(() => Paid?.Invoke(value));
     }
