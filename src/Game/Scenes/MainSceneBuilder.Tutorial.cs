@@ -20,6 +20,9 @@ public static partial class MainSceneBuilder
     private const float FingerPressSeconds = 0.16f;
     private const float FingerDragSeconds = 1.0f;
     private const float FingerReturnSeconds = 0.45f;
+    // The hand's size at rest and while it presses.
+    private static readonly Vector3 FingerRestScale = new(0.8f, 0.8f, 1f);
+    private static readonly Vector3 FingerPressedScale = new(0.66f, 0.66f, 1f);
 
     // Over every block and shadow of the world; the hand over its carried piece.
     private const int CarriedPieceOrder = 30;
@@ -47,6 +50,8 @@ public static partial class MainSceneBuilder
         tutorial.skillXoay = main.GetComponentInChildren<XoayController>()?.Transform;
         tutorial.skillBua = main.GetComponentInChildren<UseSkillBua>()?.Transform;
         tutorial.FingerMove = BuildHand(main);
+        tutorial.normalScale = FingerRestScale;
+        tutorial.smallScale = FingerPressedScale;
         tutorial.hintText = BuildTutorialPanel(hud, score);
         main.tutorial = tutorial;
     }

@@ -44,7 +44,8 @@ public sealed partial class Tutorial : Behaviour
     public Grid grid = null!;
     /// <summary>The hand's demonstration (made by the scene with the hand's objects).</summary>
     public FingerMotion? FingerMove;
-    public Vector3 normalScale, smallScale;
+    /// <summary>The hand's size at rest and while it presses (set by the scene).</summary>
+    public Vector3 normalScale = Vector3.One, smallScale = Vector3.One;
 
     public Move CurrentMove { get; private set; }
 
@@ -55,13 +56,11 @@ public sealed partial class Tutorial : Behaviour
 
     protected override void OnDisable() => FingerMove?.Stop();
 
-    /// <summary>The set-up of every play scene: the hand hidden, its two sizes set.</summary>
+    /// <summary>The set-up of every play scene: the hand hidden, its two sizes handed to it.</summary>
     public void Preload()
     {
         root = MainObjControl.Instant;
         grid = root.grid;
-        normalScale = new Vector3(0.8f, 0.8f, 1f);
-        smallScale = new Vector3(0.66f, 0.66f, 1f);
         if (FingerMove != null)
         {
             FingerMove.normalScale = normalScale;
