@@ -21,6 +21,11 @@ public sealed class AppProcess : IDisposable
 
     public int Id => process.Id;
 
+    /// <summary>How long a test waits for the app to start, reach a state or end. A loaded machine that renders
+    /// in software takes seconds a frame while the first scene is built, so this is generous: it only bounds
+    /// a hang.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+
     public string Output
     {
         get { lock (output) return output.ToString(); }

@@ -4,7 +4,7 @@ namespace Tessera.Window.Tests;
 /// window ends it cleanly.</summary>
 public sealed class AppWindowTests : IDisposable
 {
-    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan StartTimeout = AppProcess.Patience;
     private readonly string dataDir = Directory.CreateTempSubdirectory("tessera-window-").FullName;
 
     public void Dispose() => Directory.Delete(dataDir, recursive: true);
@@ -42,13 +42,17 @@ public sealed class AppWindowTests : IDisposable
             Assert.True(logFile.Contains(line, StringComparison.Ordinal), $"The log file lacks \"{line}\":\n{logFile}");
     }
 
-    [WindowFact]
-    public void Closing_the_window_quits_with_exit_code_zero()
+    /// <summary>Closed as a window manager's close button does, or destroyed from outside by a tool.</summary>
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_the_window_quits_with_exit_code_zero(bool destroyedFromOutside)
     {
         using var app = AppProcess.Start("--data-dir", dataDir);
         var window = app.WaitForGameWindow(StartTimeout);
 
-        XDoTool.Run("windowclose", window);
+        if (destroyedFromOutside) XDoTool.Run("windowclose", window);
+        else WindowCloseRequest.Send(window);
 
         Assert.True(app.WaitForExit(StartTimeout) == 0, "The app did not end cleanly:\n" + app.Output);
     }

@@ -6,7 +6,7 @@ namespace Tessera.Window.Tests;
 /// the game stays in play and no pause panel opens beneath it. Once the form is answered, Escape pauses.</summary>
 public sealed class BackKeyWindowTests : IDisposable
 {
-    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan StartTimeout = AppProcess.Patience;
     private readonly string dataDir = Directory.CreateTempSubdirectory("tessera-back-").FullName;
 
     // The default 540 × 960 window shows the 1080 × 1920 design at half size; the consent sheet's
@@ -29,7 +29,7 @@ public sealed class BackKeyWindowTests : IDisposable
             Thread.Sleep(2000);  // the form is up over the first deal
             XDoTool.TapKey(window, "Escape");
             Thread.Sleep(600);   // longer than the pause panel's fade
-            XDoTool.Run("windowclose", window);
+            WindowCloseRequest.Send(window);
             Assert.True(app.WaitForExit(StartTimeout) == 0, "The app did not end cleanly:\n" + app.Output);
         }
         var (state, prefs) = Read(underForm);
@@ -44,7 +44,7 @@ public sealed class BackKeyWindowTests : IDisposable
             XDoTool.Click(window, ConsentButton);
             XDoTool.TapKey(window, "Escape");
             Thread.Sleep(600);
-            XDoTool.Run("windowclose", window);
+            WindowCloseRequest.Send(window);
             Assert.True(app.WaitForExit(StartTimeout) == 0, "The app did not end cleanly:\n" + app.Output);
         }
         (state, prefs) = Read(answered);

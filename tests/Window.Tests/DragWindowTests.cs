@@ -7,7 +7,7 @@ namespace Tessera.Window.Tests;
 /// no-internet strip blocks nothing.</summary>
 public sealed class DragWindowTests : IDisposable
 {
-    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan StartTimeout = AppProcess.Patience;
     private readonly string dataDir = Directory.CreateTempSubdirectory("tessera-drag-").FullName;
 
     // The default 540 × 960 window shows the play camera as designed: centred on world (3.5, 2.2), 15.8 world
@@ -49,7 +49,7 @@ public sealed class DragWindowTests : IDisposable
         Thread.Sleep(300);  // past the piece's growth to full size, so the drop counts
         XDoTool.Run("mouseup", "1");
         Thread.Sleep(500);
-        XDoTool.Run("windowclose", window);
+        WindowCloseRequest.Send(window);
         Assert.True(app.WaitForExit(StartTimeout) == 0, "The app did not end cleanly:\n" + app.Output);
 
         using var state = JsonDocument.Parse(File.ReadAllBytes(dump));

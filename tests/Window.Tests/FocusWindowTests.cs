@@ -3,7 +3,7 @@ namespace Tessera.Window.Tests;
 /// <summary>The window losing focus is the game going to the background, and getting it back is the return.</summary>
 public sealed class FocusWindowTests : IDisposable
 {
-    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan StartTimeout = AppProcess.Patience;
     private readonly string dataDir = Directory.CreateTempSubdirectory("tessera-focus-").FullName;
 
     public void Dispose() => Directory.Delete(dataDir, recursive: true);
@@ -20,7 +20,7 @@ public sealed class FocusWindowTests : IDisposable
         RecordedInput.WaitFor(recording, "blur");
         XDoTool.Run("windowfocus", window);
         RecordedInput.WaitFor(recording, "focus");
-        XDoTool.Run("windowclose", window);
+        WindowCloseRequest.Send(window);
 
         Assert.True(app.WaitForExit(StartTimeout) == 0, "The app did not end cleanly:\n" + app.Output);
         Assert.Equal(new[] { "blur", "focus" }, FocusEvents(recording).Take(2));  // closing blurs it again

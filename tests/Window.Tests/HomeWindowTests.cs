@@ -6,7 +6,7 @@ namespace Tessera.Window.Tests;
 /// and the game.</summary>
 public sealed class HomeWindowTests : IDisposable
 {
-    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan StartTimeout = AppProcess.Patience;
     private readonly string dataDir = Directory.CreateTempSubdirectory("tessera-home-").FullName;
 
     // The home screen's play button, in the default 540 × 960 window (half the 1080-wide layout).
@@ -30,7 +30,7 @@ public sealed class HomeWindowTests : IDisposable
         XDoTool.Run("mouseup", "1");
         app.WaitForOutput("Scene loaded: Main", StartTimeout);
         Thread.Sleep(1500);
-        XDoTool.Run("windowclose", window);
+        WindowCloseRequest.Send(window);
         Assert.True(app.WaitForExit(StartTimeout) == 0, "The app did not end cleanly:\n" + app.Output);
 
         using var state = JsonDocument.Parse(File.ReadAllBytes(dump));

@@ -4,7 +4,7 @@ namespace Tessera.Window.Tests;
 /// bars of a letterboxed window too. The app's recording of its own input shows where the game felt it.</summary>
 public sealed class PointerPlacementWindowTests : IDisposable
 {
-    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan StartTimeout = AppProcess.Patience;
     private readonly string dataDir = Directory.CreateTempSubdirectory("tessera-pointer-").FullName;
 
     public void Dispose() => Directory.Delete(dataDir, recursive: true);
@@ -30,7 +30,7 @@ public sealed class PointerPlacementWindowTests : IDisposable
         Thread.Sleep(150);
         XDoTool.Run("mouseup", "1");
         RecordedInput.WaitFor(recording, "up");
-        XDoTool.Run("windowclose", window);
+        WindowCloseRequest.Send(window);
         Assert.True(app.WaitForExit(StartTimeout) == 0, "The app did not end cleanly:\n" + app.Output);
 
         var down = RecordedInput.Events(recording).First(e => e.GetProperty("type").GetString() == "down");

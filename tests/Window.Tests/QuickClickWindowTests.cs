@@ -7,7 +7,7 @@ namespace Tessera.Window.Tests;
 /// two frames. The click answers the consent form and the tap pauses the game.</summary>
 public sealed class QuickClickWindowTests : IDisposable
 {
-    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan StartTimeout = AppProcess.Patience;
     private readonly string dataDir = Directory.CreateTempSubdirectory("tessera-quick-").FullName;
 
     // The default 540 × 960 window shows the design at half size; the consent sheet's "Consent" button
@@ -34,7 +34,7 @@ public sealed class QuickClickWindowTests : IDisposable
             XDoTool.Run("windowfocus", "--sync", window);
             XDoTool.Run("key", "Escape");
             Thread.Sleep(600);  // longer than the pause panel's fade
-            XDoTool.Run("windowclose", window);
+            WindowCloseRequest.Send(window);
             Assert.True(app.WaitForExit(StartTimeout) == 0, "The app did not end cleanly:\n" + app.Output);
         }
 

@@ -25,7 +25,7 @@ public static class RecordedInput
         var clock = Stopwatch.StartNew();
         while (!File.Exists(recording) || !Types(recording).Contains(type))
         {
-            if (clock.Elapsed > TimeSpan.FromSeconds(30)) Assert.Fail($"No {type} event was recorded.");
+            if (clock.Elapsed > AppProcess.Patience) Assert.Fail($"No {type} event was recorded.");
             Thread.Sleep(100);
         }
     }

@@ -5,7 +5,7 @@ namespace Tessera.Window.Tests;
 /// <summary>A run recorded in the real window stores design pixels and replays headless to the same end.</summary>
 public sealed class RecordingTests : IDisposable
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan Timeout = AppProcess.Patience;
     private readonly string dataDir = Directory.CreateTempSubdirectory("tessera-record-").FullName;
 
     public void Dispose() => Directory.Delete(dataDir, recursive: true);

@@ -6,7 +6,7 @@ namespace Tessera.Window.Tests;
 /// next start: the same board, score and pieces.</summary>
 public sealed class SavedGameWindowTests : IDisposable
 {
-    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan StartTimeout = AppProcess.Patience;
     private readonly string dataDir = Directory.CreateTempSubdirectory("tessera-resume-").FullName;
 
     // The default 540 × 960 window shows the play camera as designed: centred on world (3.5, 2.2), 15.8 world
@@ -32,12 +32,14 @@ public sealed class SavedGameWindowTests : IDisposable
             var window = app.WaitForGameWindow(StartTimeout);
             Thread.Sleep(2000);  // the board grows in and the first three pieces are dealt
             for (int k = 0; k < Slots.Length; k++) Drag(window, WindowPoint(Slots[k].X, Slots[k].Y), WindowPoint(Releases[k].X, Releases[k].Y));
-            XDoTool.Run("windowclose", window);
+            WindowCloseRequest.Send(window);
             Assert.True(app.WaitForExit(StartTimeout) == 0, "The app did not end cleanly:\n" + app.Output);
         }
         var left = Read(before);
         Assert.True(left.Board.Any(row => row.Contains('1')), "No piece reached the board:\n" + string.Join('\n', left.Board));
-        Assert.Equal(1, left.Prefs.GetProperty("ints").GetProperty("continue").GetInt32());
+        // The quit path stores the game after the dump is written, so the store on the disk tells.
+        using (var stored = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dataDir, "prefs.json"))))
+            Assert.Equal(1, stored.RootElement.GetProperty("ints").GetProperty("continue").GetInt32());
 
         using (var app = AppProcess.Start("--data-dir", dataDir, "--scene", "Main", "--seconds", "2", "--dump-state", after))
         {
@@ -67,17 +69,17 @@ public sealed class SavedGameWindowTests : IDisposable
         Thread.Sleep(1200);  // the blocks fall in, full lines fly off, a new set pops in
     }
 
-    private sealed record Snapshot(List<string> Board, int Score, List<string> Pieces, JsonElement Prefs);
+    private sealed record Snapshot(List<string> Board, int Score, List<string> Pieces);
 
     private static Snapshot Read(string path)
     {
         using var state = JsonDocument.Parse(File.ReadAllBytes(path));
-        var root = state.RootElement.Clone();
+        var root = state.RootElement;
         var board = root.GetProperty("board").EnumerateArray().Select(row => row.GetString()!).ToList();
         // The tray's pieces as type and turns; the stock comes back only when it held one.
         var pieces = root.GetProperty("slots").EnumerateArray().Take(3)
             .Select(s => s.GetProperty("state").GetInt32() == 0 ? "-" : s.GetProperty("type").GetString() + "/" + s.GetProperty("rotateTime").GetInt32())
             .ToList();
-        return new Snapshot(board, root.GetProperty("score").GetInt32(), pieces, root.GetProperty("prefs"));
+        return new Snapshot(board, root.GetProperty("score").GetInt32(), pieces);
     }
 }

@@ -6,7 +6,7 @@ namespace Tessera.Window.Tests;
 /// mode on, a click on a piece then turns it, and a click on the hammer strikes and spends its charge.</summary>
 public sealed class SkillsWindowTests : IDisposable
 {
-    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan StartTimeout = AppProcess.Patience;
     private readonly string dataDir = Directory.CreateTempSubdirectory("tessera-skills-").FullName;
 
     // The default 540 × 960 window shows the play camera as designed: centred on world (3.5, 2.2), 15.8 world
@@ -34,7 +34,7 @@ public sealed class SkillsWindowTests : IDisposable
         XDoTool.Click(window, FirstSlot);
         XDoTool.Click(window, HammerButton);
         Thread.Sleep(2500);  // the strike runs its course
-        XDoTool.Run("windowclose", window);
+        WindowCloseRequest.Send(window);
         Assert.True(app.WaitForExit(StartTimeout) == 0, "The app did not end cleanly:\n" + app.Output);
 
         using var state = JsonDocument.Parse(File.ReadAllBytes(dump));

@@ -6,7 +6,7 @@ namespace Tessera.Window.Tests;
 /// the step, and the Skip button (a held click) leaves for an ordinary game.</summary>
 public sealed class TutorialWindowTests : IDisposable
 {
-    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan StartTimeout = AppProcess.Patience;
     private readonly string dataDir = Directory.CreateTempSubdirectory("tessera-tutorial-").FullName;
 
     // The default 540 × 960 window shows the play camera as designed: centred on world (3.5, 2.2), 15.8 world
@@ -53,7 +53,7 @@ public sealed class TutorialWindowTests : IDisposable
         Thread.Sleep(100);
         XDoTool.Run("mouseup", "1");
         Thread.Sleep(3000);  // the sweep, the curtain and the new game's first pieces
-        XDoTool.Run("windowclose", window);
+        WindowCloseRequest.Send(window);
         Assert.True(app.WaitForExit(StartTimeout) == 0, "The app did not end cleanly:\n" + app.Output);
 
         using var state = JsonDocument.Parse(File.ReadAllBytes(dump));

@@ -6,7 +6,7 @@ namespace Tessera.Window.Tests;
 /// at that size and leaves the remembered place alone; F11 goes to the whole screen and back.</summary>
 public sealed partial class WindowPlacementWindowTests : IDisposable
 {
-    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan StartTimeout = AppProcess.Patience;
     private readonly string dataDir = Directory.CreateTempSubdirectory("tessera-place-").FullName;
 
     public void Dispose() => Directory.Delete(dataDir, recursive: true);
@@ -21,7 +21,7 @@ public sealed partial class WindowPlacementWindowTests : IDisposable
             XDoTool.Run("windowsize", window, "600", "1000");
             XDoTool.Run("windowmove", window, "120", "10");
             Thread.Sleep(700);
-            XDoTool.Run("windowclose", window);
+            WindowCloseRequest.Send(window);
             Assert.True(app.WaitForExit(StartTimeout) == 0, "The app did not end cleanly:\n" + app.Output);
         }
 
@@ -29,7 +29,7 @@ public sealed partial class WindowPlacementWindowTests : IDisposable
         {
             var window = app.WaitForGameWindow(StartTimeout);
             Assert.Equal((540, 720), Geometry(window).Size);
-            XDoTool.Run("windowclose", window);
+            WindowCloseRequest.Send(window);
             Assert.True(app.WaitForExit(StartTimeout) == 0, "The app did not end cleanly:\n" + app.Output);
         }
 
@@ -47,7 +47,7 @@ public sealed partial class WindowPlacementWindowTests : IDisposable
             app.WaitForOutput("Fullscreen off", StartTimeout);
             Thread.Sleep(700);
             Assert.Equal((600, 1000), Geometry(window).Size);
-            XDoTool.Run("windowclose", window);
+            WindowCloseRequest.Send(window);
             Assert.True(app.WaitForExit(StartTimeout) == 0, "The app did not end cleanly:\n" + app.Output);
         }
     }
