@@ -20,11 +20,13 @@ public sealed class RecordingTests : IDisposable
         using (var app = AppProcess.Start("--data-dir", InData("window"), "--seconds", "600", "--seed", "9",
                    "--record", InData("run.jsonl"), "--dump-state", InData("window.json")))
         {
-            string window = app.WaitForGameWindow(Timeout);
+            string window = XDoTool.WaitForWindow(app.Id, Timeout);
             int width = int.Parse(XDoTool.Run("getwindowgeometry", "--shell", window)
                 .Split('\n').Single(l => l.StartsWith("WIDTH=")).Substring("WIDTH=".Length));
-            // Held long enough for the game to see it in a frame of its own.
+            // The pointer is in place before the scene's first frame, so the game has seen it there before the
+            // press: a press in the same frame as a move counts from where the pointer was before the move.
             XDoTool.Run("mousemove", "--window", window, $"{width / 2}", $"{width / 3}");
+            app.WaitForGameWindow(Timeout);
             Thread.Sleep(200);
             XDoTool.Run("mousedown", "1");
             Thread.Sleep(200);
