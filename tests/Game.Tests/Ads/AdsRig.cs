@@ -63,12 +63,7 @@ internal sealed class AdsRig : IAnalyticsClient
     {
         Host.StepSeconds(3f);
         // Events raised without waiting for them reach the game a little later.
-        for (int i = 0; i < 2000 && !AdsManager.isInitSdk; i++)
-        {
-            Thread.Sleep(1);
-            Host.Step();
-        }
-        Assert.True(AdsManager.isInitSdk, "The ad SDK did not start");
+        Host.StepUntil(() => AdsManager.isInitSdk, "the ad SDK starts");
         return this;
     }
 

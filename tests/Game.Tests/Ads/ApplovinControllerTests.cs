@@ -21,13 +21,7 @@ public class ApplovinControllerTests
             configure?.Invoke(s);
         });
         Time.TimeScale = 0f;
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (RemoteConfigController.Instance?.getCompleted != true)
-        {
-            Assert.True(DateTime.UtcNow < deadline, "The remote values never arrived");
-            rig.Host.Step();
-            Thread.Sleep(1);
-        }
+        rig.Host.StepUntil(() => RemoteConfigController.Instance?.getCompleted == true, "the remote values arrive");
         Time.TimeScale = 1f;
         Assert.Equal("applovin", AdsManager.Mediation);
         return rig;

@@ -53,12 +53,7 @@ public class PauseScriptTests
     {
         var s = Playing();
         s.Host.StepSeconds(2.5f);
-        for (int i = 0; i < 2000 && !AdsManager.isInitSdk; i++)
-        {
-            Thread.Sleep(1);
-            s.Host.Step();
-        }
-        Assert.True(AdsManager.isInitSdk, "The ad SDK did not start");
+        s.Host.StepUntil(() => AdsManager.isInitSdk, "the ad SDK starts");
         int InterstitialRequests() => s.EventsNamed("orv_ads_request").Count(e => (string)e["ads_type"] == "Intern");
 
         s.Host.PressKey(Input.Escape);

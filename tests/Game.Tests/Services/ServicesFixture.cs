@@ -29,16 +29,7 @@ internal sealed class ServicesFixture : IDisposable
     }
 
     /// <summary>Steps frames until the condition holds; the services' worker threads answer in their own time.</summary>
-    public void StepUntil(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "Timed out waiting until " + what);
-            Host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    public void StepUntil(Func<bool> condition, string what) => Host.StepUntil(condition, what);
 
     public void StepUntilApplied(int fetches = 1) => StepUntil(() => Firebase.appliedFetches >= fetches, "the remote values are applied");
 

@@ -135,14 +135,9 @@ internal sealed class TrayFixture
     /// configuration set that choice too, each when its fetch ends on its own thread's time, so they are waited for first.</summary>
     public void OfferVideosInsteadOfTheShop()
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         var services = GameObject.FindObjectOfType<FirebaseManager>();
-        while (RemoteConfigController.Instance is not { getCompleted: true } || services is { appliedFetches: 0 })
-        {
-            Assert.True(clock.Elapsed.TotalSeconds < 20, "the remote configuration is applied");
-            Host.Step();
-            Thread.Sleep(2);
-        }
+        Host.StepUntil(() => RemoteConfigController.Instance is { getCompleted: true } && services is not { appliedFetches: 0 },
+            "the remote configuration is applied", seconds: 20);
         UtilsMain.scriptsShowShopInPlayScene = 0;
         Host.Step();
     }
@@ -177,13 +172,7 @@ internal sealed class TrayFixture
         Host.StepSeconds(6f);
         ads.CloseFullScreen();
         Host.StepSeconds(1f);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (rewarded != null && !rewarded())
-        {
-            Assert.True(clock.Elapsed.TotalSeconds < 10, "the reward arrives");
-            Host.Step();
-            Thread.Sleep(2);
-        }
+        if (rewarded != null) Host.StepUntil(rewarded, "the reward arrives");
     }
 
     /// <summary>Lets every fall, fly-off and flight home run out.</summary>
