@@ -8,7 +8,8 @@ using OnClickCanvasButton = Tessera.Game.Presentation.Widgets.OnClickCanvasButto
 namespace Tessera.Game.Scenes;
 
 /// <summary>
-/// The one look of the play scene's dialogs: the board dimmed behind, a rounded card with a soft shadow, a
+/// The one look of the game's dialogs (the play screen's and the home screen's), whose round and pill buttons
+/// the home screen uses too: the screen dimmed behind, a rounded card with a soft shadow, a
 /// title, and round buttons with a drawn pictogram and a caption. The card plays "DialogShow" (a short eased
 /// grow and fade in) and "DialogHide" (a quicker shrink and fade out) on its animator.
 /// </summary>
