@@ -14,6 +14,9 @@ public sealed class SpriteNumber : Renderer
     private int value = int.MinValue;
 
     public Color Color = Color.White;
+    /// <summary>The widest the number may be, in its own units (before its scale); a longer number is drawn
+    /// smaller to fit, as a count in a small badge must. 0 leaves every number at full size.</summary>
+    public float MaxWidth;
 
     public int Value
     {
@@ -32,6 +35,8 @@ public sealed class SpriteNumber : Renderer
         if (digitCount == 0 || Color.A <= 0f) return;
         var sprites = ScoreArt.Numerals;
         var scale = Transform.LossyScale;
+        float width = ScoreArt.NumeralAdvance * digitCount;
+        if (MaxWidth > 0f && width > MaxWidth) scale *= MaxWidth / width;
         float advance = ScoreArt.NumeralAdvance * scale.X;
         var origin = Transform.Position;
         float left = origin.X - advance * (digitCount - 1) / 2f;

@@ -24,6 +24,8 @@ public static partial class MainSceneBuilder
     private static readonly Color SkillIconColor = Color.FromHex("#f2f5fc");
     private static readonly Vector3 CountBadgeOffset = new(0.38f, -0.36f, 0f);
     private const float CountNumberScale = 0.34f;
+    // One numeral fills the count badge; a count of more digits is drawn smaller to stay inside it.
+    private const float CountNumberMaxNumerals = 1.25f;
     private static readonly Vector3 SkillVideoBadgeOffset = new(0.4f, 0.38f, 0f);
     private static readonly Vector3 TraySlotMarkerOffset = new(0.82f, 1.02f, 0f);
     private static readonly Vector3 StockMarkerOffset = new(-0.7f, 0.7f, 0f);
@@ -130,6 +132,7 @@ public static partial class MainSceneBuilder
         var number = new GameObject("Count", badge.Transform).AddComponent<SpriteNumber>();
         number.SortingOrder = SkillButtonOrder + 4;
         number.Transform.LocalScale = new Vector3(CountNumberScale, CountNumberScale, 1f);
+        number.MaxWidth = ScoreArt.NumeralAdvance * CountNumberMaxNumerals;
         return number;
     }
 
