@@ -18,6 +18,9 @@ public sealed class PointerPlacementWindowTests : IDisposable
         string recording = Path.Combine(dataDir, "input.jsonl");
         using var app = AppProcess.Start("--data-dir", dataDir, "--record", recording);
         var window = app.WaitForGameWindow(StartTimeout);
+        // The scene's first frames are its slowest (seconds each on a loaded machine); once the services it
+        // builds a few frames in have started, a rest of the pointer spans frames.
+        app.WaitForOutput("Remote configuration applied", StartTimeout);
         if (windowWidth > 0)
         {
             XDoTool.Run("windowsize", window, windowWidth.ToString(), windowHeight.ToString());
