@@ -62,11 +62,7 @@ public class AdFaultSoakTests(ITestOutputHelper output)
 
         rig.StartSdk();
         // After the remote configuration has set its interval: a short one lets many ads show.
-        for (int i = 0; i < 2000 && !Game.Services.RemoteConfigController.Instance!.getCompleted; i++)
-        {
-            Thread.Sleep(1);
-            rig.Host.Step();
-        }
+        rig.Host.StepUntil(() => Game.Services.RemoteConfigController.Instance!.getCompleted, "the remote configuration is fetched");
         AdsManager.timeShowIntern = 1500;
         while (issued < Requests)
         {

@@ -79,11 +79,7 @@ public class AdPanelTests
         });
         var native = BuildNativePanel(rig);
         // The selection is made when the remote configuration has been fetched, on its worker thread.
-        for (int i = 0; i < 2000 && !RemoteConfigController.Instance!.getCompleted; i++)
-        {
-            Thread.Sleep(1);
-            rig.Step(1 / 60f);
-        }
+        rig.Host.StepUntil(() => RemoteConfigController.Instance!.getCompleted, "the remote configuration is fetched");
         Assert.Equal(AdsManager.SecondNetworkSelection, AdsManager.Mediation);
         rig.Step(5f);
         Assert.Equal(0, rig.Count("orv_ads_request", AdEvents.Native));

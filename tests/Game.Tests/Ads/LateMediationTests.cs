@@ -44,11 +44,7 @@ public class LateMediationTests
         rig.StartSdk();  // the two-second start finds no remote values yet and starts the first network
         Assert.Equal(RemoteConfigController.DefaultMediation, AdsManager.Mediation);
         remote.Answer.SetResult();
-        for (int i = 0; i < 2000 && AdsManager.Mediation != AdsManager.SecondNetworkSelection; i++)
-        {
-            Thread.Sleep(1);
-            rig.Step(1 / 60f);
-        }
+        rig.Host.StepUntil(() => AdsManager.Mediation == AdsManager.SecondNetworkSelection, "the second network is selected");
         Assert.Equal(AdsManager.SecondNetworkSelection, AdsManager.Mediation);
 
         // Interstitials are still asked for, shown and closed by the first network, and its banner still hides.

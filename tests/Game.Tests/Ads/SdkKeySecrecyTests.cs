@@ -26,11 +26,7 @@ public class SdkKeySecrecyTests
         GameScenes.RegisterAll(host.Runtime.Scenes);
         host.LoadScene(GameScenes.Main);
         Time.TimeScale = 0f;
-        for (int frame = 0; frame < 5000 && RemoteConfigController.Instance?.getCompleted != true; frame++)
-        {
-            host.Step();
-            Thread.Sleep(1);
-        }
+        host.StepUntil(() => RemoteConfigController.Instance?.getCompleted == true, "the remote configuration is fetched");
         Time.TimeScale = 1f;
         host.StepSeconds(12f);   // start, preloads, failed loads and their retries
         AdsManager.Instance!.ShowReward(null, null);
