@@ -52,6 +52,17 @@ public static class UiParts
         return rect;
     }
 
+    /// <summary>A band along the whole bottom edge of its parent, <paramref name="height"/> tall.</summary>
+    public static RectTransform BottomBand(string name, Transform parent, float height)
+    {
+        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
+        rect.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.SizeDelta = new Vector2(0f, height);
+        rect.AnchoredPosition = Vector2.Zero;
+        return rect;
+    }
+
     /// <summary>A plain colour panel; it takes the pointer, so nothing under it can be pressed.</summary>
     public static Image Panel(RectTransform rect, Color color, float cornerRadius = 0f)
     {

@@ -6,10 +6,11 @@ using Tessera.Game.Presentation;
 namespace Tessera.Game.Scenes;
 
 /// <summary>
-/// The no-internet notice as a thin strip along the top edge of the screen. It takes no pointer and has no
-/// button, so the board, the tray and every button stay in play offline; it slides in when it opens and
-/// goes away by itself when the connection is back. Every scene's dialog list puts it in the no-internet
-/// slot.
+/// The no-internet notice as a thin strip along the bottom edge of the screen, in the place the banner ad
+/// keeps, which stays empty while there is no connection: at the top it would cover the score band's best
+/// score and the tutorial's title. It takes no pointer and has no button, so the board, the tray and every
+/// button stay in play offline; it slides in when it opens and goes away by itself when the connection is
+/// back. Every scene's dialog list puts it in the no-internet slot.
 /// </summary>
 public static class NoInternetStrip
 {
@@ -21,10 +22,10 @@ public static class NoInternetStrip
     private static readonly Color StripColor = Color.FromHex("#8a3a3a").WithAlpha(0.94f);
     private static readonly Color InkColor = Color.FromHex("#fff1e6");
 
-    /// <summary>Builds the strip, closed, along the top of <paramref name="canvas"/>.</summary>
+    /// <summary>Builds the strip, closed, along the bottom of <paramref name="canvas"/>.</summary>
     public static NoInternet Build(Transform canvas)
     {
-        var rect = UiParts.TopBand("No Internet", canvas, Height);
+        var rect = UiParts.BottomBand("No Internet", canvas, Height);
         var group = rect.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
 
@@ -37,7 +38,7 @@ public static class NoInternetStrip
         animator.AddState(NoInternet.ShowState, SlideSeconds, t =>
         {
             float e = Ease.OutQuad(t);
-            plate.AnchoredPosition = new Vector2(0f, Height * (1f - e));
+            plate.AnchoredPosition = new Vector2(0f, -Height * (1f - e));
             group.Alpha = e;
         });
         var notice = rect.GameObject.AddComponent<NoInternet>();
