@@ -34,6 +34,7 @@ public sealed class GameLauncher : IDisposable
     private RaylibBackend? window;
     private FilePreferenceStore? store;
     private bool quitPathRan;
+    private WindowPlacement? rememberedPlacement;
 
     private GameLauncher(AppOptions options, TextWriter error)
     {
@@ -133,6 +134,9 @@ public sealed class GameLauncher : IDisposable
             $"Tessera starting: {(options.Headless ? "headless" : "window")}, seed {seed}, data folder {dataFolder}"));
         store = new FilePreferenceStore(dataFolder);
         runtime.Prefs = store;
+        // Read here, on the worker that prepares the run while the window opens: the first reading of a
+        // JSON file costs tens of milliseconds of compiling, which would otherwise delay the first frame.
+        if (!options.Headless && options.WindowSize == null) rememberedPlacement = WindowPlacementFile.Read(dataFolder);
     }
 
     /// <summary>Plays the game in <paramref name="earlyWindow"/> when the window was opened while the
@@ -158,12 +162,11 @@ public sealed class GameLauncher : IDisposable
             if (options.Headless) backend = new HeadlessBackend();
             else
             {
-                var remembered = options.WindowSize == null ? WindowPlacementFile.Read(dataFolder) : null;
-                if (earlyWindow != null) backend = window = earlyWindow.Show(forScreenshot, options.WindowSize, remembered);
+                if (earlyWindow != null) backend = window = earlyWindow.Show(forScreenshot, options.WindowSize, rememberedPlacement);
                 else
                 {
                     backend = window = WindowBackend.Open(forScreenshot);
-                    window.Place(options.WindowSize, remembered);
+                    window.Place(options.WindowSize, rememberedPlacement);
                 }
             }
         }

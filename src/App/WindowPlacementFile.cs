@@ -23,11 +23,15 @@ public static class WindowPlacementFile
         if (!File.Exists(path)) return null;
         try
         {
-            var stored = JsonSerializer.Deserialize<Stored>(File.ReadAllText(path), Json);
-            if (stored == null) return null;
-            return new WindowPlacement(stored.X, stored.Y, stored.Width, stored.Height);
+            // Read by hand rather than through the serializer: at start-up its first use costs tens of
+            // milliseconds of compiling.
+            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            var root = document.RootElement;
+            return new WindowPlacement(root.GetProperty("x").GetInt32(), root.GetProperty("y").GetInt32(),
+                root.GetProperty("width").GetInt32(), root.GetProperty("height").GetInt32());
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException
+            or InvalidOperationException or KeyNotFoundException or FormatException)
         {
             Log.Warning($"The window's place in {FileName} could not be read ({e.Message}); the window opens at its usual size");
             return null;
