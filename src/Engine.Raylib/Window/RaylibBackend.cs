@@ -34,7 +34,7 @@ public sealed class RaylibBackend : IBackend
     private bool lastFrameInPicture;
     private float presentedGrayScale;
     private readonly PointerButtons buttons = new();
-    private readonly X11RawInput? rawInput;
+    private X11RawInput? rawInput;
     private readonly List<bool> rawPresses = new(8);
     private readonly List<KeyboardKey> pressedKeys = new(8);
     private bool active = true;
@@ -60,8 +60,6 @@ public sealed class RaylibBackend : IBackend
         display.Dispose();
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (no display or no OpenGL 3.3).");
         X11WindowWatch.Install();
-        rawInput = X11RawInput.TryOpen(out string noRawInput);
-        if (rawInput == null) Log.Info($"Quick clicks go by the window's state once a frame ({noRawInput}); a press and release between two frames may be missed");
         Raylib.SetExitKey(KeyboardKey.Null);  // Escape is the game's back key
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         FitOnMonitor();
@@ -343,6 +341,10 @@ public sealed class RaylibBackend : IBackend
             firstFrameLogged = true;
             Log.Info($"First frame drawn {ProcessUptime.Now.TotalMilliseconds:F0} ms after start");
             WindowIcon.Apply();  // not needed to show the first frame
+            // Nor is the second connection that sees every click: opening it costs the first frame ~10 ms,
+            // and until it is open the window's own state serves.
+            rawInput = X11RawInput.TryOpen(out string noRawInput);
+            if (rawInput == null) Log.Info($"Quick clicks go by the window's state once a frame ({noRawInput}); a press and release between two frames may be missed");
         }
     }
 
