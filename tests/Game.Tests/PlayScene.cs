@@ -1,6 +1,7 @@
 using Tessera.Engine;
 using Tessera.Game.Board;
 using Tessera.Game.Flow;
+using Tessera.Game.Navigation;
 using Tessera.Game.Pieces;
 using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Scenes;
@@ -31,7 +32,7 @@ internal sealed class PlayScene : IAnalyticsClient
         Analytics.Client = this;
         prepareStore?.Invoke();
         UtilsMain.isChallenge = challenge;
-        GameScenes.RegisterAll(Host.Runtime.Scenes);
+        SceneBuilders.RegisterAll(Host.Runtime.Scenes);
         Host.LoadScene(GameScenes.Main);
         Host.Step();
     }

@@ -5,7 +5,7 @@ using Tessera.Game.Flow;
 using Tessera.Game.Presentation;
 using Tessera.Game.Presentation.Widgets;
 using Tessera.Game.Rewards;
-using Tessera.Game.Scenes;
+using Tessera.Game.Navigation;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Home;
