@@ -42,11 +42,14 @@ public sealed class RaylibBackend : IBackend
     private int targetFrameRate = 60;
     private bool windowGone;
     private bool firstFrameLogged;
+    private readonly Func<IReadOnlyList<Texture>>? iconPainter;
+    private Task<IReadOnlyList<Texture>>? iconPictures;
     private bool disposed;
 
     public RaylibBackend(RaylibWindowOptions options)
     {
         KeepsPictures = options.KeepsPictures;
+        iconPainter = options.Icon;
         var display = DisplayCheck.EnsureDisplay();
         var fontGlyphs = FontGlyphs.PrepareAsync();  // meanwhile the window opens
         RaylibLogBridge.Install();
@@ -340,11 +343,18 @@ public sealed class RaylibBackend : IBackend
         {
             firstFrameLogged = true;
             Log.Info($"First frame drawn {ProcessUptime.Now.TotalMilliseconds:F0} ms after start");
-            WindowIcon.Apply();  // not needed to show the first frame
+            // The icon is not needed to show the first frame: it is painted meanwhile and set when ready.
+            if (iconPainter != null) iconPictures = Task.Run(iconPainter);
             // Nor is the second connection that sees every click: opening it costs the first frame ~10 ms,
             // and until it is open the window's own state serves.
             rawInput = X11RawInput.TryOpen(out string noRawInput);
             if (rawInput == null) Log.Info($"Quick clicks go by the window's state once a frame ({noRawInput}); a press and release between two frames may be missed");
+        }
+        else if (iconPictures is { IsCompleted: true } painted)
+        {
+            iconPictures = null;
+            if (painted.IsCompletedSuccessfully) WindowIcon.Apply(painted.Result);
+            else Log.Warning($"The window's icon could not be painted: {painted.Exception?.GetBaseException().Message}");
         }
     }
 
