@@ -2,7 +2,7 @@ using Tessera.Engine;
 using Tessera.Game.Flow;
 using Tessera.Game.Home;
 using Tessera.Game.Rewards;
-using Tessera.Game.Scenes;
+using Tessera.Game.Navigation;
 using Tessera.Game.Services;
 using Tessera.Game.Tests.Home;
 
