@@ -1,6 +1,8 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Reflection;
 using Tessera.Engine;
 
 namespace Tessera.App;
@@ -164,6 +166,8 @@ public sealed class AppCommandLine
         {
             dataDir, seed, headless, seconds, autoplay, scene, screenshot, dumpState, offline, inputFile, recordFile, exportSounds, exportIcon, verbose, challenge, window, fps,
         };
+        // The version is the game's own, whatever program hosts this code (a test runner, say).
+        foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion(output);
         var parseResult = root.Parse(args);
         if (parseResult.Errors.Count > 0)
         {
@@ -188,6 +192,19 @@ public sealed class AppCommandLine
             return new CommandLineReading(null, ExitUsage);
         }
         return new CommandLineReading(options, ExitOk);
+    }
+
+    /// <summary>The game's version, as the build names it (the <c>Version</c> of Directory.Build.props).</summary>
+    public static string Version { get; } =
+        typeof(AppCommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    private sealed class PrintVersion(TextWriter output) : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            output.WriteLine(Version);
+            return ExitOk;
+        }
     }
 
     private AppOptions Read(ParseResult parsed) => new()

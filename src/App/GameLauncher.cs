@@ -132,7 +132,7 @@ public sealed class GameLauncher : IDisposable
         if (!options.Headless) OpenLogFile();
         runtime.LogBook.Follow(log.Write);  // with any lines written while the window opened
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Tessera starting: {(options.Headless ? "headless" : "window")}, seed {seed}, data folder {dataFolder}"));
+            $"Tessera starting: {(options.Headless ? "headless" : "window")}, version {AppCommandLine.Version}, seed {seed}, data folder {dataFolder}"));
         store = new FilePreferenceStore(dataFolder);
         runtime.Prefs = store;
         // Read here, on the worker that prepares the run while the window opens: the first reading of a
