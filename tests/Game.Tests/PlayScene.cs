@@ -4,6 +4,7 @@ using Tessera.Game.Flow;
 using Tessera.Game.Navigation;
 using Tessera.Game.Pieces;
 using Tessera.Game.Pieces.Tray;
+using Tessera.Game.Platforms;
 using Tessera.Game.Scenes;
 using Tessera.Game.Services;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tessera.Engine;
 using Tessera.Game.Ads;
 using Tessera.Game.Flow;
+using Tessera.Game.Platforms;
 using Tessera.Game.Presentation;
 using Tessera.Game.Presentation.Widgets;
 using Tessera.Game.Rewards;

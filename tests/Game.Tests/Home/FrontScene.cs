@@ -1,6 +1,7 @@
 using Tessera.Engine;
 using Tessera.Game.Flow;
 using Tessera.Game.Navigation;
+using Tessera.Game.Platforms;
 using Tessera.Game.Scenes;
 using Tessera.Game.Services;
 

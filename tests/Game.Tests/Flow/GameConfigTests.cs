@@ -4,7 +4,7 @@ using Tessera.Game.Navigation;
 using Tessera.Game.Scenes;
 using Tessera.Game.Services;
 
-namespace Tessera.Game.Tests.Services;
+namespace Tessera.Game.Tests.Flow;
 
 public class GameConfigTests
 {
