@@ -4,7 +4,7 @@ using Tessera.Game.Ads;
 using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Presentation;
 using Tessera.Game.Rewards;
-using Tessera.Game.Scenes;
+using Tessera.Game.Navigation;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Flow;

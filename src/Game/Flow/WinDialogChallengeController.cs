@@ -4,7 +4,7 @@ using Tessera.Engine;
 using Tessera.Game.Ads;
 using Tessera.Game.Presentation;
 using Tessera.Game.Rewards;
-using Tessera.Game.Scenes;
+using Tessera.Game.Navigation;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Flow;

@@ -1,6 +1,6 @@
 using Tessera.Engine;
 using Tessera.Game.Presentation;
-using Tessera.Game.Scenes;
+using Tessera.Game.Navigation;
 
 namespace Tessera.Game.Flow;
 

@@ -1,5 +1,6 @@
 using Tessera.Engine;
 using Tessera.Game.Flow;
+using Tessera.Game.Navigation;
 using Tessera.Game.Presentation;
 using Tessera.Game.Services;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Ads;
+using Tessera.Game.Platforms;
 using Tessera.Game.Presentation;
 using Tessera.Game.Services;
 

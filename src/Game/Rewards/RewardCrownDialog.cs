@@ -1,7 +1,7 @@
 using Tessera.Engine;
 using Tessera.Game.Ads;
 using Tessera.Game.Flow;
-using Tessera.Game.Scenes;
+using Tessera.Game.Navigation;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Rewards;

@@ -1,6 +1,6 @@
 using Tessera.Engine;
 using Tessera.Game.Flow;
-using Tessera.Game.Home;
+using Tessera.Game.Navigation;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Rewards;

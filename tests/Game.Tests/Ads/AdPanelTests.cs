@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Ads;
 using Tessera.Game.Flow;
+using Tessera.Game.Navigation;
 using Tessera.Game.Platforms.Ads;
 using Tessera.Game.Platforms.Consent;
 using Tessera.Game.Scenes;
@@ -107,7 +108,7 @@ public class AdPanelTests
     public void The_play_screen_hides_the_banner_while_a_dialog_is_open()
     {
         var host = TestGame.NewHost();
-        GameScenes.RegisterAll(host.Runtime.Scenes);
+        SceneBuilders.RegisterAll(host.Runtime.Scenes);
         host.LoadScene(GameScenes.Main);
         host.StepSeconds(3.5f);
         var screen = AdScreen.instance!;

@@ -2,6 +2,7 @@ using Tessera.Engine;
 using Tessera.Game.Ads;
 using Tessera.Game.Platforms.Ads;
 using Tessera.Game.Platforms.Ads.Max;
+using Tessera.Game.Platforms;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Tests.Ads;

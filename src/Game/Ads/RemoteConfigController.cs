@@ -4,8 +4,9 @@ using Tessera.Engine;
 using Tessera.Game.Ads;
 using Tessera.Game.Platforms;
 using Tessera.Game.Platforms.RemoteConfig;
+using Tessera.Game.Services;
 
-namespace Tessera.Game.Services;
+namespace Tessera.Game.Ads;
 
 /// <summary>
 /// Remote tuning of the ads and the game: on its first frame it registers every tuned key with its default,
