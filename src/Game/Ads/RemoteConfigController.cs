@@ -17,14 +17,12 @@ namespace Tessera.Game.Ads;
 /// </summary>
 public sealed partial class RemoteConfigController : Behaviour
 {
-    public const string DefaultMediation = RemoteKeys.DefaultMediation;
-
     public static RemoteConfigController? Instance;
 
     public IRemoteConfigClient client = null!;
 
     /// <summary>The mediation selection the ad manager reads on every call.</summary>
-    public string orvMediation = DefaultMediation;
+    public string orvMediation = RemoteKeys.DefaultMediation;
     /// <summary>The first fetch result has been applied.</summary>
     public bool getCompleted;
 

@@ -16,12 +16,17 @@ public sealed class clickbtn_play : Behaviour
 
     private static FaderControl Fader => MainCanvas.Main.faderScript;
 
+    /// <summary>The set's card: it plays its close as the set fades out.</summary>
+    private DialogCard Card => card ??= DialogCard.Of(group.GameObject);
+    private DialogCard? card;
+
     public void UnPause()
     {
         if (isFading) return;
         MainState.SetState(MainState.State.Ingame);
         isFading = true;
         Fader.FadeOutPanelFix(group, OffFading);
+        Card.Leave();
     }
 
     /// <summary>A new game behind the full fade, unless a fresh board is still growing in.</summary>

@@ -81,7 +81,7 @@ public class AdPanelTests
         var native = BuildNativePanel(rig);
         // The selection is made when the remote configuration has been fetched, on its worker thread.
         rig.Host.StepUntil(() => RemoteConfigController.Instance!.getCompleted, "the remote configuration is fetched");
-        Assert.Equal(AdsManager.SecondNetworkSelection, AdsManager.Mediation);
+        Assert.Equal(RemoteKeys.SecondNetworkMediation, AdsManager.Mediation);
         rig.Step(5f);
         Assert.Equal(0, rig.Count("orv_ads_request", AdEvents.Native));
         Assert.False(native.Root.ActiveSelf);
