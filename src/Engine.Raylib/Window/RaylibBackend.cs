@@ -30,9 +30,11 @@ public sealed class RaylibBackend : IBackend
     private RlRenderTexture picture;
     private GameScreenFit fit;
     private bool hasPicture;
+    // The second picture a grey frame is copied into (see GrayPicture).
+    private RlRenderTexture spare;
+    private bool hasSpare;
     private bool drawingDirect;
     private bool lastFrameInPicture;
-    private float presentedGrayScale;
     private readonly PointerButtons buttons = new();
     private X11RawInput? rawInput;
     private readonly List<bool> rawPresses = new(8);
@@ -65,7 +67,7 @@ public sealed class RaylibBackend : IBackend
         FitOnMonitor();
 
         screens = Screens();
-        renderer = new RaylibRenderer(fontGlyphs) { RestoreTarget = RestoreTarget };
+        renderer = new RaylibRenderer(fontGlyphs) { RestoreTarget = RestoreTarget, GrayTarget = GrayPicture };
         presenter = new GrayScalePresenter();
 
         Refit();
@@ -314,6 +316,28 @@ public sealed class RaylibBackend : IBackend
 
     private const int GlOne = 1;
 
+    /// <summary>Turns the picture drawn so far grey: copied through the grey shader into a second texture of
+    /// the same size, which then becomes the picture drawn on. A frame drawn straight into the window has no
+    /// picture to turn (the game asks for grey before the frame, so it never is).</summary>
+    private void GrayPicture(float factor)
+    {
+        if (drawingDirect) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndTextureMode();
+        if (!hasSpare || spare.Texture.Width != picture.Texture.Width || spare.Texture.Height != picture.Texture.Height)
+        {
+            if (hasSpare) Raylib.UnloadRenderTexture(spare);
+            spare = Raylib.LoadRenderTexture(picture.Texture.Width, picture.Texture.Height);
+            Raylib.SetTextureFilter(spare.Texture, TextureFilter.Bilinear);
+            hasSpare = true;
+        }
+        Raylib.BeginTextureMode(spare);
+        presenter.CopyGray(picture.Texture, factor);
+        Raylib.EndTextureMode();
+        (picture, spare) = (spare, picture);
+        Raylib.BeginTextureMode(picture);
+    }
+
     private void PreparePicture()
     {
         if (hasPicture && picture.Texture.Width == fit.Width && picture.Texture.Height == fit.Height) return;
@@ -333,8 +357,8 @@ public sealed class RaylibBackend : IBackend
         {
             Raylib.EndTextureMode();
             if (windowGone) return;
-            presentedGrayScale = Math.Clamp(renderer.GrayScale, 0f, 1f);
-            presenter.Present(picture.Texture, fit, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), renderer.ClearColor, presentedGrayScale);
+            // The world is already grey in the picture (GrayPicture); the interface over it keeps its colours.
+            presenter.Present(picture.Texture, fit, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), renderer.ClearColor);
         }
         if (!firstFrameLogged)
         {
@@ -362,8 +386,6 @@ public sealed class RaylibBackend : IBackend
         try
         {
             Raylib.ImageFlipVertical(&image);  // render textures are stored bottom-up
-            if (image.Format == PixelFormat.UncompressedR8G8B8A8 && presentedGrayScale > 0f)
-                GrayScalePresenter.Apply(new Span<byte>(image.Data, image.Width * image.Height * 4), presentedGrayScale);
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             return Raylib.ExportImage(image, path);
@@ -405,6 +427,7 @@ public sealed class RaylibBackend : IBackend
         disposed = true;
         audioOutput?.Dispose();
         if (hasPicture) Raylib.UnloadRenderTexture(picture);
+        if (hasSpare) Raylib.UnloadRenderTexture(spare);
         presenter.Dispose();
         rawInput?.Dispose();
         renderer.Dispose();

@@ -400,7 +400,8 @@ public sealed class Runtime
             if (!b.IsDestroyed && b.awoken) Guard(b, call);
     }
 
-    /// <summary>How far the picture is turned grey now (the grey-scale switch of <see cref="Shader"/>).</summary>
+    /// <summary>How far the world is turned grey now (the grey-scale switch of <see cref="Shader"/>); the
+    /// screen layers over it keep their colours.</summary>
     public float PictureGrayScale => Shader.CurrentGrayScale(ShaderGlobals);
 
     /// <summary>Draws the frame: the world through the main camera, then the screen layers.</summary>
@@ -421,6 +422,8 @@ public sealed class Runtime
                 if (r.IsActiveAndEnabled) r.Draw(renderer, camera);
             }
         }
+        float gray = PictureGrayScale;
+        if (gray > 0f) renderer.GrayDrawnSoFar(gray);
         screenLayers.Sort(LayerOrder.Comparison);
         for (int i = 0; i < screenLayers.Count; i++) screenLayers[i].DrawLayer(renderer);
     }

@@ -19,9 +19,12 @@ public sealed partial class PlaneView : Behaviour
 {
     public enum State { Free = 0, Drag = 1 }
 
-    /// <summary>How near the stock's centre, in world units on each axis (strictly), the held point must be
-    /// for a release to put the piece into the stock.</summary>
+    /// <summary>How near the stock's centre, in world units on each axis (strictly), the held piece's point must
+    /// be for a release to put the piece into the stock.</summary>
     public const float StockReach = 1f;
+    /// <summary>Half the stock holder's side, in world units: a release with the pointer itself inside the holder
+    /// puts the piece in too, as a player aims at the holder rather than above it.</summary>
+    public float stockHalfSize = 0.875f;
 
     public Camera camera = null!;
     /// <summary>Scale of the held blocks at full size: the board's.</summary>
@@ -47,6 +50,9 @@ public sealed partial class PlaneView : Behaviour
     public Vec2 cellAcepted = new();
     /// <summary>The held point is over the stock slot and the stock is empty.</summary>
     public bool stockAcepted;
+    /// <summary>The pointer itself is on the empty stock's holder: the player aims there, so the stock comes
+    /// before the board cells the piece (held above the pointer) may be over.</summary>
+    public bool pointerOnStock;
     /// <summary>The stock slot; its position is the drop target for the stock. Absent where no stock is built.</summary>
     public Transform? stock;
 
@@ -88,7 +94,7 @@ public sealed partial class PlaneView : Behaviour
         selected = select;
         state = State.Drag;
         groundAcepted = false;
-        stockAcepted = false;
+        stockAcepted = pointerOnStock = false;
         SetAllBlock();
         if (listBlockLocalPos.Length < listBlock0.Count) listBlockLocalPos = new Vector2[listBlock0.Count];
         for (int i = 0; i < listBlock0.Count; i++)
@@ -114,16 +120,18 @@ public sealed partial class PlaneView : Behaviour
     /// whether the held point is over the empty stock.</summary>
     public Vector2 GetFixedMousePos()
     {
-        Vector2 q;
-        if (isAuto) q = faceMousePos;
+        Vector2 q, pointer;
+        if (isAuto) q = pointer = faceMousePos;
         else
         {
             var p = camera.ScreenToWorldPoint(Input.MousePosition);
+            pointer = new Vector2(p.X, p.Y);
             q = new Vector2(p.X, p.Y + distanceTouch);
         }
-        // Over the stock is judged by the finger, so a wide piece held against the view's edge still goes in.
-        stockAcepted = stock != null && MathF.Abs(q.X - stock.Position.X) < StockReach
-            && MathF.Abs(q.Y - stock.Position.Y) < StockReach && IsInvalidStock();
+        // Over the stock is judged by the finger or the piece's own point, so a wide piece held against the
+        // view's edge still goes in, and so does one whose holder the pointer is on.
+        pointerOnStock = stock != null && IsInvalidStock() && Within(pointer, stockHalfSize);
+        stockAcepted = pointerOnStock || (stock != null && IsInvalidStock() && Within(q, StockReach));
         return isAuto ? q : KeepOnScreen(q);
     }
 
@@ -146,6 +154,9 @@ public sealed partial class PlaneView : Behaviour
         return new Vector2(min.X <= max.X ? Math.Clamp(held.X, min.X, max.X) : (min.X + max.X) / 2f,
             min.Y <= max.Y ? Math.Clamp(held.Y, min.Y, max.Y) : (min.Y + max.Y) / 2f);
     }
+
+    private bool Within(Vector2 point, float reach) =>
+        MathF.Abs(point.X - stock!.Position.X) < reach && MathF.Abs(point.Y - stock.Position.Y) < reach;
 
     /// <summary>Half a held block, in world units: the blocks' centres sit this far inside the view's edges.</summary>
     private const float HalfBlock = 0.5f;
@@ -177,7 +188,7 @@ public sealed partial class PlaneView : Behaviour
         SetAllBlock();
         groundView.HideFromBlock(0);
         nextViewerCtr.CheckHelp();
-        stockAcepted = false;
+        stockAcepted = pointerOnStock = false;
         state = State.Free;
     }
 
@@ -190,7 +201,7 @@ public sealed partial class PlaneView : Behaviour
         SetAllBlock();
         groundView.HideFromBlock(0);
         groundAcepted = false;
-        stockAcepted = false;
+        stockAcepted = pointerOnStock = false;
         state = State.Free;
     }
 
@@ -251,7 +262,7 @@ public sealed partial class PlaneView : Behaviour
 
     public void CheckGround()
     {
-        groundAcepted = IsInvalidGrid();
+        groundAcepted = !(pointerOnStock && StockTakesPiece) && IsInvalidGrid();
         if (groundAcepted) groundView.SetPattem(listBlock, cellAcepted.R, cellAcepted.C);
         else groundView.HideFromBlock(0);
     }
