@@ -16,7 +16,7 @@ public class LossLookTests
     {
         var s = new PlayScene();
         s.Host.StepSeconds(3.5f);
-        TimeUtils.SetActionTime(AdsManager.ShowInternAction);
+        TimeUtils.SetActionTime(PrefKeys.TimeShowIntern);
         s.Tray.SetAllBlock();
         s.Grid.SetAllBlock();
         for (int r = 0; r < 8; r++)
