@@ -27,7 +27,12 @@ public sealed partial class Grid
     {
         Prefs.SetInt(PrefKeys.ShowFireWork, 0);
         if (CanSaveCurrentGame()) WriteSavedGame(MainState.typePlay);
+        // After the save, so a game left waiting is recorded with its saved text.
+        History.GameHistory.EndGame();
     }
+
+    /// <summary>The running game as the saved-game text would hold it (how a restored game begins).</summary>
+    public string CurrentGameText() => Capture(MainState.typePlay, MainObjControl.main?.nextViewerCtr).ToString();
 
     /// <summary>Writes the running game as the normal game, whatever is played (the crown dialog calls it just
     /// before the challenge begins).</summary>
@@ -95,10 +100,6 @@ public sealed partial class Grid
 
     private SavedGame Capture(MainState.TypePlay type, NextViewerControl? tray)
     {
-        var cells = new bool[numberRow, numberCol];
-        for (int r = 0; r < numberRow; r++)
-            for (int c = 0; c < numberCol; c++)
-                cells[r, c] = grid[r, c] != null;
         var slots = new SavedPiece?[SavedGame.SlotCount];
         if (tray != null)
             for (int k = 0; k < slots.Length && k < tray.listView.Length; k++)
@@ -106,7 +107,7 @@ public sealed partial class Grid
                     slots[k] = new SavedPiece(slot.myType, slot.rotateTime);
         var hud = InGameScript.instance;
         int score = hud == null ? 0 : type == MainState.TypePlay.Challenge ? hud.scoreIntChanllege : hud.scoreInt;
-        return new SavedGame(cells, score, slots);
+        return Model.ToSavedGame(score, slots);
     }
 
     /// <summary>The saved game is taken out of the store before it is read, so a text that cannot be read is
@@ -131,13 +132,11 @@ public sealed partial class Grid
     private void Restore(SavedGame game, MainState.TypePlay type, bool withStock)
     {
         SetAllBlock();
+        Model.Load(game);
         for (int r = 0; r < numberRow; r++)
             for (int c = 0; c < numberCol; c++)
-            {
-                if (!game.Cells[r, c]) continue;
                 // A fresh block from the factory carries the normal block sprite.
-                LayBlock(r, c);
-            }
+                if (Model[r, c]) LayBlock(r, c);
 
         if (InGameScript.instance is { } hud)
         {
