@@ -44,7 +44,7 @@ public sealed class AdsSettings
         if (!File.Exists(path)) return new AdsSettings();
         try
         {
-            var settings = JsonSerializer.Deserialize<AdsSettings>(File.ReadAllText(path), JsonOptions) ?? new AdsSettings();
+            var settings = JsonSerializer.Deserialize<AdsSettings>(PlainFile.ReadAllText(path, PlainFile.SettingsLimit), JsonOptions) ?? new AdsSettings();
             settings.FillAbsentSections();
             Log.Info($"Ad settings read from {FileName}");
             return settings;
