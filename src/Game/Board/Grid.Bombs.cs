@@ -103,7 +103,9 @@ public sealed partial class Grid
             }
             // The key and the place stay as they are: the burst frees the place when it takes the block.
             SetFire(place, row, col);
-            if (grid[row, col] != null) MainState.SetState(MainState.State.GameOver);
+            if (grid[row, col] == null) continue;
+            MainState.SetState(MainState.State.GameOver);
+            DropSavedGame();
         }
     }
 
