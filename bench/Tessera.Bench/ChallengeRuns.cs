@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tessera.Engine;
+using Tessera.Game.Navigation;
 using Tessera.Game;
 using Tessera.Game.Board;
 using Tessera.Game.Flow;
@@ -86,7 +87,7 @@ public static class ChallengeRuns
         LaunchOptions.Autoplay = true;
         var host = new HeadlessHost(seed) { FailOnError = false };
         PrepareChallenge();
-        GameScenes.RegisterAll(host.Runtime.Scenes);
+        SceneBuilders.RegisterAll(host.Runtime.Scenes);
         host.LoadScene(GameScenes.Main);
         host.Runtime.AllOfType<AutoPlay>().Single().timeScale = timeScale;
 
@@ -135,7 +136,7 @@ public static class ChallengeRuns
         GameStatics.ResetForTests();
         var host = new HeadlessHost(1) { FailOnError = false };
         PrepareChallenge();
-        GameScenes.RegisterAll(host.Runtime.Scenes);
+        SceneBuilders.RegisterAll(host.Runtime.Scenes);
         host.LoadScene(GameScenes.Main);
         host.StepSeconds(1f);
         var root = MainObjControl.Instant;

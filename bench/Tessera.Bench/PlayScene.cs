@@ -1,4 +1,5 @@
 using Tessera.Engine;
+using Tessera.Game.Navigation;
 using Tessera.Game;
 using Tessera.Game.Scenes;
 using Tessera.Game.Services;
@@ -15,7 +16,7 @@ internal static class PlayScene
         LaunchOptions.Autoplay = autoplay;
         var host = new HeadlessHost(seed) { FailOnError = failOnError };
         if (!firstGame) host.Runtime.Prefs.SetInt(PrefKeys.TimePlay, 1);
-        GameScenes.RegisterAll(host.Runtime.Scenes);
+        SceneBuilders.RegisterAll(host.Runtime.Scenes);
         host.LoadScene(GameScenes.Main);
         return host;
     }

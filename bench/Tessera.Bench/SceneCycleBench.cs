@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tessera.Engine;
+using Tessera.Game.Navigation;
 using Tessera.Game;
 using Tessera.Game.Flow;
 using Tessera.Game.Home;
@@ -103,7 +104,7 @@ public static class SceneCycleBench
         host.Runtime.MakeCurrent();
         Prefs.SetInt(PrefKeys.TimePlay, 1);
         Prefs.SetString("consent_choice", "granted");
-        GameScenes.RegisterAll(host.Runtime.Scenes);
+        SceneBuilders.RegisterAll(host.Runtime.Scenes);
         return host;
     }
 

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Tessera.Engine;
-using Tessera.Game.Content.Audio;
+using Tessera.Game.Presentation.Audio;
 using Tessera.Game.Presentation;
 
 namespace Tessera.Bench;

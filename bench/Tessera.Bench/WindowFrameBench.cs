@@ -3,6 +3,7 @@ using System.Globalization;
 using Raylib_cs;
 using Tessera.Engine;
 using Tessera.Engine.RaylibBackend;
+using Tessera.Game.Navigation;
 using Tessera.Game;
 using Tessera.Game.Platforms.Consent;
 using Tessera.Game.Services;
@@ -118,7 +119,7 @@ public static class WindowFrameBench
         {
             var phases = new PhaseTimingBackend(window);
             var host = new GameHost(runtime, phases);
-            GameScenes.RegisterAll(runtime.Scenes);
+            SceneBuilders.RegisterAll(runtime.Scenes);
             runtime.Scenes.Load(GameScenes.Main);
             // The scene asks for 60 frames a second as it wakes; the host passes the new rate on at the next step.
             runtime.TargetFrameRate = 0;

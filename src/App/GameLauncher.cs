@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tessera.Engine;
 using Tessera.Engine.RaylibBackend;
+using Tessera.Game.Navigation;
 using Tessera.Game;
 using Tessera.Game.Diagnostics;
 using Tessera.Game.Flow;
@@ -189,7 +190,7 @@ public sealed class GameLauncher : IDisposable
                 Replay = replay,
                 Recorder = recorder == null ? null : recorder.Record,
             };
-            GameScenes.StartPreparing();
+            SceneBuilders.StartPreparing();
             runtime.Scenes.Load(sceneName);
             bool timeUp = RunFrames(host, signals);
             int exitCode = AppCommandLine.ExitOk;
@@ -256,7 +257,7 @@ public sealed class GameLauncher : IDisposable
     {
         window.BeginDraw();
         if (scene == GameScenes.Main) MainSceneBuilder.DrawBackdrop(window.Renderer, window.ScreenWidth, window.ScreenHeight);
-        else GameScenes.DrawFrontBackdrop(window.Renderer, window.ScreenWidth, window.ScreenHeight);
+        else SceneBuilders.DrawFrontBackdrop(window.Renderer, window.ScreenWidth, window.ScreenHeight);
         window.EndDraw();
     }
 

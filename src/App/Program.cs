@@ -6,7 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (!EarlyWindow.IsWanted(args)) return AppCommandLine.Run(args, Console.Out, Console.Error, GameScenes.RegisterAll);
+        if (!EarlyWindow.IsWanted(args)) return AppCommandLine.Run(args, Console.Out, Console.Error, SceneBuilders.RegisterAll);
 
         // Reading the command line and preparing the run take a good part of the time the window takes to
         // open (most of it compiling code on first use), so they run on a worker while the window opens here.
@@ -22,7 +22,7 @@ public static class Program
         var reading = AppCommandLine.Read(args, Console.Out, Console.Error);
         if (reading.Options is not { } options) return (null, reading.ExitCode);
         if (options.ExportSoundsDir is { } folder) return (null, SoundExportCommand.Run(folder, Console.Out, Console.Error));
-        var launcher = GameLauncher.Prepare(options, Console.Error, GameScenes.RegisterAll);
+        var launcher = GameLauncher.Prepare(options, Console.Error, SceneBuilders.RegisterAll);
         return (launcher, launcher == null ? AppCommandLine.ExitUsage : AppCommandLine.ExitOk);
     }
 }

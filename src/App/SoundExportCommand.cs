@@ -1,4 +1,4 @@
-using Tessera.Game.Content.Audio;
+using Tessera.Game.Presentation.Audio;
 
 namespace Tessera.App;
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Tessera.Engine;
 using Tessera.Engine.RaylibBackend;
 
@@ -13,9 +14,7 @@ public static class WindowPlacementFile
 {
     public const string FileName = "window.json";
 
-    private sealed record Stored(int X, int Y, int Width, int Height);
-
-    private static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    internal sealed record Stored(int X, int Y, int Width, int Height);
 
     public static WindowPlacement? Read(string dataFolder)
     {
@@ -47,7 +46,7 @@ public static class WindowPlacementFile
         try
         {
             using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
-                JsonSerializer.Serialize(file, new Stored(placement.X, placement.Y, placement.Width, placement.Height), Json);
+                JsonSerializer.Serialize(file, new Stored(placement.X, placement.Y, placement.Width, placement.Height), WindowPlacementJson.Default.Stored);
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -64,3 +63,8 @@ public static class WindowPlacementFile
         }
     }
 }
+
+/// <summary>The writer of <c>window.json</c>, made at build time so a build compiled ahead of time needs no reflection.</summary>
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+[JsonSerializable(typeof(WindowPlacementFile.Stored))]
+internal sealed partial class WindowPlacementJson : JsonSerializerContext;

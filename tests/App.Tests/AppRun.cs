@@ -12,7 +12,7 @@ public sealed record AppRun(int ExitCode, string Output, string Error)
     /// <summary>The game's scenes plus the test scenes.</summary>
     public static void RegisterScenes(SceneRegistry scenes)
     {
-        GameScenes.RegisterAll(scenes);
+        SceneBuilders.RegisterAll(scenes);
         scenes.Register(TapScene.Name, TapScene.Build);
     }
 

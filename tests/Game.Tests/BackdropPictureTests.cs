@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Navigation;
 using Tessera.Game.Scenes;
 
 namespace Tessera.Game.Tests;
@@ -31,10 +32,10 @@ public class BackdropPictureTests
     public void The_backdrop_drawn_before_the_loading_screen_is_its_own_banded_gradient()
     {
         var early = new PictureRecorder();
-        GameScenes.DrawFrontBackdrop(early, 540, 960);
+        SceneBuilders.DrawFrontBackdrop(early, 540, 960);
 
         var host = TestGame.NewHost(screenWidth: 540, screenHeight: 960);
-        GameScenes.RegisterAll(host.Runtime.Scenes);
+        SceneBuilders.RegisterAll(host.Runtime.Scenes);
         host.LoadScene(GameScenes.Loading);
         host.Step();
         var scene = new PictureRecorder();

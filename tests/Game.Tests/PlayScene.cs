@@ -1,8 +1,10 @@
 using Tessera.Engine;
 using Tessera.Game.Board;
 using Tessera.Game.Flow;
+using Tessera.Game.Navigation;
 using Tessera.Game.Pieces;
 using Tessera.Game.Pieces.Tray;
+using Tessera.Game.Platforms;
 using Tessera.Game.Scenes;
 using Tessera.Game.Services;
 
@@ -31,7 +33,7 @@ internal sealed class PlayScene : IAnalyticsClient
         Analytics.Client = this;
         prepareStore?.Invoke();
         UtilsMain.isChallenge = challenge;
-        GameScenes.RegisterAll(Host.Runtime.Scenes);
+        SceneBuilders.RegisterAll(Host.Runtime.Scenes);
         Host.LoadScene(GameScenes.Main);
         Host.Step();
     }

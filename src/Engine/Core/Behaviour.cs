@@ -17,6 +17,9 @@ namespace Tessera.Engine;
 /// delayed call).</item>
 /// <item><c>OnDestroy</c> when the component or its object is destroyed.</item>
 /// </list>
+/// An exception from any of these is logged as an error and the game goes on. One from <c>Update</c> or
+/// <c>LateUpdate</c> also switches the component off (as <c>Enabled = false</c>, with its routines and kept
+/// motions stopped), so a fault is logged once instead of every frame.
 /// <c>OnApplicationPause(true/false)</c> reaches every live component when the window loses or regains focus;
 /// <c>OnApplicationQuit</c> when the application is closing.
 /// </summary>

@@ -259,6 +259,31 @@ public sealed class Runtime
         }
     }
 
+    /// <summary>Runs a component's per-frame call. A component whose frame call throws would throw again the next
+    /// frame, writing the same trace sixty times a second: after the first one is logged it is switched off
+    /// (<c>OnDisable</c>, its routines and kept motions stop) with one more line, and the rest of the game plays on.</summary>
+    private void GuardFrameCall(Behaviour b, Action<Behaviour> call)
+    {
+        try
+        {
+            call(b);
+        }
+        catch (Exception e)
+        {
+            LogFailure(b, e);
+            TakeOut(b);
+        }
+    }
+
+    private static void TakeOut(Behaviour b)
+    {
+        if (b.IsDestroyed) return;
+        b.StopAllCoroutines();
+        b.Enabled = false;
+        b.StopMotions();
+        Log.Error($"{b.GetType().Name} on {b.GameObject.Name} is switched off after that error; the game goes on without it");
+    }
+
     private static void LogFailure(Behaviour b, Exception e) => Log.Error($"{b.GetType().Name} on {b.GameObject.Name}: {e}");
 
     /// <summary>Runs one frame of game logic.</summary>
@@ -280,14 +305,14 @@ public sealed class Runtime
             for (int i = 0; i < count; i++)
             {
                 var b = updateBuffer[i];
-                if (b.started && b.IsActiveAndEnabled) Guard(b, static x => x.Update());
+                if (b.started && b.IsActiveAndEnabled) GuardFrameCall(b, static x => x.Update());
             }
             Routines.StepAll(Clock.DeltaTime, Clock.UnscaledDeltaTime, Clock.FrameCount);
             Motions.StepAll(Clock.DeltaTime, Clock.FrameCount);
             for (int i = 0; i < count; i++)
             {
                 var b = updateBuffer[i];
-                if (b.started && b.IsActiveAndEnabled) Guard(b, static x => x.LateUpdate());
+                if (b.started && b.IsActiveAndEnabled) GuardFrameCall(b, static x => x.LateUpdate());
             }
             Array.Clear(updateBuffer, 0, count);
         }

@@ -1,4 +1,5 @@
 using Tessera.Game.Platforms.Ads;
+using Tessera.Game.Platforms;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Ads;

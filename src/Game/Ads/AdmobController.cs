@@ -272,7 +272,7 @@ public sealed class AdmobController : Singleton<AdmobController>, IAdNetwork
     private void HandleRewardedAdClosed(IAdmobRewardedAd ad)
     {
         onScreen.Forget(ad);
-        TimeUtils.SetActionTime(AdsManager.ShowInternAction);
+        TimeUtils.SetActionTime(PrefKeys.TimeShowIntern);
         RequestRewardAd();
     }
 
@@ -324,7 +324,7 @@ public sealed class AdmobController : Singleton<AdmobController>, IAdNetwork
         if (Guard)
         {
             if (interstitial == null) RequestInter();
-            else if (IntervalPassed(AdsManager.ShowInternAction))
+            else if (AdsManager.IntervalPassed(PrefKeys.TimeShowIntern))
             {
                 if (interstitial.CanShow())
                 {
@@ -338,8 +338,6 @@ public sealed class AdmobController : Singleton<AdmobController>, IAdNetwork
         CallActionInMainThread(_internClose);
     }
 
-    /// <summary>The pacing rule of full-screen ads: at least the interval since the clock's moment.</summary>
-    private static bool IntervalPassed(string clock) => TimeUtils.GetActionDeltaTime(clock) >= AdsManager.timeShowIntern / 1000.0;
 
     private void HandleOnAdOpened(IAdmobFullScreenAd ad)
     {
@@ -349,7 +347,7 @@ public sealed class AdmobController : Singleton<AdmobController>, IAdNetwork
 
     private void HandleOnAdClosed(IAdmobFullScreenAd ad)
     {
-        TimeUtils.SetActionTime(AdsManager.ShowInternAction);
+        TimeUtils.SetActionTime(PrefKeys.TimeShowIntern);
         RequestInter();
         CallActionInMainThread(onScreen.Finish(ad));
     }
@@ -397,7 +395,7 @@ public sealed class AdmobController : Singleton<AdmobController>, IAdNetwork
     public void ShowOpenAds(Action? _openAdsClose)
     {
         openAdsClose = _openAdsClose;
-        if (Guard && IntervalPassed(AdsManager.ShowOpenAction))
+        if (Guard && AdsManager.IntervalPassed(PrefKeys.TimeShowOpen))
         {
             if (openAd is { } ad && ad.CanShow() && !isShowingAd)
             {
@@ -429,7 +427,7 @@ public sealed class AdmobController : Singleton<AdmobController>, IAdNetwork
         if (openAd == ad) openAd = null;
         isShowingAd = false;
         LoadOpenAd();
-        TimeUtils.SetActionTime(AdsManager.ShowOpenAction);
+        TimeUtils.SetActionTime(PrefKeys.TimeShowOpen);
         CallActionInMainThread(onScreen.Finish(ad));
     }
 

@@ -24,11 +24,6 @@ public sealed class AdsManager : Singleton<AdsManager>
 {
     public const string NoAdMessage = "Ad is not available at the moment";
     public const float NoAdMessageSeconds = 1.5f;
-    /// <summary>The mediation selection that picks the second network; any other value picks the first.</summary>
-    public const string SecondNetworkSelection = "applovin";
-    /// <summary>When the last interstitial (or first-network rewarded ad) closed, and the last app-open ad.</summary>
-    public const string ShowInternAction = "time_show_intern";
-    public const string ShowOpenAction = "time_show_open";
 
     /// <summary>A moment long past (50 s after 1970) that clears the pacing clocks at every launch.</summary>
     private const double LaunchMoment = 50;
@@ -39,6 +34,11 @@ public sealed class AdsManager : Singleton<AdsManager>
     public static volatile bool isHaveInternet = true;
     /// <summary>Milliseconds between two full-screen ads; remote configuration may replace it.</summary>
     public static double timeShowIntern = 30000;
+
+    /// <summary>The pacing rule both networks' full-screen ads keep: at least the interval since the clock's
+    /// moment (<see cref="PrefKeys.TimeShowIntern"/> or <see cref="PrefKeys.TimeShowOpen"/>).</summary>
+    public static bool IntervalPassed(string clock) => TimeUtils.GetActionDeltaTime(clock) >= timeShowIntern / 1000.0;
+
     public static volatile bool isInitSdk;
     public static volatile IAdmobNativeAd? nativeAd;
     public static volatile bool isNativeLoaded;
@@ -69,8 +69,8 @@ public sealed class AdsManager : Singleton<AdsManager>
     static AdsManager() => GameStatics.RegisterReset(ResetStatics);
 
     /// <summary>The current mediation selection; calls follow it until an SDK has been started.</summary>
-    public static string Mediation => RemoteConfigController.Instance?.orvMediation ?? RemoteConfigController.DefaultMediation;
-    private static bool SecondSelected => Mediation == SecondNetworkSelection;
+    public static string Mediation => RemoteConfigController.Instance?.orvMediation ?? RemoteKeys.DefaultMediation;
+    private static bool SecondSelected => Mediation == RemoteKeys.SecondNetworkMediation;
 
     /// <summary>The network every call goes to: the started one, else the selected one.</summary>
     private IAdNetwork Network => startedNetwork ?? SelectedNetwork(SecondSelected);
@@ -100,8 +100,8 @@ public sealed class AdsManager : Singleton<AdsManager>
 
     protected override void Start()
     {
-        TimeUtils.SetActionTime(ShowInternAction, LaunchMoment);
-        TimeUtils.SetActionTime(ShowOpenAction, LaunchMoment);
+        TimeUtils.SetActionTime(PrefKeys.TimeShowIntern, LaunchMoment);
+        TimeUtils.SetActionTime(PrefKeys.TimeShowOpen, LaunchMoment);
         RestartSdkStart();
     }
 

@@ -18,13 +18,6 @@ public sealed class AdsSettings
 {
     public const string FileName = "ads.json";
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>Serve the first network's test ids and use only the first network.</summary>
     public bool UseKeyTest { get; set; } = true;
     public bool UseAdmob { get; set; } = true;
@@ -44,7 +37,7 @@ public sealed class AdsSettings
         if (!File.Exists(path)) return new AdsSettings();
         try
         {
-            var settings = JsonSerializer.Deserialize<AdsSettings>(PlainFile.ReadAllText(path, PlainFile.SettingsLimit), JsonOptions) ?? new AdsSettings();
+            var settings = JsonSerializer.Deserialize(PlainFile.ReadAllText(path, PlainFile.SettingsLimit), AdsSettingsJson.Default.AdsSettings) ?? new AdsSettings();
             settings.FillAbsentSections();
             Log.Info($"Ad settings read from {FileName}");
             return settings;

@@ -2,6 +2,7 @@ using Tessera.Engine;
 using Tessera.Game.Flow;
 using Tessera.Game.Platforms.Ads;
 using Tessera.Game.Platforms.Ads.Max;
+using Tessera.Game.Platforms;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Ads;
@@ -176,7 +177,7 @@ public sealed class ApplovinController : Singleton<ApplovinController>, IAdNetwo
     {
         internShow = _internShow;
         internClose = _internClose;
-        if (Guard && IntervalPassed(PrefKeys.TimeShowIntern))
+        if (Guard && AdsManager.IntervalPassed(PrefKeys.TimeShowIntern))
         {
             if (sdk.IsInterstitialReady(adUnitIdInter) && !onScreen.IsOnScreen(AdFormat.Interstitial))
             {
@@ -349,7 +350,7 @@ public sealed class ApplovinController : Singleton<ApplovinController>, IAdNetwo
     public void ShowOpenAds(Action? _openClose)
     {
         openClose = _openClose;
-        if (Guard && IntervalPassed(PrefKeys.TimeShowOpen))
+        if (Guard && AdsManager.IntervalPassed(PrefKeys.TimeShowOpen))
         {
             if (sdk.IsAppOpenAdReady(adUnitIdAppOpen) && !onScreen.IsOnScreen(AdFormat.AppOpen))
             {
@@ -406,8 +407,6 @@ public sealed class ApplovinController : Singleton<ApplovinController>, IAdNetwo
 
     // ---- Shared rules ----
 
-    /// <summary>The pacing rule of full-screen ads: at least the ad manager's interval since the clock's moment.</summary>
-    private static bool IntervalPassed(string clock) => TimeUtils.GetActionDeltaTime(clock) >= AdsManager.timeShowIntern / 1000.0;
 
     /// <summary>Schedules the format's load after the back-off for its failure count; one retry per format at a time.</summary>
     private Routine ScheduleRetry(Routine? pending, int attempt, TimerScript.Task load)

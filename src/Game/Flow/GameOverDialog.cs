@@ -4,7 +4,7 @@ using Tessera.Game.Ads;
 using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Presentation;
 using Tessera.Game.Rewards;
-using Tessera.Game.Scenes;
+using Tessera.Game.Navigation;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Flow;
@@ -25,8 +25,6 @@ public sealed class GameOverDialog : Behaviour
     /// <summary>The native ad panel's parts, kept with the dialog; the panel's own filler puts the ad on them.</summary>
     public RawImage? adIcon, adChoices;
     public Text? adHeadline, adCallToAction, adAdvertiser;
-    /// <summary>Plays the card's "DialogShow" and "DialogHide" states.</summary>
-    public Animator? animator;
     /// <summary>The title, and the lost game's score and best, shown when the dialog opens.</summary>
     public Text? title, scoreText, bestText;
     /// <summary>Shown in place of the best line when the game beat an earlier best, and its animators (the
@@ -36,8 +34,8 @@ public sealed class GameOverDialog : Behaviour
 
     public const string NewBestPop = "NewBestPop", NewBestSparks = "NewBestSparks";
 
-    private Routine? hiding;
-    private bool leaving;
+    private DialogCard? card;
+    private DialogCard Card => card ??= DialogCard.Of(GameObject);
 
     static GameOverDialog() => GameStatics.RegisterReset(static () => instance = null);
 
@@ -51,13 +49,7 @@ public sealed class GameOverDialog : Behaviour
         if (instance == this) instance = null;
     }
 
-    public void Reset()
-    {
-        StopCoroutine(hiding);
-        hiding = null;
-        leaving = false;
-        SetActive(false);
-    }
+    public void Reset() => Card.HideNow();
 
     public void SetActive(bool isActive) => GameObject.SetActive(isActive);
 
@@ -72,14 +64,10 @@ public sealed class GameOverDialog : Behaviour
         // A pause asked for while the loss was being announced gives way to the dialog.
         MainCanvas.mainCanvas?.pauseScript?.Reset();
         MainCanvas.mainCanvas?.lossNotice?.Hide();
-        StopCoroutine(hiding);
-        hiding = null;
-        leaving = false;
-        SetActive(true);
+        Card.Open();
         adNativePanel?.SetActive(false);
         btnReplay?.SetActive(false);
         ShowResult();
-        animator?.Play(DialogStates.Show);
 
         if (MainState.typePlay != MainState.TypePlay.Tutorial)
             Analytics.ScreenView(MainState.typePlay == MainState.TypePlay.Challenge ? "challenge_fail_page" : "no_more_move_page", Analytics.ScreenKindDialog);
@@ -95,7 +83,7 @@ public sealed class GameOverDialog : Behaviour
     /// <summary>The second chance, paid for with a rewarded video.</summary>
     public void BtnContinue()
     {
-        if (leaving) return;
+        if (!Card.IsOpen) return;
         Singleton<AdsManager>.Instance?.ShowReward(null, GrantSecondChance);
         Analytics.RewardSelect("reward_no_move_continue");
     }
@@ -103,20 +91,18 @@ public sealed class GameOverDialog : Behaviour
     private void GrantSecondChance()
     {
         // A reward that arrives once the dialog has been dealt with grants nothing more.
-        if (MainState.state is not (MainState.State.GameOver or MainState.State.Waiting) || leaving) return;
+        if (MainState.state is not (MainState.State.GameOver or MainState.State.Waiting) || !Card.Close()) return;
         Analytics.LogEvent("kelda_failed_ads_cp");
         var root = MainObjControl.Instant;
         root.grid.Delete3Row();
         Continue();
         root.nextViewerCtr?.ReSetNewPattems();
         Analytics.RewardComplete("reward_no_more", Analytics.ScreenKindDialog, "reward_no_move_continue");
-        Hide();
     }
 
     public void BtnReplay()
     {
-        if (leaving) return;
-        leaving = true;
+        if (!Card.Leave(playHide: false)) return;
         Interstitial.Then(() => MainCanvas.Main.faderScript.Fade(MidleTryAgain));
         if (Prefs.GetInt(PrefKeys.FirstToFail) == 0) Prefs.SetInt(PrefKeys.FirstToFail, 1);
         Analytics.SelectButton("fail_btn_replay");
@@ -125,8 +111,7 @@ public sealed class GameOverDialog : Behaviour
     /// <summary>Home, with one rotate charge for the road.</summary>
     public void Close()
     {
-        if (leaving) return;
-        leaving = true;
+        if (!Card.Leave(playHide: false)) return;
         // A lost challenge leaves the normal game that waits alone: it was saved when the challenge began.
         if (MainState.typePlay != MainState.TypePlay.Challenge) Settings.SetContinue(0);
         SolutionController.AddSolution(1);
@@ -142,18 +127,6 @@ public sealed class GameOverDialog : Behaviour
         MainObjControl.Instant.MidleTryAgain();
         UtilsMain.SetActionString(PrefKeys.LockStock, StockController.Locked);
         MainObjControl.Instant.stockCtr?.PreLoad();
-    }
-
-    /// <summary>Plays the close and hides the dialog when it has played.</summary>
-    private void Hide()
-    {
-        animator?.Play(DialogStates.Hide);
-        StopCoroutine(hiding);
-        hiding = TimerScript.Schedule(this, DialogStates.HideDelay, () =>
-        {
-            hiding = null;
-            SetActive(false);
-        });
     }
 
     private void ShowResult()

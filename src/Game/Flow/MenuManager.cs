@@ -34,11 +34,13 @@ public sealed class MenuManager : Behaviour
         if (instance == this) instance = null;
     }
 
-    /// <summary>Opens the dialog in this slot; a slot the list does not have is ignored. Other dialogs stay as they are.</summary>
+    /// <summary>Opens the dialog in this slot; a slot the list does not have is ignored. Other dialogs stay as
+    /// they are. A dialog that is playing its close opens afresh.</summary>
     public void ShowDialog(int index)
     {
-        if (index < 0 || index >= listDialog.Length) return;
-        listDialog[index]?.SetActive(true);
+        if (index < 0 || index >= listDialog.Length || listDialog[index] is not { } dialog) return;
+        if (dialog.GetComponent<DialogCard>() is { } card) card.Open();
+        else dialog.SetActive(true);
     }
 
     /// <summary>True while a dialog of the list is open. The no-internet strip does not count: it blocks

@@ -1,7 +1,7 @@
 using Tessera.Engine;
 using Tessera.Game.Ads;
 using Tessera.Game.Presentation;
-using Tessera.Game.Scenes;
+using Tessera.Game.Navigation;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Flow;
@@ -24,12 +24,14 @@ public sealed class PauseScript : Behaviour
     public Image? soundBGIgame1, soundBGIgame2;
     public Sprite? soundBGOn, soundBGOff;
     public bool isFading;
-    /// <summary>Plays the card's "DialogShow" and "DialogHide" states.</summary>
-    public Animator? animator;
 
     private bool leaving;
 
     private static FaderControl Fader => MainCanvas.Main.faderScript;
+
+    /// <summary>The panel's card: it shows as the panel fades in and plays its close as it fades out.</summary>
+    private DialogCard Card => card ??= DialogCard.Of(group.GameObject);
+    private DialogCard? card;
 
     protected override void Start() => PreLoad();
 
@@ -62,7 +64,7 @@ public sealed class PauseScript : Behaviour
         leaving = false;
         MainObjControl.Instant.planeViewCrt?.ReturnHeldPiece();
         Fader.FadeInPanelFix(group, OffFading);
-        animator?.Play(DialogStates.Show);
+        Card.Open();
         MainState.SetState(MainState.State.Pause);
         PlayClick();
         Analytics.ScreenView("stop_page", Analytics.ScreenKindDialog);
@@ -74,7 +76,7 @@ public sealed class PauseScript : Behaviour
         MainState.SetState(MainState.State.Ingame);
         isFading = true;
         Fader.FadeOutPanelFix(group, OffFading);
-        animator?.Play(DialogStates.Hide);
+        Card.Leave();
         Analytics.SelectButton("stop_btn_continue");
     }
 

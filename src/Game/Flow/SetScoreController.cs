@@ -1,6 +1,6 @@
 using System.Globalization;
 using Tessera.Engine;
-using Tessera.Game.Home;
+using Tessera.Game.Navigation;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Flow;
@@ -9,17 +9,11 @@ namespace Tessera.Game.Flow;
 public sealed class SetScoreController : Behaviour, ICloseOnBack
 {
     public Text? scoreDay, scoreWeek, scoreMonth, scoreYear, scoreEver;
-    public Animator? animator;
-
-    /// <summary>Seconds the closing animation plays before the board is hidden.</summary>
-    private const float HideDelay = 0.5f;
-
-    private bool closing;
+    private DialogCard? card;
+    private DialogCard Card => card ??= DialogCard.Of(GameObject);
 
     protected override void OnEnable()
     {
-        closing = false;
-        animator?.Play(DialogStates.Show);
         Analytics.ScreenView("score_page", Analytics.ScreenKindDialog);
     }
 
@@ -32,13 +26,7 @@ public sealed class SetScoreController : Behaviour, ICloseOnBack
         Fill(scoreEver, PrefKeys.BestScoreEver);
     }
 
-    public void ClickClose()
-    {
-        if (closing) return;
-        closing = true;
-        animator?.Play(DialogStates.Hide);
-        TimerScript.Schedule(this, HideDelay, () => GameObject.SetActive(false));
-    }
+    public void ClickClose() => Card.Close();
 
     public bool CloseOnBack()
     {

@@ -2,9 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Ads;
+using Tessera.Game.Platforms.Ads;
 using Tessera.Game.Presentation;
 using Tessera.Game.Rewards;
-using Tessera.Game.Scenes;
+using Tessera.Game.Navigation;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Flow;
@@ -12,9 +13,9 @@ namespace Tessera.Game.Flow;
 /// <summary>
 /// The dialog of a won challenge. It pays in rotate charges and then leaves for home: two for a rewarded
 /// video, one free (the button shows after <see cref="FreeClaimAfter"/> seconds), or one with the close
-/// button. A claim sends two charge icons flying to the rotate charges' counter (the object tagged
-/// <see cref="FlightTargetTag"/>) before the charges are added. One claim per win: once the player has
-/// chosen, the buttons do nothing more.
+/// button. A claim stores its charges at once; two charge icons then fly to the rotate charges' counter (the
+/// object tagged <see cref="FlightTargetTag"/>) as its picture, once any video has closed, and the game leaves
+/// for home. One claim per win: once the player has chosen, the buttons do nothing more.
 /// </summary>
 public sealed class WinDialogChallengeController : Behaviour
 {
@@ -24,8 +25,6 @@ public sealed class WinDialogChallengeController : Behaviour
     public const float FlightSpacing = 0.1f;
     public const float HomeAfterFlight = 0.5f;
     public const float HomeAfterClose = 1f;
-    public const int FlyingIcons = 2;
-    private const float IconGrowSeconds = 0.3f;
 
     /// <summary>Kept for the dialog's layout; nothing reads it.</summary>
     public bool isWatchAds;
@@ -37,16 +36,15 @@ public sealed class WinDialogChallengeController : Behaviour
     public Func<GameObject>? skillFly;
     /// <summary>Seconds the dialog has been up.</summary>
     public float time;
-    /// <summary>Plays the card's "DialogShow".</summary>
-    public Animator? animator;
     /// <summary>The flights' speed and how far their path bows to the right, in canvas units.</summary>
     public float flightSpeed = 1800f;
     public float flightBend = -50f;
     /// <summary>The canvas the icons fly on; a destination in the world is seen on it through the play camera.</summary>
     public Canvas? flightCanvas;
 
-    private bool claimed;
-    private readonly List<Vector3> flightPath = new(3);
+    private DialogCard? card;
+    private DialogCard Card => card ??= DialogCard.Of(GameObject);
+    private ChargeFlight? flight;
 
     /// <summary>Shows the dialog over the won challenge; the state becomes <see cref="MainState.State.GameWin"/>,
     /// or <see cref="MainState.State.Waiting"/> when <paramref name="isGray"/> is false.</summary>
@@ -57,11 +55,9 @@ public sealed class WinDialogChallengeController : Behaviour
         MainState.SetState(isGray ? MainState.State.GameWin : MainState.State.Waiting);
         // A pause asked for meanwhile gives way to the dialog.
         MainCanvas.mainCanvas?.pauseScript?.Reset();
-        claimed = false;
         time = 0f;
-        SetActive(true);
+        Card.Open();
         btnAddOne?.SetActive(false);
-        animator?.Play(DialogStates.Show);
         MainAudio.Main?.PlaySound(TypeAudio.SoundPopup);
         Analytics.ScreenView("challenge_success_page", Analytics.ScreenKindDialog);
         Analytics.RewardPrompt("reward_complete_challenge", Analytics.ScreenKindDialog);
@@ -74,30 +70,28 @@ public sealed class WinDialogChallengeController : Behaviour
     protected override void Update()
     {
         time += Time.DeltaTime;
-        if (time > FreeClaimAfter && btnAddOne is { ActiveSelf: false } && !claimed) btnAddOne.SetActive(true);
+        if (time > FreeClaimAfter && btnAddOne is { ActiveSelf: false } && Card.IsOpen) btnAddOne.SetActive(true);
     }
 
     /// <summary>One free rotate charge.</summary>
     public void ClickAddOne()
     {
-        if (claimed) return;
-        claimed = true;
+        if (!Card.Leave(playHide: false)) return;
         Analytics.SelectButton("challenge_success_btn_rotate1_reward");
         PlayClick();
-        StartCoroutine(ClaimEffect(posClaim, 1));
+        Claim(1);
     }
 
     /// <summary>Two rotate charges for a rewarded video.</summary>
     public void ClickWatchAds()
     {
-        if (claimed) return;
+        if (!Card.IsOpen) return;
         PlayClick();
         Singleton<AdsManager>.Instance?.ShowReward(null, () =>
         {
             // A reward that arrives once the player has chosen otherwise pays nothing more.
-            if (claimed || !GameObject.ActiveInHierarchy) return;
-            claimed = true;
-            StartCoroutine(ClaimEffect(posClaim, 2));
+            if (!Card.Leave(playHide: false)) return;
+            Claim(2);
             Analytics.RewardComplete("reward_complete_challenge", Analytics.ScreenKindDialog, "reward_challenge_success_rotate2");
         });
         Analytics.RewardSelect("reward_challenge_success_rotate2");
@@ -106,36 +100,32 @@ public sealed class WinDialogChallengeController : Behaviour
     /// <summary>One rotate charge, then home a second later.</summary>
     public void onClickClose()
     {
-        if (claimed) return;
-        claimed = true;
+        if (!Card.Leave(playHide: false)) return;
         Analytics.LogEvent("kelda_win_X");
         SolutionController.AddSolution(1);
         StartCoroutine(DeLayy());
     }
 
-    /// <summary>Two icons fly from <paramref name="trs"/> to the charges' counter along a path bowed to the
-    /// right, the charges are added once both are on their way, and the game leaves for home.</summary>
+    /// <summary>The charges are the player's from the moment they are claimed; the flight only shows them.</summary>
+    private void Claim(int value)
+    {
+        SolutionController.AddSolution(value);
+        StartCoroutine(ClaimEffect(posClaim, value));
+    }
+
+    /// <summary>The picture of <paramref name="_value"/> charges just claimed, then home: once no video is on
+    /// the screen any more, two icons fly from <paramref name="trs"/> to the charges' counter along a path
+    /// bowed to the right, and half a second after them the game leaves for home.</summary>
     public IEnumerator ClaimEffect(Transform? trs, int _value)
     {
+        yield return new WaitUntil(static () => AdScreen.instance is not { IsShowingFullScreen: true });
         var target = GameObject.FindWithTag(FlightTargetTag);
-        if (target == null) Log.Warning($"No object tagged {FlightTargetTag}: the charges are added without their flight");
+        if (target == null) Log.Warning($"No object tagged {FlightTargetTag}: the charges come without their flight");
         yield return new WaitForSeconds(FlightStartWait);
-        if (target != null && trs != null && skillFly != null)
-        {
-            var begin = OnFlightCanvas(trs);
-            var end = OnFlightCanvas(target.Transform);
-            flightPath.Clear();
-            flightPath.Add(begin);
-            flightPath.Add(CUtils.GetMiddlePoint(begin, end, flightBend));
-            flightPath.Add(end);
-            for (int i = 0; i < FlyingIcons; i++)
-            {
-                Fly(skillFly(), flightPath);
-                yield return new WaitForSeconds(FlightSpacing);
-            }
-        }
-        else yield return new WaitForSeconds(FlightSpacing * FlyingIcons);
-        SolutionController.AddSolution(_value);
+        flight ??= new ChargeFlight(flightSpeed, flightBend);
+        flight.makeIcon = target != null && trs != null ? skillFly : null;
+        (flight.speed, flight.bend) = (flightSpeed, flightBend);
+        yield return flight.Fly(trs != null ? OnFlightCanvas(trs) : Vector3.Zero, target != null ? OnFlightCanvas(target.Transform) : Vector3.Zero);
         yield return new WaitForSeconds(HomeAfterFlight);
         GameScenes.LoadHome();
     }
@@ -151,15 +141,6 @@ public sealed class WinDialogChallengeController : Behaviour
         flightCanvas != null && point.GameObject.GetComponent<RectTransform>() == null
             ? new Vector3(flightCanvas.WorldToCanvas(point.Position), 0f)
             : point.Position;
-
-    private void Fly(GameObject icon, List<Vector3> path)
-    {
-        icon.Transform.Position = path[0];
-        var handler = icon.GetComponent<SkillFlyIcon>() ?? icon.AddComponent<SkillFlyIcon>();
-        // The icon owns its own motions, so they end with it.
-        Tween.MoveAlongPath(handler, icon.Transform, path, flightSpeed, handler.OnMoveComplete);
-        Tween.ScaleTo(handler, icon.Transform, Vector3.One, IconGrowSeconds, Ease.OutBack);
-    }
 
     private static void PlayClick() => MainAudio.Main?.PlaySound(TypeAudio.SoundClick);
 }

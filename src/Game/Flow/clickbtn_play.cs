@@ -1,6 +1,6 @@
 using Tessera.Engine;
 using Tessera.Game.Presentation;
-using Tessera.Game.Scenes;
+using Tessera.Game.Navigation;
 
 namespace Tessera.Game.Flow;
 
@@ -16,12 +16,17 @@ public sealed class clickbtn_play : Behaviour
 
     private static FaderControl Fader => MainCanvas.Main.faderScript;
 
+    /// <summary>The set's card: it plays its close as the set fades out.</summary>
+    private DialogCard Card => card ??= DialogCard.Of(group.GameObject);
+    private DialogCard? card;
+
     public void UnPause()
     {
         if (isFading) return;
         MainState.SetState(MainState.State.Ingame);
         isFading = true;
         Fader.FadeOutPanelFix(group, OffFading);
+        Card.Leave();
     }
 
     /// <summary>A new game behind the full fade, unless a fresh board is still growing in.</summary>

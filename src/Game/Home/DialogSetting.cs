@@ -1,5 +1,6 @@
 using Tessera.Engine;
 using Tessera.Game.Flow;
+using Tessera.Game.Navigation;
 using Tessera.Game.Presentation;
 using Tessera.Game.Services;
 
@@ -14,14 +15,12 @@ public sealed class DialogSetting : Behaviour, ICloseOnBack
     /// <summary>The two switches' backgrounds, and their on and off pictures.</summary>
     public Image? btn_sound, btn_music;
     public Sprite? btn_on, btn_off;
-    public Animator? animator;
 
-    private bool closing;
+    private DialogCard? card;
+    private DialogCard Card => card ??= DialogCard.Of(GameObject);
 
     protected override void OnEnable()
     {
-        closing = false;
-        animator?.Play(DialogStates.Show);
         Analytics.ScreenView("setting_page", Analytics.ScreenKindDialog);
     }
 
@@ -52,13 +51,7 @@ public sealed class DialogSetting : Behaviour, ICloseOnBack
         Analytics.SelectButton(on ? "setting_btn_on_music" : "setting_btn_off_music");
     }
 
-    public void ClickClose()
-    {
-        if (closing) return;
-        closing = true;
-        animator?.Play(DialogStates.Hide);
-        TimerScript.Schedule(this, DialogStates.HideDelay, () => GameObject.SetActive(false));
-    }
+    public void ClickClose() => Card.Close();
 
     public bool CloseOnBack()
     {

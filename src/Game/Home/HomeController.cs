@@ -2,10 +2,11 @@ using System.Globalization;
 using Tessera.Engine;
 using Tessera.Game.Ads;
 using Tessera.Game.Flow;
+using Tessera.Game.Platforms;
 using Tessera.Game.Presentation;
 using Tessera.Game.Presentation.Widgets;
 using Tessera.Game.Rewards;
-using Tessera.Game.Scenes;
+using Tessera.Game.Navigation;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Home;

@@ -3,7 +3,7 @@ using Tessera.Game.Ads;
 using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Platforms.Ads;
 using Tessera.Game.Presentation;
-using Tessera.Game.Scenes;
+using Tessera.Game.Navigation;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Home;

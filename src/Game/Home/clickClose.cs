@@ -1,5 +1,5 @@
 using Tessera.Engine;
-using Tessera.Game.Scenes;
+using Tessera.Game.Navigation;
 
 namespace Tessera.Game.Home;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Ads;
+using Tessera.Game.Platforms;
 using Tessera.Game.Presentation;
 using Tessera.Game.Services;
 
@@ -12,17 +13,15 @@ namespace Tessera.Game.Rewards;
 /// The shop's free rotate charge. The very first collection is free; after that each one needs a rewarded
 /// video, and after four videos in a row the offer waits out a cool-down (<see cref="UtilsMain.timeWatchedAdsFreeSkillinShop"/>
 /// seconds). The moment the next collection is available is stored, so the wait survives a restart; a
-/// missing moment means "now". A collection sends two charge icons flying to the counter tagged
-/// <see cref="TargetTag"/> and then adds the charge.
+/// missing moment means "now". A collection stores its charge at once and sends two charge icons flying to
+/// the counter tagged <see cref="TargetTag"/> as its picture.
 /// </summary>
 public sealed class FreeSkillShop : Behaviour
 {
     public const string TargetTag = "TargetSkillXoay";
     /// <summary>Rewarded collections in a row before the cool-down starts.</summary>
     public const int VideosBeforeCooldown = 4;
-    private const float FlightSpacing = 0.1f;
     private const float FlightSpeed = 30f;
-    private const float IconGrowSeconds = 0.3f;
     private const float PathBend = -0.4f;
 
     /// <summary>Makes one flying charge icon at the flight's start.</summary>
@@ -43,11 +42,8 @@ public sealed class FreeSkillShop : Behaviour
     /// <summary>World units a second of the flights (the dialog's canvas units are scaled by the canvas).</summary>
     public float flightSpeed = FlightSpeed;
 
-    private readonly List<Vector3> path = new(3);
-    private static readonly WaitForSeconds spacing = new(FlightSpacing);
+    private readonly ChargeFlight flight = new(FlightSpeed, PathBend);
     private int shownSecond = -1;
-    /// <summary>Charges collected whose flight has not yet added them; the panel closing early adds them at once.</summary>
-    private int pendingCharges;
 
     /// <summary>Seconds until the next collection is available; 0 when it is available now. The moment is
     /// stored in UTC, so a change of time zone does not move it, and the wait is never longer than the
@@ -75,17 +71,6 @@ public sealed class FreeSkillShop : Behaviour
         ic_ads?.SetActive(FirstTaken);
         if (IsAvailable) Analytics.RewardPrompt("reward_shop", Analytics.ScreenKindDialog);
         Refresh();
-    }
-
-    // A collection is the player's once it was earned, even if the panel closes before its flight ends.
-    protected override void OnDisable() => GrantPending();
-
-    private void GrantPending()
-    {
-        if (pendingCharges <= 0) return;
-        int charges = pendingCharges;
-        pendingCharges = 0;
-        SolutionController.AddSolution(charges);
     }
 
     protected override void Update() => Refresh();
@@ -148,42 +133,22 @@ public sealed class FreeSkillShop : Behaviour
         shownSecond = -1;
     }
 
+    /// <summary>The charge is the player's from the moment it is collected, in the same write as the
+    /// collection itself; the flight that follows only shows it arriving.</summary>
     private void Claim(int value)
     {
-        pendingCharges += value;
+        SolutionController.AddSolution(value);
         if (GameObject.ActiveInHierarchy) StartCoroutine(ClaimEffect(posSkillReward, value));
-        else GrantPending();
     }
 
-    /// <summary>Two icons fly from <paramref name="trs"/> to the rotate charges' counter, 0.1 s apart; 0.1 s
-    /// after the second the charges are added, and every counter follows.</summary>
+    /// <summary>Two icons fly from <paramref name="trs"/> to the rotate charges' counter, 0.1 s apart: the
+    /// picture of the <paramref name="_value"/> charges just collected.</summary>
     public IEnumerator ClaimEffect(Transform? trs, int _value)
     {
         var target = GameObject.FindWithTag(TargetTag);
-        if (target != null && trs != null && solutionFly != null)
-        {
-            var begin = trs.Position;
-            var end = target.Transform.Position;
-            path.Clear();
-            path.Add(begin);
-            path.Add(CUtils.GetMiddlePoint(begin, end, PathBend));
-            path.Add(end);
-            for (int i = 0; i < 2; i++)
-            {
-                Fly(solutionFly());
-                yield return spacing;
-            }
-        }
-        else yield return spacing;
-        pendingCharges -= _value;
-        SolutionController.AddSolution(_value);
-    }
-
-    private void Fly(GameObject icon)
-    {
-        icon.Transform.Position = path[0];
-        var handler = icon.GetComponent<SkillFlyIcon>() ?? icon.AddComponent<SkillFlyIcon>();
-        Tween.MoveAlongPath(handler, icon.Transform, path, flightSpeed, handler.OnMoveComplete);
-        Tween.ScaleTo(handler, icon.Transform, Vector3.One, IconGrowSeconds, Ease.OutBack);
+        if (target == null || trs == null) yield break;
+        flight.makeIcon = solutionFly;
+        flight.speed = flightSpeed;
+        yield return flight.Fly(trs.Position, target.Transform.Position);
     }
 }

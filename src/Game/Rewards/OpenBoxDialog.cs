@@ -21,14 +21,12 @@ public sealed class OpenBoxDialog : Behaviour
     /// <summary>The two choice buttons' backgrounds, and their chosen and not-chosen pictures.</summary>
     public Image? btnSkillXoay, btnSkillBua;
     public Sprite? bgSelect, bgNotSelect;
-    public Animator? animator;
 
-    private bool closing;
+    private DialogCard? card;
+    private DialogCard Card => card ??= DialogCard.Of(GameObject);
 
     protected override void OnEnable()
     {
-        closing = false;
-        animator?.Play(DialogStates.Show);
         select = SelectRotate;
         Redraw();
         Analytics.RewardPrompt("reward_box", Analytics.ScreenKindDialog);
@@ -42,22 +40,21 @@ public sealed class OpenBoxDialog : Behaviour
 
     public void ClickGet()
     {
-        if (closing) return;
+        if (!Card.Close()) return;
         if (select == SelectHammer) SkillBuaController.AddSkillBua(1);
         else if (select == SelectRotate) SolutionController.AddSolution(1);
-        Close(DialogStates.HideDelay);
         Analytics.SelectButton("prop_reward_btn_get");
     }
 
     public void ClickGetAll()
     {
-        if (closing) return;
+        if (!Card.IsOpen) return;
         Singleton<AdsManager>.Instance?.ShowReward(null, () =>
         {
-            if (closing) return;
+            // Once the dialog is answered it grants nothing more: a second tap or a late video pays out once.
+            if (!Card.Close(HideAfterVideo)) return;
             SolutionController.AddSolution(1);
             SkillBuaController.AddSkillBua(1);
-            Close(HideAfterVideo);
             Analytics.RewardComplete("reward_box", Analytics.ScreenKindDialog, "reward_prop_reward_get_all");
         });
         Analytics.RewardSelect("reward_prop_reward_get_all");
@@ -65,17 +62,8 @@ public sealed class OpenBoxDialog : Behaviour
 
     public void ClickNoTks()
     {
-        if (closing) return;
-        Close(DialogStates.HideDelay);
+        if (!Card.Close()) return;
         Analytics.SelectButton("prop_reward_btn_x");
-    }
-
-    /// <summary>Once closing, the dialog grants nothing more: a second tap or a late video pays out once.</summary>
-    private void Close(float hideAfter)
-    {
-        closing = true;
-        animator?.Play(DialogStates.Hide);
-        TimerScript.Schedule(this, hideAfter, () => GameObject.SetActive(false));
     }
 
     private void Redraw()

@@ -3,7 +3,7 @@ using Tessera.Engine;
 using Tessera.Game.Ads;
 using Tessera.Game.Flow;
 using Tessera.Game.Home;
-using Tessera.Game.Scenes;
+using Tessera.Game.Navigation;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Rewards;
@@ -23,16 +23,14 @@ public sealed class RewardCrownDialog : Behaviour
 
     public GameObject? content, lighting, btnGetIt, btnPlay, btnNoTks;
     public bool isWatchGetIt, isWatchPlay;
-    public Animator? animator;
     /// <summary>The line under the crown: the player's crowns and what they lead to.</summary>
     public Text? note;
 
-    private bool closing;
+    private DialogCard? card;
+    private DialogCard Card => card ??= DialogCard.Of(GameObject);
 
     protected override void OnEnable()
     {
-        closing = false;
-        animator?.Play(DialogStates.Show);
         foreach (var part in new[] { btnNoTks, content, btnGetIt, btnPlay, lighting }) part?.SetActive(false);
         Analytics.ScreenView("victory_unlock_reward_page", Analytics.ScreenKindDialog);
         TimerScript.Schedule(this, ContentDelay, ShowContent);
@@ -58,13 +56,12 @@ public sealed class RewardCrownDialog : Behaviour
 
     public void ClickGetIt()
     {
-        if (closing) return;
+        if (!Card.IsOpen) return;
         Singleton<AdsManager>.Instance?.ShowReward(null, () =>
         {
-            if (closing) return;
+            if (!Card.Close()) return;
             UtilsMain.SetActionNumber(PrefKeys.CountOfCrown, UtilsMain.GetActionNumber(PrefKeys.CountOfCrown) + CrownsForVideo);
             InGameScript.instance?.UpdateCountOfCrown();
-            Close();
             Analytics.RewardComplete("reward_crown", Analytics.ScreenKindDialog, "reward_crown_get_it");
         });
         Analytics.RewardSelect("reward_crown_get_it");
@@ -73,32 +70,19 @@ public sealed class RewardCrownDialog : Behaviour
     /// <summary>The challenge for a video: the running game is saved first, so Play at home resumes it.</summary>
     public void ClickPlayChallenge()
     {
-        if (closing) return;
+        if (!Card.IsOpen) return;
         Singleton<AdsManager>.Instance?.ShowReward(null, () =>
         {
-            if (closing) return;
-            closing = true;
+            if (!Card.Leave()) return;
             UtilsMain.SetActionNumber(PrefKeys.CountOfCrown, 0);
             MainObjControl.main?.grid.SaveData();
             ChallengeEntry.Prepare();
             InGameScript.instance?.UpdateCountOfCrown();
-            animator?.Play(DialogStates.Hide);
             GameScenes.Load(GameScenes.Main);
             Analytics.RewardComplete("reward_crown", Analytics.ScreenKindDialog, "reward_crown_play");
         });
         Analytics.RewardSelect("reward_crown_play");
     }
 
-    public void ClickClose()
-    {
-        if (closing) return;
-        Close();
-    }
-
-    private void Close()
-    {
-        closing = true;
-        animator?.Play(DialogStates.Hide);
-        TimerScript.Schedule(this, DialogStates.HideDelay, () => GameObject.SetActive(false));
-    }
+    public void ClickClose() => Card.Close();
 }

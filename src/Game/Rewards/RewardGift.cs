@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Flow;
+using Tessera.Game.Platforms;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Rewards;

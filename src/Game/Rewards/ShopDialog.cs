@@ -1,6 +1,6 @@
 using Tessera.Engine;
 using Tessera.Game.Flow;
-using Tessera.Game.Home;
+using Tessera.Game.Navigation;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Rewards;
@@ -9,32 +9,16 @@ namespace Tessera.Game.Rewards;
 /// and the charges the player owns. Closing it grants or costs nothing, so the back key closes it too.</summary>
 public sealed class ShopDialog : Behaviour, ICloseOnBack
 {
-    public Animator? animator;
-
-    private Routine? hiding;
-    private bool closing;
+    private DialogCard? card;
+    private DialogCard Card => card ??= DialogCard.Of(GameObject);
 
     protected override void OnEnable()
     {
-        StopCoroutine(hiding);
-        hiding = null;
-        closing = false;
-        animator?.Play(DialogStates.Show);
         Analytics.ScreenView("shop_page", Analytics.ScreenKindDialog);
     }
 
     /// <summary>The close button: the dialog plays its close and is hidden half a second later.</summary>
-    public void ClickClose()
-    {
-        if (closing) return;
-        closing = true;
-        animator?.Play(DialogStates.Hide);
-        hiding = TimerScript.Schedule(this, DialogStates.HideDelay, () =>
-        {
-            hiding = null;
-            GameObject.SetActive(false);
-        });
-    }
+    public void ClickClose() => Card.Close();
 
     public bool CloseOnBack()
     {

@@ -37,7 +37,8 @@ internal static class DialogLook
     private const float HideToScale = 0.92f;
 
     /// <summary>The parts of a dialog its component drives: <see cref="Root"/> is the whole dialog with the
-    /// dimmed backdrop and <see cref="Group"/> its opacity; the card has its own opacity for the animator.</summary>
+    /// dimmed backdrop and <see cref="Group"/> its opacity; the card has its own opacity for the animator. The
+    /// root carries the dialog's <see cref="DialogCard"/>, its open and close.</summary>
     public sealed record Dialog(GameObject Root, CanvasGroup Group, RectTransform Card, Text Title, Animator Animator);
 
     /// <summary>The soft shadow under a card of this size.</summary>
@@ -74,6 +75,8 @@ internal static class DialogLook
         }
         animator.AddState(DialogStates.Show, ShowSeconds, t => Pose(ShowFromScale + (1f - ShowFromScale) * OutBack(t), Ease.OutQuad(t)));
         animator.AddState(DialogStates.Hide, HideSeconds, t => Pose(1f + (HideToScale - 1f) * Ease.InQuad(t), 1f - Ease.InQuad(t)));
+        // Before the dialog's own component, so a dialog that opens finds its card open already.
+        root.AddComponent<DialogCard>().animator = animator;
         return new Dialog(root, group, card, titleText, animator);
     }
 

@@ -33,7 +33,6 @@ public static partial class HomeSceneBuilder
     {
         var dialog = DialogLook.Build("Settings", dialogs, SettingsCardSize, "Settings");
         var settings = dialog.Root.AddComponent<DialogSetting>();
-        settings.animator = dialog.Animator;
         settings.soundOn = ButtonIcons.SoundOn;
         settings.soundOff = ButtonIcons.SoundOff;
         settings.musicOn = ButtonIcons.MusicOn;
@@ -73,7 +72,6 @@ public static partial class HomeSceneBuilder
     {
         var dialog = DialogLook.Build("Best Scores", dialogs, ScoresCardSize, "Best scores");
         var board = dialog.Root.AddComponent<SetScoreController>();
-        board.animator = dialog.Animator;
         var card = dialog.Card.Transform;
         string[] labels = ["Today", "This week", "This month", "This year", "Ever"];
         var values = new Text[labels.Length];

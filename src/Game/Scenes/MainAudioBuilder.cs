@@ -1,5 +1,5 @@
 using Tessera.Engine;
-using Tessera.Game.Content.Audio;
+using Tessera.Game.Presentation.Audio;
 using Tessera.Game.Presentation;
 
 namespace Tessera.Game.Scenes;

@@ -88,7 +88,6 @@ public static partial class MainSceneBuilder
     {
         var dialog = DialogLook.Build("Challenge Win", dialogs, WinCardSize, "Challenge won!");
         var win = dialog.Root.AddComponent<WinDialogChallengeController>();
-        win.animator = dialog.Animator;
         var card = dialog.Card.Transform;
 
         var trophy = DialogLook.Element("Trophy", card, TrophyPosition, TrophySize).GameObject.AddComponent<Image>();

@@ -48,7 +48,6 @@ public static partial class MainSceneBuilder
     {
         var dialog = DialogLook.Build("Game Over", dialogs, GameOverCardSize, "No more moves");
         var gameOver = dialog.Root.AddComponent<GameOverDialog>();
-        gameOver.animator = dialog.Animator;
         var card = dialog.Card.Transform;
         gameOver.title = dialog.Title;
 

@@ -169,7 +169,6 @@ public static partial class MainSceneBuilder
     {
         var dialog = DialogLook.Build("Box Dialog", dialogs, BoxCardSize, "Your gift");
         var box = dialog.Root.AddComponent<OpenBoxDialog>();
-        box.animator = dialog.Animator;
         box.bgSelect = GiftArt.ChoiceSelected;
         box.bgNotSelect = GiftArt.ChoiceNotSelected;
         var card = dialog.Card.Transform;
@@ -201,7 +200,6 @@ public static partial class MainSceneBuilder
     {
         var dialog = DialogLook.Build("Crown Dialog", dialogs, CrownCardSize, "Crown reward");
         var crown = dialog.Root.AddComponent<RewardCrownDialog>();
-        crown.animator = dialog.Animator;
         var card = dialog.Card.Transform;
 
         var lighting = DialogLook.Element("Lighting", card, new Vector2(0f, 140f), new Vector2(700f)).GameObject.AddComponent<Image>();

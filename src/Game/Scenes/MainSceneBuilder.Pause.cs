@@ -46,7 +46,6 @@ public static partial class MainSceneBuilder
         var pause = holder.AddComponent<PauseScript>();
         var dialog = DialogLook.Build("Pause Panel", holder.Transform, PauseCardSize, "Paused", modal: false);
         pause.group = dialog.Group;
-        pause.animator = dialog.Animator;
         pause.soundOn = ButtonIcons.SoundOn;
         pause.soundOff = ButtonIcons.SoundOff;
         pause.soundBGOn = ButtonIcons.MusicOn;

@@ -3,6 +3,7 @@ using Tessera.Engine;
 using Tessera.Game.Content;
 using Tessera.Game.Flow;
 using Tessera.Game.Pieces.Tray;
+using Tessera.Game.Pieces;
 
 namespace Tessera.Game.Scenes;
 

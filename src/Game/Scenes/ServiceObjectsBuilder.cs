@@ -3,6 +3,7 @@ using Tessera.Engine;
 using Tessera.Game.Ads;
 using Tessera.Game.Flow;
 using Tessera.Game.Home;
+using Tessera.Game.Navigation;
 using Tessera.Game.Platforms;
 using Tessera.Game.Platforms.Ads;
 using Tessera.Game.Platforms.Ads.Admob;

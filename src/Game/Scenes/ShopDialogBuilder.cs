@@ -55,10 +55,8 @@ internal static class ShopDialogBuilder
     /// <summary>Builds the dialog, hidden, under the scene's dialogs canvas.</summary>
     public static GameObject Build(Transform dialogs)
     {
-        var holder = UiParts.Fill("Shop", dialogs).GameObject;
-        var dialog = DialogLook.Build("Shop Dialog", holder.Transform, CardSize, "Shop");
-        var shop = holder.AddComponent<ShopDialog>();
-        shop.animator = dialog.Animator;
+        var dialog = DialogLook.Build("Shop Dialog", dialogs, CardSize, "Shop");
+        var shop = dialog.Root.AddComponent<ShopDialog>();
         var card = dialog.Card.Transform;
         DialogLook.RoundButton("Close", card, CloseButtonPosition, CloseButtonSize, ButtonIcons.Close, primary: false, null, shop.ClickClose);
 
@@ -97,8 +95,8 @@ internal static class ShopDialogBuilder
             return icon.GameObject;
         };
 
-        holder.SetActive(false);
-        return holder;
+        dialog.Root.SetActive(false);
+        return dialog.Root;
     }
 
     /// <summary>A dark rounded chip with a pictogram at its left and a count beside it; returns the count.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Tessera.Engine;
+using Tessera.Game.Platforms;
 
 namespace Tessera.Game.Services;
 

@@ -3,6 +3,7 @@ using Tessera.Engine;
 using Tessera.Game.Flow;
 using Tessera.Game.Pieces;
 using Tessera.Game.Pieces.Tray;
+using Tessera.Game.Platforms;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Tutorials;

@@ -62,7 +62,7 @@ public class AdFaultSoakTests(ITestOutputHelper output)
 
         rig.StartSdk();
         // After the remote configuration has set its interval: a short one lets many ads show.
-        rig.Host.StepUntil(() => Game.Services.RemoteConfigController.Instance!.getCompleted, "the remote configuration is fetched");
+        rig.Host.StepUntil(() => RemoteConfigController.Instance!.getCompleted, "the remote configuration is fetched");
         AdsManager.timeShowIntern = 1500;
         while (issued < Requests)
         {

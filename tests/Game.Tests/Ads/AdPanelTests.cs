@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Ads;
 using Tessera.Game.Flow;
+using Tessera.Game.Navigation;
 using Tessera.Game.Platforms.Ads;
 using Tessera.Game.Platforms.Consent;
 using Tessera.Game.Scenes;
@@ -80,7 +81,7 @@ public class AdPanelTests
         var native = BuildNativePanel(rig);
         // The selection is made when the remote configuration has been fetched, on its worker thread.
         rig.Host.StepUntil(() => RemoteConfigController.Instance!.getCompleted, "the remote configuration is fetched");
-        Assert.Equal(AdsManager.SecondNetworkSelection, AdsManager.Mediation);
+        Assert.Equal(RemoteKeys.SecondNetworkMediation, AdsManager.Mediation);
         rig.Step(5f);
         Assert.Equal(0, rig.Count("orv_ads_request", AdEvents.Native));
         Assert.False(native.Root.ActiveSelf);
@@ -107,7 +108,7 @@ public class AdPanelTests
     public void The_play_screen_hides_the_banner_while_a_dialog_is_open()
     {
         var host = TestGame.NewHost();
-        GameScenes.RegisterAll(host.Runtime.Scenes);
+        SceneBuilders.RegisterAll(host.Runtime.Scenes);
         host.LoadScene(GameScenes.Main);
         host.StepSeconds(3.5f);
         var screen = AdScreen.instance!;

@@ -4,6 +4,7 @@ using Tessera.Game.Flow;
 using Tessera.Game.Platforms.Ads;
 using Tessera.Game.Platforms.Ads.Admob;
 using Tessera.Game.Platforms.RemoteConfig;
+using Tessera.Game.Platforms;
 using Tessera.Game.Scenes;
 using Tessera.Game.Services;
 

@@ -2,6 +2,7 @@ using Tessera.Engine;
 using Tessera.Game.Ads;
 using Tessera.Game.Platforms.Ads;
 using Tessera.Game.Platforms.Ads.Max;
+using Tessera.Game.Platforms;
 using Tessera.Game.Services;
 
 namespace Tessera.Game.Tests.Ads;
@@ -117,7 +118,7 @@ public class ApplovinControllerTests
         rig.Screen.CloseFullScreen();
         rig.Step(1f);
         Assert.Equal((1, 1), (shows, closes));
-        Assert.Equal(100.0, TimeUtils.GetActionTime(AdsManager.ShowInternAction));
+        Assert.Equal(100.0, TimeUtils.GetActionTime(PrefKeys.TimeShowIntern));
 
         // 29.9 s later nothing shows and the close runs at once; at 30 s it shows.
         rig.SetClock(129.9);
@@ -132,7 +133,7 @@ public class ApplovinControllerTests
         Assert.Equal(3, closes);
 
         // A rewarded video left early grants nothing; one watched to the end grants once; neither moves the clock.
-        double clock = TimeUtils.GetActionTime(AdsManager.ShowInternAction);
+        double clock = TimeUtils.GetActionTime(PrefKeys.TimeShowIntern);
         rig.AdvanceClock(5);
         int opened = 0, rewards = 0;
         rig.Ads.ShowReward(() => opened++, () => rewards++);
@@ -145,7 +146,7 @@ public class ApplovinControllerTests
         rig.Screen.CloseFullScreen();
         rig.Step(1f);
         Assert.Equal((2, 1), (opened, rewards));
-        Assert.Equal(clock, TimeUtils.GetActionTime(AdsManager.ShowInternAction));
+        Assert.Equal(clock, TimeUtils.GetActionTime(PrefKeys.TimeShowIntern));
         Assert.NotEqual("", Prefs.GetString(PrefKeys.TimeRewardPrompt + PrefKeys.TimeSuffix));
         Assert.Equal(2, rig.Count("orv_ads_impression", AdEvents.Reward));
     }
@@ -164,7 +165,7 @@ public class ApplovinControllerTests
         rig.Screen.CloseFullScreen();
         rig.Step(1f);
         Assert.Equal(1, closes);
-        Assert.Equal(103.0, TimeUtils.GetActionTime(AdsManager.ShowOpenAction));
+        Assert.Equal(103.0, TimeUtils.GetActionTime(PrefKeys.TimeShowOpen));
 
         // Within the interval no second app-open ad shows, and the close still runs once.
         rig.Ads.ShowOpenAds(() => closes++);

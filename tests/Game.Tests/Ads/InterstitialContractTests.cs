@@ -27,7 +27,7 @@ public class InterstitialContractTests
             rig.Step(1f);
             Assert.True(rig.Admob.interstitial?.CanShow());
         }
-        if (path == Path.IntervalNotPassed) TimeUtils.SetActionTime(AdsManager.ShowInternAction);
+        if (path == Path.IntervalNotPassed) TimeUtils.SetActionTime(PrefKeys.TimeShowIntern);
         if (path == Path.Offline)
         {
             Application.SimulateOffline = true;
@@ -103,7 +103,7 @@ public class InterstitialContractTests
         rig.SetClock(100);
         rig.Screen.CloseFullScreen();
         rig.Step(1f);
-        Assert.Equal(100.0, TimeUtils.GetActionTime(AdsManager.ShowInternAction));
+        Assert.Equal(100.0, TimeUtils.GetActionTime(PrefKeys.TimeShowIntern));
 
         rig.SetClock(requestAt);
         int closes = 0;

@@ -42,10 +42,10 @@ public class LateMediationTests
         }, remoteConfig: remote);
 
         rig.StartSdk();  // the two-second start finds no remote values yet and starts the first network
-        Assert.Equal(RemoteConfigController.DefaultMediation, AdsManager.Mediation);
+        Assert.Equal(RemoteKeys.DefaultMediation, AdsManager.Mediation);
         remote.Answer.SetResult();
-        rig.Host.StepUntil(() => AdsManager.Mediation == AdsManager.SecondNetworkSelection, "the second network is selected");
-        Assert.Equal(AdsManager.SecondNetworkSelection, AdsManager.Mediation);
+        rig.Host.StepUntil(() => AdsManager.Mediation == RemoteKeys.SecondNetworkMediation, "the second network is selected");
+        Assert.Equal(RemoteKeys.SecondNetworkMediation, AdsManager.Mediation);
 
         // Interstitials are still asked for, shown and closed by the first network, and its banner still hides.
         rig.Ads.RequestIntern();

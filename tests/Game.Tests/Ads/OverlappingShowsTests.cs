@@ -1,5 +1,6 @@
 using Tessera.Game.Ads;
 using Tessera.Game.Platforms.Ads;
+using Tessera.Game.Services;
 
 namespace Tessera.Game.Tests.Ads;
 
@@ -65,7 +66,7 @@ public class OverlappingShowsTests
             case AdFormat.Interstitial: rig.Ads.RequestIntern(); break;
             case AdFormat.Rewarded: rig.Ads.RequestReward(); break;
             // The game asks for app-open ads only at launch; each network loads the next one itself.
-            case AdFormat.AppOpen when AdsManager.Mediation == AdsManager.SecondNetworkSelection: ApplovinController.Instance!.LoadAppOpen(); break;
+            case AdFormat.AppOpen when AdsManager.Mediation == RemoteKeys.SecondNetworkMediation: ApplovinController.Instance!.LoadAppOpen(); break;
             case AdFormat.AppOpen: rig.Admob.LoadOpenAd(); break;
         }
         rig.Step(1f);

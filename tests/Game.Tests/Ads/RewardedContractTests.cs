@@ -27,7 +27,7 @@ public class RewardedContractTests
         Assert.Equal(1, opens);
         Assert.Equal(expectedRewards, rewards);
         // Closing a rewarded video of this network restarts the interstitial interval, and the next video loads.
-        Assert.Equal(rig.Clock, new DateTime(1970, 1, 1).AddSeconds(TimeUtils.GetActionTime(AdsManager.ShowInternAction)));
+        Assert.Equal(rig.Clock, new DateTime(1970, 1, 1).AddSeconds(TimeUtils.GetActionTime(PrefKeys.TimeShowIntern)));
         Assert.True(rig.Ads.CanShowReward());
         Assert.False(rig.Toast.isShowing);
     }

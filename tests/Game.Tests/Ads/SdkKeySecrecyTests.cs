@@ -2,6 +2,7 @@ using System.Text;
 using Tessera.Engine;
 using Tessera.Game.Ads;
 using Tessera.Game.Diagnostics;
+using Tessera.Game.Navigation;
 using Tessera.Game.Scenes;
 using Tessera.Game.Services;
 using Tessera.Game.Tests.Services;
@@ -23,7 +24,7 @@ public class SdkKeySecrecyTests
         var host = TestGame.NewHost();
         host.FailOnError = false;
         LaunchOptions.DataFolder = folder.Path;
-        GameScenes.RegisterAll(host.Runtime.Scenes);
+        SceneBuilders.RegisterAll(host.Runtime.Scenes);
         host.LoadScene(GameScenes.Main);
         Time.TimeScale = 0f;
         host.StepUntil(() => RemoteConfigController.Instance?.getCompleted == true, "the remote configuration is fetched");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Board;
 using Tessera.Game.Flow;
+using Tessera.Game.Navigation;
 using Tessera.Game.Pieces;
 using Tessera.Game.Scenes;
 
@@ -25,7 +26,7 @@ internal sealed class BoardFixture
         if (seed != 0) GameRandom.Seed(seed);
         if (playScene)
         {
-            GameScenes.RegisterAll(Host.Runtime.Scenes);
+            SceneBuilders.RegisterAll(Host.Runtime.Scenes);
             Host.LoadScene(GameScenes.Main);
             Host.Step();
             Main = MainObjControl.Instant;

@@ -1,5 +1,6 @@
 using Tessera.Engine;
 using Tessera.Game.Flow;
+using Tessera.Game.Navigation;
 using Tessera.Game.Pieces;
 using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Scenes;
@@ -104,7 +105,7 @@ public class SavedGameTests
 
         // Killed: no quit path runs. The next launch resumes the game, which stays saved while it is played.
         var host = TestGame.NewHost(f.Host.Runtime.Prefs);
-        GameScenes.RegisterAll(host.Runtime.Scenes);
+        SceneBuilders.RegisterAll(host.Runtime.Scenes);
         host.LoadScene(GameScenes.Main);
         host.StepSeconds(MainCanvas.FirstPiecesDelay + 0.1f);
         Assert.True(host.Log.Contains("The saved game is restored"));

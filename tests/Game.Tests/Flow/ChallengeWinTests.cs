@@ -101,7 +101,8 @@ public class ChallengeWinTests
         Win.onClickClose();
         Win.ClickWatchAds();
 
-        if (button == "Close") Assert.Equal(before + 1, SolutionController.GetSolution());
+        // Stored with the claim; the flight that follows only shows them.
+        Assert.Equal(before + paid, SolutionController.GetSolution());
         s.Host.StepSeconds(homeAfter - 0.2f);
         Assert.Equal(before + paid, SolutionController.GetSolution());
         Assert.Same(scene, MainCanvas.mainCanvas);
@@ -109,6 +110,28 @@ public class ChallengeWinTests
         Assert.NotSame(scene, MainCanvas.mainCanvas);
         Assert.Equal(before + paid, SolutionController.GetSolution());
         Assert.Equal(button == "Close" ? 1 : 0, s.Events.Count(e => e.Name == "kelda_win_X"));
+    }
+
+    [Fact]
+    public void The_video_claim_leaves_for_home_only_after_the_video_has_closed()
+    {
+        var s = Playing();
+        ScoreTo(s, 500);
+        int before = SolutionController.GetSolution();
+        var scene = MainCanvas.Main;
+        s.Click("Claim Two");
+        WatchTheVideo(s, closeIt: false);
+        Assert.Equal(before + 2, SolutionController.GetSolution());
+
+        s.Host.StepSeconds(3f);
+        Assert.Same(scene, MainCanvas.mainCanvas);
+        Assert.Empty(s.Host.Runtime.AllOfType<SkillFlyIcon>());
+        AdScreen.instance!.CloseFullScreen();
+        s.Host.StepSeconds(WinDialogChallengeController.FlightStartWait + 0.15f);
+        Assert.Equal(2, s.Host.Runtime.AllOfType<SkillFlyIcon>().Count());
+        s.Host.StepSeconds(0.7f);
+        Assert.NotSame(scene, MainCanvas.mainCanvas);
+        Assert.Equal(before + 2, SolutionController.GetSolution());
     }
 
     [Fact]
@@ -210,13 +233,13 @@ public class ChallengeWinTests
     }
 
     /// <summary>Watches the rewarded video until the reward is earned; the claim starts then.</summary>
-    private static void WatchTheVideo(PlayScene s)
+    private static void WatchTheVideo(PlayScene s, bool closeIt = true)
     {
         var ads = AdScreen.instance!;
         for (int i = 0; i < 600 && !ads.IsShowingFullScreen; i++) s.Host.Step();
         Assert.True(ads.IsShowingFullScreen);
         for (int i = 0; i < 900 && !s.Events.Any(e => e.Name == "orv_game_reward_complete"); i++) s.Host.Step();
         Assert.Single(s.EventsNamed("orv_game_reward_complete"), e => (string)e["reward_id"] == "reward_challenge_success_rotate2");
-        if (ads.IsShowingFullScreen) ads.CloseFullScreen();
+        if (closeIt && ads.IsShowingFullScreen) ads.CloseFullScreen();
     }
 }

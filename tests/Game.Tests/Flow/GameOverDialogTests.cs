@@ -1,6 +1,7 @@
 using Tessera.Engine;
 using Tessera.Game.Ads;
 using Tessera.Game.Flow;
+using Tessera.Game.Navigation;
 using Tessera.Game.Pieces;
 using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Platforms.Ads;
@@ -47,7 +48,7 @@ public class GameOverDialogTests
     /// <summary>Loses the game and lets the dialog open without an interstitial.</summary>
     private static void LoseAndOpen(PlayScene s)
     {
-        TimeUtils.SetActionTime(AdsManager.ShowInternAction);
+        TimeUtils.SetActionTime(PrefKeys.TimeShowIntern);
         LoseTheGame(s);
         s.Host.StepSeconds(NextViewerControl.GameOverDelay + 0.1f);
         Assert.True(DialogShown);
@@ -94,7 +95,7 @@ public class GameOverDialogTests
     public void Without_an_interstitial_the_dialog_opens_at_two_seconds()
     {
         var s = Playing();
-        TimeUtils.SetActionTime(AdsManager.ShowInternAction);
+        TimeUtils.SetActionTime(PrefKeys.TimeShowIntern);
 
         LoseTheGame(s);
         s.Host.StepSeconds(NextViewerControl.GameOverDelay - 0.1f);
@@ -197,7 +198,7 @@ public class GameOverDialogTests
     public void The_loss_is_announced_over_the_board_and_neither_escape_nor_the_pause_button_interrupts_it()
     {
         var s = Playing();
-        TimeUtils.SetActionTime(AdsManager.ShowInternAction);
+        TimeUtils.SetActionTime(PrefKeys.TimeShowIntern);
         var notice = MainCanvas.Main.lossNotice!;
         LoseTheGame(s);
         Assert.True(notice.IsShowing);

@@ -1,6 +1,6 @@
 using Tessera.Engine;
 using System.Text.Json;
-using Tessera.Game.Flow;
+using Tessera.Game.Navigation;
 using Tessera.Game.Platforms.Tuning;
 
 namespace Tessera.Game.Tests.Flow;

@@ -1,5 +1,6 @@
 using Tessera.Engine;
 using Tessera.Game.Flow;
+using Tessera.Game.Navigation;
 using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Scenes;
 using Tessera.Game.Services;
@@ -14,7 +15,7 @@ public class PlaySceneStartTests
         var host = TestGame.NewHost();
         before?.Invoke();
         UtilsMain.isChallenge = challenge;
-        GameScenes.RegisterAll(host.Runtime.Scenes);
+        SceneBuilders.RegisterAll(host.Runtime.Scenes);
         host.LoadScene(GameScenes.Main);
         host.Step();
         return host;

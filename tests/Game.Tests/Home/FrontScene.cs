@@ -1,5 +1,7 @@
 using Tessera.Engine;
 using Tessera.Game.Flow;
+using Tessera.Game.Navigation;
+using Tessera.Game.Platforms;
 using Tessera.Game.Scenes;
 using Tessera.Game.Services;
 
@@ -22,7 +24,7 @@ internal sealed class FrontScene : IAnalyticsClient, IDisposable
         if (adsJson != null) File.WriteAllText(Folder.File("ads.json"), adsJson);
         if (remoteConfig != null) File.WriteAllText(Folder.File("remote-config.json"), remoteConfig);
         prepareStore?.Invoke();
-        GameScenes.RegisterAll(Host.Runtime.Scenes);
+        SceneBuilders.RegisterAll(Host.Runtime.Scenes);
         Host.LoadScene(scene);
         Host.Step();
     }

@@ -1,6 +1,7 @@
 using Tessera.Engine;
 using Tessera.Game.Flow;
 using Tessera.Game.Home;
+using Tessera.Game.Navigation;
 using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Platforms.Ads;
 using Tessera.Game.Scenes;

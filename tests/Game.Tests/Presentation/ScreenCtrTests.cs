@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Content;
 using Tessera.Game.Flow;
+using Tessera.Game.Navigation;
 using Tessera.Game.Presentation;
 using Tessera.Game.Scenes;
 
@@ -83,7 +84,7 @@ public class ScreenCtrTests
     public void A_fresh_play_scene_grows_its_cells_in_diagonal_by_diagonal_to_their_resting_size()
     {
         var host = TestGame.NewHost();
-        GameScenes.RegisterAll(host.Runtime.Scenes);
+        SceneBuilders.RegisterAll(host.Runtime.Scenes);
         host.LoadScene(GameScenes.Main);
         var screen = MainObjControl.main!.screenCtr!;
         var firstGrowth = new long[64];
@@ -120,7 +121,7 @@ public class ScreenCtrTests
     public void On_a_tall_screen_the_play_scene_lowers_its_tray_with_the_stock_and_its_holding_place()
     {
         var host = TestGame.NewHost(screenWidth: 1080, screenHeight: 2520);
-        GameScenes.RegisterAll(host.Runtime.Scenes);
+        SceneBuilders.RegisterAll(host.Runtime.Scenes);
         host.LoadScene(GameScenes.Main);
         host.Step();
 

@@ -97,14 +97,17 @@ public class FreeSkillShopTests
     }
 
     [Fact]
-    public void A_collection_closed_before_its_flight_ends_is_still_added()
+    public void A_collection_is_stored_with_its_claim_and_its_flight_only_shows_it()
     {
         var f = new TrayFixture();
         SolutionController.SetSolution(0);
         var shop = OpenShop(f);
         shop.ClickWatchAds();
+        // The frame's one write holds the claim and its charge together: a quit now loses neither.
+        Assert.Equal((1, 1), (Prefs.GetInt(PrefKeys.FirstEnterShop), SolutionController.GetSolution()));
+        f.Host.Step();
+        Assert.NotEmpty(f.Host.Runtime.AllOfType<Tessera.Game.Presentation.SkillFlyIcon>());
         GameObject.FindObjectOfType<ShopDialog>()!.GameObject.SetActive(false);
-        Assert.Equal(1, SolutionController.GetSolution());
         f.Host.StepSeconds(1f);
         Assert.Equal(1, SolutionController.GetSolution());
     }

@@ -1,5 +1,6 @@
 using Tessera.Engine;
 using Tessera.Game.Flow;
+using Tessera.Game.Navigation;
 using Tessera.Game.Pieces;
 using Tessera.Game.Platforms.Ads;
 using Tessera.Game.Rewards;

@@ -47,8 +47,8 @@ public class AnalyticsCatalogueTests
         var host = TestGame.NewHost();
         LaunchOptions.DataFolder = folder.Path;
         UtilsMain.isChallenge = challenge;
-        Scenes.GameScenes.RegisterAll(host.Runtime.Scenes);
-        host.LoadScene(Scenes.GameScenes.Main);
+        Scenes.SceneBuilders.RegisterAll(host.Runtime.Scenes);
+        host.LoadScene(Navigation.GameScenes.Main);
         host.Step();
         Assert.Equal($"orv_screen_view screen_title:text={screenTitle} screen_type:text=screen", Assert.Single(AnalyticsFile.Read(folder.Path)));
     }

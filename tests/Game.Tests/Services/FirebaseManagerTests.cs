@@ -1,4 +1,5 @@
 using Tessera.Engine;
+using Tessera.Game.Ads;
 using Tessera.Game.Platforms.RemoteConfig;
 using Tessera.Game.Services;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Flow;
+using Tessera.Game.Navigation;
 using Tessera.Game.Pieces;
 using Tessera.Game.Pieces.Skills;
 using Tessera.Game.Pieces.Tray;
@@ -279,7 +280,7 @@ public class TutorialTests
     private static HeadlessHost OpenOn(IPreferenceStore store, bool firstGame)
     {
         var host = TestGame.NewHost(store, firstGame: firstGame);
-        GameScenes.RegisterAll(host.Runtime.Scenes);
+        SceneBuilders.RegisterAll(host.Runtime.Scenes);
         host.LoadScene(GameScenes.Main);
         host.Step();
         return host;

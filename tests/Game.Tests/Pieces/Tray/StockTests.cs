@@ -174,7 +174,7 @@ public class StockTests
     public void The_game_ends_when_the_last_piece_fits_nowhere_and_the_stock_holds_a_misfit()
     {
         var f = new TrayFixture();
-        TimeUtils.SetActionTime(AdsManager.ShowInternAction);
+        TimeUtils.SetActionTime(PrefKeys.TimeShowIntern);
         f.Lay(TrayTests.CrossedDiagonals);
         f.Deal(0, Types.O2);
         f.Deal(1, Types.O0);

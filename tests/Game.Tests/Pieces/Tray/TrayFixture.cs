@@ -3,6 +3,7 @@ using Tessera.Engine;
 using Tessera.Game.Ads;
 using Tessera.Game.Board;
 using Tessera.Game.Flow;
+using Tessera.Game.Navigation;
 using Tessera.Game.Pieces;
 using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Platforms.Ads;
@@ -34,7 +35,7 @@ internal sealed class TrayFixture
         Host = TestGame.NewHost(prefs, firstGame: firstGame);
         LaunchOptions.Autoplay = autoplay;
         if (seed != 0) GameRandom.Seed(seed);
-        GameScenes.RegisterAll(Host.Runtime.Scenes);
+        SceneBuilders.RegisterAll(Host.Runtime.Scenes);
         Host.LoadScene(GameScenes.Main);
         if (firstGame)
         {

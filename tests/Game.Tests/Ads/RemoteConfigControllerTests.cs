@@ -1,8 +1,9 @@
 using Tessera.Engine;
 using Tessera.Game.Ads;
 using Tessera.Game.Services;
+using Tessera.Game.Tests.Services;
 
-namespace Tessera.Game.Tests.Services;
+namespace Tessera.Game.Tests.Ads;
 
 public class RemoteConfigControllerTests
 {

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using Tessera.Engine;
 using Tessera.Game.Presentation;
 
-namespace Tessera.Game.Content.Audio;
+namespace Tessera.Game.Presentation.Audio;
 
 /// <summary>
 /// The game's clips, each made once per run on a worker thread and shared. <see cref="StartMaking"/> sets

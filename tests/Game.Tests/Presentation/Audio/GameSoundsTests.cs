@@ -1,7 +1,7 @@
-using Tessera.Game.Content.Audio;
+using Tessera.Game.Presentation.Audio;
 using Tessera.Game.Presentation;
 
-namespace Tessera.Game.Tests.Content;
+namespace Tessera.Game.Tests.Presentation.Audio;
 
 public class GameSoundsTests
 {

@@ -4,8 +4,9 @@ using Tessera.Engine;
 using Tessera.Game.Ads;
 using Tessera.Game.Platforms;
 using Tessera.Game.Platforms.RemoteConfig;
+using Tessera.Game.Services;
 
-namespace Tessera.Game.Services;
+namespace Tessera.Game.Ads;
 
 /// <summary>
 /// Remote tuning of the ads and the game: on its first frame it registers every tuned key with its default,
@@ -16,14 +17,12 @@ namespace Tessera.Game.Services;
 /// </summary>
 public sealed partial class RemoteConfigController : Behaviour
 {
-    public const string DefaultMediation = RemoteKeys.DefaultMediation;
-
     public static RemoteConfigController? Instance;
 
     public IRemoteConfigClient client = null!;
 
     /// <summary>The mediation selection the ad manager reads on every call.</summary>
-    public string orvMediation = DefaultMediation;
+    public string orvMediation = RemoteKeys.DefaultMediation;
     /// <summary>The first fetch result has been applied.</summary>
     public bool getCompleted;
 

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using Tessera.Engine;
 
-namespace Tessera.Game.Content.Audio;
+namespace Tessera.Game.Presentation.Audio;
 
 /// <summary>Writes a clip as a mono 16-bit PCM WAV file, so a person can listen to the game's sounds and
 /// measure them with ordinary audio tools.</summary>

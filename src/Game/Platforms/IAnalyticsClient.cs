@@ -1,4 +1,4 @@
-namespace Tessera.Game.Services;
+namespace Tessera.Game.Platforms;
 
 /// <summary>Where analytics events go. Parameters arrive in the order they are sent. Events may be logged
 /// from any thread (the ad networks report from their own).</summary>

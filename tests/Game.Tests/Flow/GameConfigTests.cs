@@ -1,9 +1,10 @@
 using Tessera.Engine;
 using Tessera.Game.Flow;
+using Tessera.Game.Navigation;
 using Tessera.Game.Scenes;
 using Tessera.Game.Services;
 
-namespace Tessera.Game.Tests.Services;
+namespace Tessera.Game.Tests.Flow;
 
 public class GameConfigTests
 {
@@ -91,7 +92,7 @@ public class GameConfigTests
     public void The_play_scene_rolls_the_day_over_for_a_normal_game_only(bool challenge, int bestAfter)
     {
         var host = TestGame.NewHost();
-        GameScenes.RegisterAll(host.Runtime.Scenes);
+        SceneBuilders.RegisterAll(host.Runtime.Scenes);
         GameClock.Now = () => new DateTime(2027, 1, 4, 21, 0, 0);
         host.LoadScene(GameScenes.Main);
         host.Step();

@@ -5,7 +5,7 @@ using Tessera.Engine;
 using Tessera.Game.Platforms.Tuning;
 using Tessera.Game.Services;
 
-namespace Tessera.Game.Flow;
+namespace Tessera.Game.Navigation;
 
 /// <summary>
 /// The scene loader every screen change goes through: it loads a scene in single mode and records how long

@@ -1,7 +1,7 @@
 using Tessera.Engine;
 using Tessera.Game.Flow;
 
-namespace Tessera.Game.Presentation;
+namespace Tessera.Game.Flow;
 
 /// <summary>The challenge's bar toward its target: it fills with the challenge score, gliding to each new
 /// total, and empties when the score starts again from 0.</summary>

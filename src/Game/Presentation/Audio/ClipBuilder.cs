@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Tessera.Engine;
 
-namespace Tessera.Game.Content.Audio;
+namespace Tessera.Game.Presentation.Audio;
 
 /// <summary>
 /// Puts one synthesized sound together: tones and noise bursts are placed in time, then mixed into samples

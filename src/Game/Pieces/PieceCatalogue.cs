@@ -1,6 +1,6 @@
 using Tessera.Game.Pieces;
 
-namespace Tessera.Game.Content;
+namespace Tessera.Game.Pieces;
 
 /// <summary>
 /// The 26 piece shapes, drawn as they look on the board: '#' a block, '.' a gap, the top line first, the

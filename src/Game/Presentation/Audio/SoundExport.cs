@@ -1,6 +1,6 @@
 using Tessera.Game.Presentation;
 
-namespace Tessera.Game.Content.Audio;
+namespace Tessera.Game.Presentation.Audio;
 
 /// <summary>Writes every sound kind, the music included, as a WAV file named after its kind: the very clips
 /// the game plays, so they can be heard and measured on a machine without a sound device.</summary>

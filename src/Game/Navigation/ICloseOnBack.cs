@@ -1,4 +1,4 @@
-namespace Tessera.Game.Home;
+namespace Tessera.Game.Navigation;
 
 /// <summary>A dialog that the back key (Escape) closes, as its own close button would. An open dialog takes
 /// the back key before the screen under it does.</summary>

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Tessera.Game.Content.Audio;
+namespace Tessera.Game.Presentation.Audio;
 
 /// <summary>
 /// One cycle of a tone with given partials (gains of the 1st, 2nd, 3rd... harmonic), looked up with linear

@@ -1,9 +1,9 @@
 using System.Buffers.Binary;
-using Tessera.Game.Content.Audio;
+using Tessera.Game.Presentation.Audio;
 using Tessera.Game.Presentation;
 using Tessera.Game.Scenes;
 
-namespace Tessera.Game.Tests.Content;
+namespace Tessera.Game.Tests.Presentation.Audio;
 
 /// <summary>The exported clips, read back from their files, as a listener would meet them: none clips, none
 /// clicks at its edges or at its loop seam, and the kinds sit at levels that belong together.</summary>

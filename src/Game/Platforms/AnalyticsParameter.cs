@@ -1,4 +1,4 @@
-namespace Tessera.Game.Services;
+namespace Tessera.Game.Platforms;
 
 /// <summary>The kinds of value an analytics parameter may carry.</summary>
 public enum AnalyticsValueKind { Text, Integer, Double }

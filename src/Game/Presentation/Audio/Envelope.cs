@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Tessera.Game.Content.Audio;
+namespace Tessera.Game.Presentation.Audio;
 
 /// <summary>
 /// The loudness shape of a note: a linear rise over <see cref="Attack"/> seconds, then an exponential fall

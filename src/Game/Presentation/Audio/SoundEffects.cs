@@ -1,7 +1,7 @@
 using Tessera.Engine;
 using Tessera.Game.Presentation;
 
-namespace Tessera.Game.Content.Audio;
+namespace Tessera.Game.Presentation.Audio;
 
 /// <summary>
 /// The recipes of the game's short sounds, one per kind. Chimes take their notes from one pentatonic scale,

@@ -1,6 +1,6 @@
 using Tessera.Engine;
 
-namespace Tessera.Game.Content.Audio;
+namespace Tessera.Game.Presentation.Audio;
 
 /// <summary>
 /// The background music: a quiet 32-second loop of eight slow chords on soft pads, a plucked bass and a

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Tessera.Engine;
 using Tessera.Game.Flow;
+using Tessera.Game.Services;
 
-namespace Tessera.Game.Services;
+namespace Tessera.Game.Flow;
 
 /// <summary>Rolls the period bests over when its scene starts: a new day, week, month or year of the local
 /// calendar starts that period's best of the normal game at 0.</summary>

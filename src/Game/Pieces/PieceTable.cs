@@ -1,6 +1,6 @@
 using Tessera.Game.Pieces;
 
-namespace Tessera.Game.Content;
+namespace Tessera.Game.Pieces;
 
 /// <summary>
 /// How often each piece is dealt, by score band. The early bands deal mostly small, forgiving shapes; later
