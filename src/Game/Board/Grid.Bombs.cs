@@ -62,8 +62,8 @@ public sealed partial class Grid
 
     private void TryBomb()
     {
-        int row = GameRandom.Range(0, numberRow);
-        int col = GameRandom.Range(0, numberCol);
+        int row = DealRandom.Bomb(0, numberRow);
+        int col = DealRandom.Bomb(0, numberCol);
         SetBoom(row, col);
         bombClock.Start(2f * BombAttemptWait);
     }

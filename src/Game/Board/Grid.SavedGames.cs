@@ -29,7 +29,12 @@ public sealed partial class Grid
     {
         Prefs.SetInt(PrefKeys.ShowFireWork, 0);
         if (CanSaveCurrentGame()) WriteSavedGame(MainState.typePlay);
+        // After the save, so a game left waiting is recorded with its saved text.
+        History.GameHistory.EndGame();
     }
+
+    /// <summary>The running game as the saved-game text would hold it (how a restored game begins).</summary>
+    public string CurrentGameText() => Capture(MainState.typePlay, MainObjControl.main?.nextViewerCtr).ToString();
 
     /// <summary>Writes the running game as the normal game, whatever is played (the crown dialog calls it just
     /// before the challenge begins).</summary>

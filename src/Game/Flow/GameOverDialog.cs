@@ -94,6 +94,7 @@ public sealed class GameOverDialog : Behaviour
         if (MainState.state is not (MainState.State.GameOver or MainState.State.Waiting) || !Card.Close()) return;
         Analytics.LogEvent("kelda_failed_ads_cp");
         var root = MainObjControl.Instant;
+        History.GameHistory.SecondChance();
         root.grid.Delete3Row();
         Continue();
         root.nextViewerCtr?.ReSetNewPattems();

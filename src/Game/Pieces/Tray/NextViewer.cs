@@ -286,6 +286,7 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
         UpdateSkillXoay();
         CheckImpossible();
         UtilsMain.isXoay = true;
+        History.GameHistory.Turned(index);
     }
 
     /// <summary>While the rotate mode is on, the marker shows over a piece that visibly turns, while the game is

@@ -124,7 +124,9 @@ public sealed class NextViewerControl : Behaviour
     /// One loss opens one dialog, and a game started afresh in the meantime is not ended by it.</summary>
     public void CheckGameOver()
     {
-        if (!IsGameOver())
+        bool over = IsGameOver();
+        History.GameHistory.LossSeen(over);
+        if (!over)
         {
             MainCanvas.mainCanvas?.lossNotice?.Hide();
             return;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Board;
 using Tessera.Game.Flow;
+using Tessera.Game.History;
 using Tessera.Game.Pieces.Skills;
 using Tessera.Game.Presentation;
 using Tessera.Game.Services;
@@ -279,6 +280,7 @@ public sealed partial class PlaneView : Behaviour
     private void PutInStock(NextViewer slot)
     {
         nextViewerCtr.SetNewPattemStock();
+        GameHistory.IntoStock(selected, slot.myType, slot.rotateTime);
         slot.SetAllBlock();
         slot.state = NextViewer.State.Null;
         Analytics.SelectButton("play_act_move_kelda_square");
@@ -288,6 +290,10 @@ public sealed partial class PlaneView : Behaviour
         XoayController.PayForTurns(boardDrop: false);
     }
 
+    /// <summary>The running game's score, as the HUD keeps it for this kind of game.</summary>
+    private static int CurrentScore() => InGameScript.instance is not { } hud ? 0
+        : MainState.typePlay == MainState.TypePlay.Challenge ? hud.scoreIntChanllege : hud.scoreInt;
+
     private void PlaceOnBoard(NextViewer slot)
     {
         var anchor = listBlock[0].Transform.Position;
@@ -296,6 +302,7 @@ public sealed partial class PlaneView : Behaviour
         var placement = grid.PlacePiece(listBlock, cellAcepted, fall, scale);
         UtilsMain.XepABlock = true;
         bool isCollect = grid.ScorePlacement(placement);
+        GameHistory.Placed(selected, slot.myType, slot.rotateTime, cellAcepted, placement.Lines, CurrentScore());
         slot.SetAllBlock();
         slot.state = NextViewer.State.Null;
         var tutorial = MainObjControl.Instant.tutorial;
