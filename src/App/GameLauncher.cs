@@ -135,7 +135,7 @@ public sealed class GameLauncher : IDisposable
         if (!options.Headless) OpenLogFile();
         runtime.LogBook.Follow(log.Write);  // with any lines written while the window opened
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Tessera starting: {(options.Headless ? "headless" : "window")}, seed {seed}, data folder {dataFolder}"));
+            $"Tessera starting: {(options.Headless ? "headless" : "window")}, version {AppCommandLine.Version}, seed {seed}, data folder {dataFolder}"));
         store = new FilePreferenceStore(dataFolder);
         runtime.Prefs = store;
         history = HistoryStore.Open(dataFolder, Log.Warning);

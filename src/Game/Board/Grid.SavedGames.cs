@@ -121,10 +121,6 @@ public sealed partial class Grid
 
     private SavedGame Capture(MainState.TypePlay type, NextViewerControl? tray)
     {
-        var cells = new bool[numberRow, numberCol];
-        for (int r = 0; r < numberRow; r++)
-            for (int c = 0; c < numberCol; c++)
-                cells[r, c] = grid[r, c] != null;
         var slots = new SavedPiece?[SavedGame.SlotCount];
         if (tray != null)
             for (int k = 0; k < slots.Length && k < tray.listView.Length; k++)
@@ -132,7 +128,7 @@ public sealed partial class Grid
                     slots[k] = new SavedPiece(slot.myType, slot.rotateTime);
         var hud = InGameScript.instance;
         int score = hud == null ? 0 : type == MainState.TypePlay.Challenge ? hud.scoreIntChanllege : hud.scoreInt;
-        return new SavedGame(cells, score, slots);
+        return Model.ToSavedGame(score, slots);
     }
 
     /// <summary>A text that cannot be read is taken out of the store, so it is met once; it then gives way to
@@ -158,13 +154,11 @@ public sealed partial class Grid
     private void Restore(SavedGame game, MainState.TypePlay type, bool withStock)
     {
         SetAllBlock();
+        Model.Load(game);
         for (int r = 0; r < numberRow; r++)
             for (int c = 0; c < numberCol; c++)
-            {
-                if (!game.Cells[r, c]) continue;
                 // A fresh block from the factory carries the normal block sprite.
-                LayBlock(r, c);
-            }
+                if (Model[r, c]) LayBlock(r, c);
 
         if (InGameScript.instance is { } hud)
         {

@@ -63,7 +63,8 @@ public sealed class GameOverDialog : Behaviour
         MainObjControl.main?.grid.DropSavedGame();
         // A pause asked for while the loss was being announced gives way to the dialog.
         MainCanvas.mainCanvas?.pauseScript?.Reset();
-        MainCanvas.mainCanvas?.lossNotice?.Hide();
+        MainCanvas.mainCanvas?.lossNotice?.GiveWayToDialog();
+        MainCanvas.mainCanvas?.lossNotice?.GrayBoard();
         Card.Open();
         adNativePanel?.SetActive(false);
         btnReplay?.SetActive(false);

@@ -131,9 +131,11 @@ public class SavedGameTests
         s.Tray.CheckUpdateNewPattem();
         Assert.Equal(1, Prefs.GetInt(PrefKeys.ContinueChallenge));
         s.Grid.SetBoom(0, 0);
-        Prefs.SetInt(PrefKeys.PosBoom1, Tessera.Game.Board.Grid.LastBombStep);
-        UtilsMain.XepABlock = true;
-        s.Host.Step();
+        for (int step = 0; step <= Tessera.Game.Board.Grid.LastBombStep; step++)
+        {
+            UtilsMain.XepABlock = true;
+            s.Host.Step();
+        }
         Assert.Equal(MainState.State.GameOver, MainState.state);
         Assert.Equal(0, Prefs.GetInt(PrefKeys.ContinueChallenge));
     }
