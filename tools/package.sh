@@ -94,8 +94,7 @@ cross_publish() {
 }
 
 package_windows() {
-    # A windowed program, so starting it opens no console beside the game.
-    cross_publish win-x64 -p:ApplicationIcon="$work/tessera.ico" -p:OutputType=WinExe
+    cross_publish win-x64 -p:ApplicationIcon="$work/tessera.ico"
     local name="tessera-$version-win-x64" stage="$work/stage/tessera-$version-win-x64"
     mkdir -p "$stage"
     cp "$work/publish/win-x64/Tessera.exe" "$work/publish/win-x64"/*.dll "$stage/"
