@@ -40,6 +40,13 @@ public sealed class MainCanvas : Behaviour
     /// <summary>"No more moves" over the board while a lost game waits for its dialog.</summary>
     public LossNotice? lossNotice;
 
+    /// <summary>True once the game on the board is decided, from the moment no move is left ("No more moves"
+    /// shows) or a bomb bursts, through the dialog, until the player's choice there starts play again. The
+    /// skills and the rotate taps do nothing meanwhile: the lost game can no longer be changed or paid for.</summary>
+    public static bool IsPlayDecided =>
+        MainState.state is MainState.State.GameOver or MainState.State.Waiting or MainState.State.GameWin
+        || mainCanvas?.lossNotice is { IsShowing: true };
+
     public MainCanvas() => firstDeal = new Delay(this, static () => MainObjControl.Instant.nextViewerCtr?.GetNewPattems());
 
     protected override void Awake() => mainCanvas = this;

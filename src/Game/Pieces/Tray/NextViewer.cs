@@ -295,6 +295,8 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
     {
         // An empty slot has nothing to turn, and a tap on it costs nothing.
         if (UtilsMain.GetActionNumber(PrefKeys.TurnOnSkillXoay) != 1 || state == State.Null || listBlock.Count == 0) return;
+        // A lost game is not turned any more: a turn would be paid for in a game already over.
+        if (MainCanvas.IsPlayDecided) return;
         if (myType is not (Types.O0 or Types.O1))
         {
             foreach (var block in listBlock) block.RotateUnit();
@@ -313,7 +315,7 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
     {
         if (skillXoay == null || !XoayController.IsModeOn) return;
         bool turns = state != State.Null && listBlock.Count > 0 && myType is not (Types.O0 or Types.O1 or Types.O2 or Types.Plus)
-            && MainState.state != MainState.State.GameOver;
+            && !MainCanvas.IsPlayDecided;
         if (skillXoay.ActiveSelf != turns) skillXoay.SetActive(turns);
     }
 
