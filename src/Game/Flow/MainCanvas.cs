@@ -47,7 +47,22 @@ public sealed class MainCanvas : Behaviour
         MainState.state is MainState.State.GameOver or MainState.State.Waiting or MainState.State.GameWin
         || mainCanvas?.lossNotice is { IsShowing: true };
 
-    public MainCanvas() => firstDeal = new Delay(this, static () => MainObjControl.Instant.nextViewerCtr?.GetNewPattems());
+    /// <summary>True while the board takes no move from the player: the game is decided, or the tutorial has
+    /// been left and the normal game that follows is not dealt yet. Pick-ups, rotate taps and the skill
+    /// buttons do nothing then.</summary>
+    public static bool TakesNoMove => IsPlayDecided || mainCanvas is { boardClosed: true };
+
+    /// <summary>Set from the tutorial's end or skip until the next game's first deal.</summary>
+    private bool boardClosed;
+
+    public MainCanvas() => firstDeal = new Delay(this, () =>
+    {
+        boardClosed = false;
+        MainObjControl.Instant.nextViewerCtr?.GetNewPattems();
+    });
+
+    /// <summary>The game on the board is being left for a fresh one: no move is taken until that game is dealt.</summary>
+    public void CloseBoardUntilDeal() => boardClosed = true;
 
     protected override void Awake() => mainCanvas = this;
 

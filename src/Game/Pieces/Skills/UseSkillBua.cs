@@ -29,7 +29,7 @@ public sealed class UseSkillBua : Behaviour, IPointerDownHandler
     public void Press()
     {
         if (MenuManager.instance is { } menu && menu.IsShowDialog()) return;
-        if (MainCanvas.IsPlayDecided) return;
+        if (MainCanvas.TakesNoMove) return;
         icon_bua?.Play(IconState);
         bool tutorial = MainState.typePlay == MainState.TypePlay.Tutorial;
         if (SkillBuaController.GetSkillBua() > 0)
