@@ -60,6 +60,7 @@ public class HomeScreenTests
     [Theory]
     [InlineData("Settings", DialogSlot.Settings, "home_btn_setting", "setting_page")]
     [InlineData("Best Scores", DialogSlot.BestScores, "home_btn_leaderboard", "score_page")]
+    [InlineData("Statistics", DialogSlot.Stats, "home_btn_stats", "stats_page")]
     public void The_buttons_open_their_dialogs_and_the_back_key_closes_them_first(string button, int slot, string buttonId, string page)
     {
         using var game = OpenHome();
