@@ -27,6 +27,12 @@ internal sealed unsafe class GrayScalePresenter : IDisposable
         }
         """;
 
+    private const uint GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
+    private const int GlColorBufferBit = 0x4000;
+
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
     private RlShader shader;
     private int factorLocation;
     private bool compiled;
@@ -41,10 +47,23 @@ internal sealed unsafe class GrayScalePresenter : IDisposable
         factorLocation = Raylib.GetShaderLocation(shader, "grayScale");
     }
 
-    public void Present(RlTexture picture, GameScreenFit fit, int framebufferWidth, int framebufferHeight, Color clear, float grayScale)
+    public void Present(RlRenderTexture target, GameScreenFit fit, int framebufferWidth, int framebufferHeight, Color clear, float grayScale)
     {
+        var picture = target.Texture;
         Raylib.BeginDrawing();
         float factor = Math.Clamp(grayScale, 0f, 1f);
+        if (factor == 0f && fit.Fills(framebufferWidth, framebufferHeight) && picture.Width == framebufferWidth && picture.Height == framebufferHeight)
+        {
+            // Pixel for pixel, a copy between the two framebuffers is far cheaper than drawing the picture
+            // as a texture (for a software renderer, a copy of memory rather than a filtered draw of every pixel).
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(GlReadFramebuffer, target.Id);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+            BlitFramebuffer(0, 0, picture.Width, picture.Height, 0, 0, picture.Width, picture.Height, GlColorBufferBit);
+            Rlgl.BindFramebuffer(GlFramebuffer, 0);
+            RaylibBackend.ShowFrame();
+            return;
+        }
         Raylib.ClearBackground(RaylibRenderer.ToRaylib(Grey(clear with { A = 1f }, factor)));
         UseFramebufferPixels(framebufferWidth, framebufferHeight);
 
@@ -67,7 +86,7 @@ internal sealed unsafe class GrayScalePresenter : IDisposable
             Draw(picture, source, dest, fit, framebufferWidth, framebufferHeight);
             Raylib.EndShaderMode();
         }
-        Raylib.EndDrawing();
+        RaylibBackend.ShowFrame();
     }
 
     /// <summary>The picture, and the bars beside it: each bar is the picture's nearest edge line of pixels
