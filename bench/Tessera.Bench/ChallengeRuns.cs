@@ -27,7 +27,6 @@ public static class ChallengeRuns
     /// kept, so the first challenges make the texts of the numbers they show.</summary>
     private const int WarmUpChallenges = 50;
 
-    private static readonly string[] BombKeys = [PrefKeys.PosBoom1, PrefKeys.PosBoom2, PrefKeys.PosBoom3];
 
     private enum Outcome { Undecided, Won, LostToBomb, LostForRoom }
 
@@ -144,12 +143,7 @@ public static class ChallengeRuns
         var grid = root.grid;
         for (int r = 0; r < grid.numberRow; r++)
             for (int c = 0; c < grid.numberCol; c++)
-                if (grid.grid[r, c] == null)
-                {
-                    var cube = root.pattemCreater.CreateABlock(new System.Numerics.Vector2(c, r), 1f);
-                    (cube.row, cube.col) = (r, c);
-                    grid.grid[r, c] = cube;
-                }
+                grid.LayBlock(r, c);
         if (MainState.typePlay != MainState.TypePlay.Challenge) throw new InvalidOperationException("The bomb frames need a challenge.");
         grid.SetBoom(0, 0);
         grid.SetBoom(3, 3);
@@ -160,8 +154,9 @@ public static class ChallengeRuns
             // A placement every 8 frames keeps the count-down short of the burst: the bombs start over when they would.
             if (frame % 8 == 0)
             {
-                foreach (var key in BombKeys)
-                    if (Prefs.GetInt(key) >= Grid.LastBombStep) Prefs.SetInt(key, 0);
+                for (int place = 0; place < BoardModel.BombPlaces; place++)
+                    if (grid.Model.Bomb(place) is { InUse: true, Step: >= Grid.LastBombStep } bomb)
+                        grid.Model.SetBombPlace(place, bomb with { Step = 0 });
                 UtilsMain.XepABlock = true;
             }
             long before = GC.GetAllocatedBytesForCurrentThread();

@@ -1,6 +1,8 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Reflection;
 using Tessera.Engine;
 
 namespace Tessera.App;
@@ -77,6 +79,11 @@ public sealed class AppCommandLine
         HelpName = "DIR",
         Description = "Write every sound and the music as WAV files into DIR, then exit",
     };
+    private readonly Option<string> exportIcon = new("--export-icon")
+    {
+        HelpName = "DIR",
+        Description = "Write the game's icon as PNG files at 48, 64, 128 and 256 pixels into DIR, then exit",
+    };
 
     private readonly Option<(int Width, int Height)?> window = new("--window")
     {
@@ -116,7 +123,7 @@ public sealed class AppCommandLine
             result.AddError($"--window must be a size WIDTHxHEIGHT of at least {WindowSizeText.MinWidth}x{WindowSizeText.MinHeight} (got \"{text}\")");
             return null;
         };
-        foreach (var path in new[] { dataDir, screenshot, dumpState, inputFile, recordFile, exportSounds }) path.Validators.Add(CheckPath);
+        foreach (var path in new[] { dataDir, screenshot, dumpState, inputFile, recordFile, exportSounds, exportIcon }) path.Validators.Add(CheckPath);
     }
 
     /// <summary>A path value must name something. One that begins with "-" is most likely the next option
@@ -135,8 +142,16 @@ public sealed class AppCommandLine
     {
         var reading = Read(args, output, error);
         if (reading.Options is not { } options) return reading.ExitCode;
-        if (options.ExportSoundsDir is { } folder) return SoundExportCommand.Run(folder, output, error);
-        return GameLauncher.Run(options, error, registerScenes);
+        return RunExport(options, output, error) ?? GameLauncher.Run(options, error, registerScenes);
+    }
+
+    /// <summary>Writes the sounds or the icon when the options ask for it and returns the exit code; null when
+    /// they ask for a game.</summary>
+    public static int? RunExport(AppOptions options, TextWriter output, TextWriter error)
+    {
+        if (options.ExportSoundsDir is { } sounds) return SoundExportCommand.Run(sounds, output, error);
+        if (options.ExportIconDir is { } icon) return IconExportCommand.Run(icon, output, error);
+        return null;
     }
 
     /// <summary>Parses the arguments into options for a run. With <c>--help</c> or <c>--version</c>, or a
@@ -149,8 +164,10 @@ public sealed class AppCommandLine
     {
         var root = new RootCommand("Tessera: an 8 × 8 block-placement puzzle.")
         {
-            dataDir, seed, headless, seconds, autoplay, scene, screenshot, dumpState, offline, inputFile, recordFile, exportSounds, verbose, challenge, window, fps,
+            dataDir, seed, headless, seconds, autoplay, scene, screenshot, dumpState, offline, inputFile, recordFile, exportSounds, exportIcon, verbose, challenge, window, fps,
         };
+        // The version is the game's own, whatever program hosts this code (a test runner, say).
+        foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion(output);
         var parseResult = root.Parse(args);
         if (parseResult.Errors.Count > 0)
         {
@@ -177,6 +194,19 @@ public sealed class AppCommandLine
         return new CommandLineReading(options, ExitOk);
     }
 
+    /// <summary>The game's version, as the build names it (the <c>Version</c> of Directory.Build.props).</summary>
+    public static string Version { get; } =
+        typeof(AppCommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    private sealed class PrintVersion(TextWriter output) : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            output.WriteLine(Version);
+            return ExitOk;
+        }
+    }
+
     private AppOptions Read(ParseResult parsed) => new()
     {
         DataDir = parsed.GetValue(dataDir),
@@ -191,6 +221,7 @@ public sealed class AppCommandLine
         InputPath = parsed.GetValue(inputFile),
         RecordPath = parsed.GetValue(recordFile),
         ExportSoundsDir = parsed.GetValue(exportSounds),
+        ExportIconDir = parsed.GetValue(exportIcon),
         Verbose = parsed.GetValue(verbose),
         Challenge = parsed.GetValue(challenge),
         ShowFps = parsed.GetValue(fps),

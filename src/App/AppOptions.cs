@@ -16,6 +16,8 @@ public sealed record AppOptions
     public string? RecordPath { get; init; }
     /// <summary>Write the sounds into this folder instead of playing.</summary>
     public string? ExportSoundsDir { get; init; }
+    /// <summary>Write the icon's pictures into this folder instead of playing.</summary>
+    public string? ExportIconDir { get; init; }
     public bool Verbose { get; init; }
     public bool Challenge { get; init; }
     public bool ShowFps { get; init; }

@@ -20,7 +20,7 @@ public sealed class EarlyWindow : IDisposable
     /// <summary>False for arguments that plainly want no window. Any it lets through that want none after all
     /// (a response file, say) cost only a window opened and closed unseen.</summary>
     public static bool IsWanted(IReadOnlyList<string> args) =>
-        !args.Any(a => a is "--headless" or "--export-sounds" or "--help" or "-h" or "-?" or "/h" or "/?" or "--version");
+        !args.Any(a => a is "--headless" or "--export-sounds" or "--export-icon" or "--help" or "-h" or "-?" or "/h" or "/?" or "--version");
 
     /// <summary>Opens the hidden window; a failure is kept and thrown when the window is asked for, so it is
     /// reported the same way as a window that fails to open later.</summary>

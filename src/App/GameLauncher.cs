@@ -5,6 +5,8 @@ using Tessera.Game.Navigation;
 using Tessera.Game;
 using Tessera.Game.Diagnostics;
 using Tessera.Game.Flow;
+using Tessera.Game.History;
+using Tessera.History;
 using Tessera.Game.Scenes;
 
 namespace Tessera.App;
@@ -34,6 +36,7 @@ public sealed class GameLauncher : IDisposable
     private IBackend? backend;
     private RaylibBackend? window;
     private FilePreferenceStore? store;
+    private HistoryStore? history;
     private bool quitPathRan;
     private WindowPlacement? rememberedPlacement;
 
@@ -132,9 +135,10 @@ public sealed class GameLauncher : IDisposable
         if (!options.Headless) OpenLogFile();
         runtime.LogBook.Follow(log.Write);  // with any lines written while the window opened
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Tessera starting: {(options.Headless ? "headless" : "window")}, seed {seed}, data folder {dataFolder}"));
+            $"Tessera starting: {(options.Headless ? "headless" : "window")}, version {AppCommandLine.Version}, seed {seed}, data folder {dataFolder}"));
         store = new FilePreferenceStore(dataFolder);
         runtime.Prefs = store;
+        history = HistoryStore.Open(dataFolder, Log.Warning);
         // Read here, on the worker that prepares the run while the window opens: the first reading of a
         // JSON file costs tens of milliseconds of compiling, which would otherwise delay the first frame.
         if (!options.Headless && options.WindowSize == null) rememberedPlacement = WindowPlacementFile.Read(dataFolder);
@@ -150,6 +154,7 @@ public sealed class GameLauncher : IDisposable
         LaunchOptions.ShowFps = options.ShowFps;
         LaunchOptions.DataFolder = dataFolder;
         LaunchOptions.AskForConsent = true;
+        GameHistory.Store = history;
         if (options.Autoplay) Log.Info("The automatic player plays this game");
         if (options.Challenge)
         {
@@ -286,6 +291,7 @@ public sealed class GameLauncher : IDisposable
         if (quitPathRan) return true;
         quitPathRan = true;
         runtime.RunQuitPath();
+        history?.Dispose();
         if (store == null || store.Save()) return true;
         Log.Error($"Preferences could not be saved to {store.FilePath}; the latest changes are lost");
         return false;
@@ -306,6 +312,7 @@ public sealed class GameLauncher : IDisposable
     public void Dispose()
     {
         recorder?.Dispose();
+        history?.Dispose();
         backend?.Dispose();
         runtime.LogBook.Unfollow(log.Write);
         log.Dispose();

@@ -21,7 +21,7 @@ public static class Program
     {
         var reading = AppCommandLine.Read(args, Console.Out, Console.Error);
         if (reading.Options is not { } options) return (null, reading.ExitCode);
-        if (options.ExportSoundsDir is { } folder) return (null, SoundExportCommand.Run(folder, Console.Out, Console.Error));
+        if (AppCommandLine.RunExport(options, Console.Out, Console.Error) is { } exported) return (null, exported);
         var launcher = GameLauncher.Prepare(options, Console.Error, SceneBuilders.RegisterAll);
         return (launcher, launcher == null ? AppCommandLine.ExitUsage : AppCommandLine.ExitOk);
     }

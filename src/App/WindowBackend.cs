@@ -1,5 +1,6 @@
 using Tessera.Engine;
 using Tessera.Engine.RaylibBackend;
+using Tessera.Game.Content;
 
 namespace Tessera.App;
 
@@ -16,6 +17,7 @@ public static class WindowBackend
 
     private static RaylibBackend Open(RaylibWindowOptions options)
     {
+        options = options with { Icon = () => AppIconArt.Sizes.Select(AppIconArt.Paint).ToList() };
         // Without a display the native window library crashes the process instead of failing, so ask first.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))

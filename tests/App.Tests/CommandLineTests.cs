@@ -164,6 +164,23 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Version_prints_the_version_the_build_is_named_by_and_nothing_more()
+    {
+        // The packages take their names from the same property, so the two must read alike.
+        var props = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(props.FullName, "Tessera.slnx"))) props = props.Parent!;
+        var version = System.Text.RegularExpressions.Regex.Match(
+            File.ReadAllText(Path.Combine(props.FullName, "Directory.Build.props")), "<Version>([^<]+)</Version>").Groups[1].Value;
+
+        var run = AppRun.Start("--version");
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Empty(run.Error);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", version);
+        Assert.Equal(version, run.Output.Trim());
+    }
+
+    [Fact]
     public void A_headless_run_steps_its_seconds_and_dumps_scene_time_and_the_whole_store()
     {
         using var folder = new TempFolder();

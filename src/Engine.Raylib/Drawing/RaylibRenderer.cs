@@ -47,6 +47,11 @@ internal sealed class RaylibRenderer : IRenderer, IKeptLayer, IDisposable
     /// <summary>The game screen's size in pixels, set by the backend before each frame.</summary>
     public (int Width, int Height) ScreenSize { get; set; }
 
+    /// <summary>Turns the frame's target grey so far (the backend's: it owns the target).</summary>
+    public Action<float> GrayTarget { get; set; } = static _ => { };
+
+    public void GrayDrawnSoFar(float factor) => GrayTarget(factor);
+
     /// <summary>Draws into the frame's own target again after the kept layer was drawn (the backend's).</summary>
     public Action RestoreTarget { get; set; } = static () => { };
     public Color ClearColor { get; private set; } = Color.Black;

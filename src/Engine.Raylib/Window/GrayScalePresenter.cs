@@ -3,11 +3,10 @@ using Raylib_cs;
 namespace Tessera.Engine.RaylibBackend;
 
 /// <summary>
-/// Puts the finished game screen into the window: the render texture, with its edges stretched over any bars,
-/// through a small shader that turns it grey by a factor (0 leaves it unchanged). The shader also
-/// writes full opacity, so the blended alpha of the texture never lets the bars show through the picture.
-/// While the factor is 0 the texture is copied without blending instead (the same colours), so the shader
-/// is compiled only when the picture first turns grey, not before the first frame.
+/// Puts the finished game screen into the window: the render texture, copied without blending, with its
+/// edges stretched over any bars. It also turns a picture grey by a factor (0 leaves it unchanged) through
+/// a small shader that writes full opacity; the shader is compiled only when the picture first turns grey,
+/// not before the first frame.
 /// </summary>
 internal sealed unsafe class GrayScalePresenter : IDisposable
 {
@@ -47,12 +46,11 @@ internal sealed unsafe class GrayScalePresenter : IDisposable
         factorLocation = Raylib.GetShaderLocation(shader, "grayScale");
     }
 
-    public void Present(RlRenderTexture target, GameScreenFit fit, int framebufferWidth, int framebufferHeight, Color clear, float grayScale)
+    public void Present(RlRenderTexture target, GameScreenFit fit, int framebufferWidth, int framebufferHeight, Color clear)
     {
         var picture = target.Texture;
         Raylib.BeginDrawing();
-        float factor = Math.Clamp(grayScale, 0f, 1f);
-        if (factor == 0f && fit.Fills(framebufferWidth, framebufferHeight) && picture.Width == framebufferWidth && picture.Height == framebufferHeight)
+        if (fit.Fills(framebufferWidth, framebufferHeight) && picture.Width == framebufferWidth && picture.Height == framebufferHeight)
         {
             // Pixel for pixel, a copy between the two framebuffers is far cheaper than drawing the picture
             // as a texture (for a software renderer, a copy of memory rather than a filtered draw of every pixel).
@@ -64,29 +62,35 @@ internal sealed unsafe class GrayScalePresenter : IDisposable
             RaylibBackend.ShowFrame();
             return;
         }
-        Raylib.ClearBackground(RaylibRenderer.ToRaylib(Grey(clear with { A = 1f }, factor)));
+        Raylib.ClearBackground(RaylibRenderer.ToRaylib(clear with { A = 1f }));
         UseFramebufferPixels(framebufferWidth, framebufferHeight);
 
         // Render textures are stored bottom-up: a negative source height turns the picture right way up.
         var source = new RlRectangle(0, 0, picture.Width, -picture.Height);
         var dest = new RlRectangle(fit.X, fit.Y, fit.Width, fit.Height);
-        if (factor == 0f)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            Draw(picture, source, dest, fit, framebufferWidth, framebufferHeight);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-        }
-        else
-        {
-            if (!compiled) Compile();
-            Raylib.SetShaderValue(shader, factorLocation, &factor, ShaderUniformDataType.Float);
-            Raylib.BeginShaderMode(shader);
-            Draw(picture, source, dest, fit, framebufferWidth, framebufferHeight);
-            Raylib.EndShaderMode();
-        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Draw(picture, source, dest, fit, framebufferWidth, framebufferHeight);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         RaylibBackend.ShowFrame();
+    }
+
+    /// <summary>Draws <paramref name="picture"/> over the whole current target, turned grey by the factor,
+    /// replacing what is there.</summary>
+    public void CopyGray(RlTexture picture, float factor)
+    {
+        if (!compiled) Compile();
+        factor = Math.Clamp(factor, 0f, 1f);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.SetShaderValue(shader, factorLocation, &factor, ShaderUniformDataType.Float);
+        Raylib.BeginShaderMode(shader);
+        Raylib.DrawTexturePro(picture, new RlRectangle(0, 0, picture.Width, -picture.Height),
+            new RlRectangle(0, 0, picture.Width, picture.Height), System.Numerics.Vector2.Zero, 0f, RlColor.White);
+        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>The picture, and the bars beside it: each bar is the picture's nearest edge line of pixels
@@ -118,28 +122,6 @@ internal sealed unsafe class GrayScalePresenter : IDisposable
         var line = new RlRectangle(x, picture.Height - y - height, width, -height);
         Raylib.DrawTexturePro(picture, line, bar, System.Numerics.Vector2.Zero, 0f, RlColor.White);
     }
-
-    /// <summary>The bars turn grey with the picture, by the shader's formula.</summary>
-    private static Color Grey(Color c, float factor)
-    {
-        float luma = c.R * LumaR + c.G * LumaG + c.B * LumaB;
-        return Color.Lerp(c, new Color(luma, luma, luma), factor);
-    }
-
-    /// <summary>The shader's formula on RGBA pixels, for screenshots of a grey picture.</summary>
-    public static void Apply(Span<byte> rgba, float factor)
-    {
-        for (int i = 0; i + 3 < rgba.Length; i += 4)
-        {
-            float r = rgba[i], g = rgba[i + 1], b = rgba[i + 2];
-            float luma = r * LumaR + g * LumaG + b * LumaB;
-            rgba[i] = (byte)MathF.Round(r + (luma - r) * factor);
-            rgba[i + 1] = (byte)MathF.Round(g + (luma - g) * factor);
-            rgba[i + 2] = (byte)MathF.Round(b + (luma - b) * factor);
-        }
-    }
-
-    private const float LumaR = 0.299f, LumaG = 0.587f, LumaB = 0.114f;
 
     /// <summary>
     /// Raylib's window coordinates are scaled screen coordinates on high-DPI screens; the game screen is

@@ -15,8 +15,8 @@ namespace Tessera.Engine.RaylibBackend;
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
-    private const int MinWindowWidth = 270;
-    private const int MinWindowHeight = 360;
+    private const int MinWindowWidth = WindowPlacement.MinWidth;
+    private const int MinWindowHeight = WindowPlacement.MinHeight;
     // A window taller than this share of the screen is shrunk (keeping its shape) so it fits on small screens.
     private const float MaxShareOfMonitor = 0.94f;
     private const int MinimisedFrameRate = 10;
@@ -31,9 +31,11 @@ public sealed class RaylibBackend : IBackend
     private RlRenderTexture picture;
     private GameScreenFit fit;
     private bool hasPicture;
+    // The second picture a grey frame is copied into (see GrayPicture).
+    private RlRenderTexture spare;
+    private bool hasSpare;
     private bool drawingDirect;
     private bool lastFrameInPicture;
-    private float presentedGrayScale;
     private readonly PointerButtons buttons = new();
     private X11RawInput? rawInput;
     private readonly List<bool> rawPresses = new(8);
@@ -43,11 +45,14 @@ public sealed class RaylibBackend : IBackend
     private int targetFrameRate = 60;
     private bool windowGone;
     private bool firstFrameLogged;
+    private readonly Func<IReadOnlyList<Texture>>? iconPainter;
+    private Task<IReadOnlyList<Texture>>? iconPictures;
     private bool disposed;
 
     public RaylibBackend(RaylibWindowOptions options)
     {
         KeepsPictures = options.KeepsPictures;
+        iconPainter = options.Icon;
         var display = DisplayCheck.EnsureDisplay();
         var fontGlyphs = FontGlyphs.PrepareAsync();  // meanwhile the window opens
         RaylibLogBridge.Install();
@@ -66,7 +71,7 @@ public sealed class RaylibBackend : IBackend
         FitOnMonitor();
 
         screens = Screens();
-        renderer = new RaylibRenderer(fontGlyphs) { RestoreTarget = RestoreTarget };
+        renderer = new RaylibRenderer(fontGlyphs) { RestoreTarget = RestoreTarget, GrayTarget = GrayPicture };
         presenter = new GrayScalePresenter();
 
         Refit();
@@ -237,14 +242,15 @@ public sealed class RaylibBackend : IBackend
         TrackPlacement();
         ReadFocus(into);
         ReadPointer(into);
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var key in pressedKeys)
-        {
-            if (key == KeyboardKey.Escape) into.Add(new InputEvent(0, InputEventType.Key, Key: "Escape"));
-            // F8 switches the simulated connection, to watch the game's offline paths.
-            else if (key == KeyboardKey.F8) into.Add(new InputEvent(0, InputEventType.Key, Key: "F8"));
-            // F3 shows and hides the frame-time read-out.
-            else if (key == KeyboardKey.F3) into.Add(new InputEvent(0, InputEventType.Key, Key: "F3"));
-        }
+            if (GameKeyName(key, shift, alt) is { } name) into.Add(new InputEvent(0, InputEventType.Key, Key: name));
+        // A held arrow moves on, as a held key types on; the queue above has only each key's first press.
+        foreach (var key in RepeatingKeys)
+            if (Raylib.IsKeyPressedRepeat(key) && GameKeyName(key, shift, alt) is { } name) into.Add(new InputEvent(0, InputEventType.Key, Key: name));
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right) && Raylib.IsCursorOnScreen())
+            into.Add(new InputEvent(0, InputEventType.Key, Key: KeyNames.RightClick));
         audioOutput?.ReportFaults();
         RaylibLogBridge.Drain();
         return seconds;
@@ -271,6 +277,37 @@ public sealed class RaylibBackend : IBackend
     private void ReadPointer(List<InputEvent> into) =>
         buttons.Read(PointerOnGameScreen(), Raylib.IsCursorOnScreen(), Raylib.IsMouseButtonDown(MouseButton.Left),
             rawInput == null ? null : rawPresses, into);
+
+    private static readonly KeyboardKey[] RepeatingKeys =
+    [
+        KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down,
+        KeyboardKey.A, KeyboardKey.D, KeyboardKey.W, KeyboardKey.S, KeyboardKey.Tab,
+    ];
+
+    /// <summary>The game's name of a key (<see cref="KeyNames"/>), or null for a key the game does not use. W, A,
+    /// S and D are the arrows; F8 switches the simulated connection and F3 the frame-time read-out. Alt+Enter
+    /// switches the whole screen, so it is no Enter for the game.</summary>
+    private static string? GameKeyName(KeyboardKey key, bool shift, bool alt) => key switch
+    {
+        KeyboardKey.One or KeyboardKey.Kp1 => KeyNames.Slot1,
+        KeyboardKey.Two or KeyboardKey.Kp2 => KeyNames.Slot2,
+        KeyboardKey.Three or KeyboardKey.Kp3 => KeyNames.Slot3,
+        KeyboardKey.Four or KeyboardKey.Kp4 => KeyNames.Stock,
+        KeyboardKey.Left or KeyboardKey.A => KeyNames.Left,
+        KeyboardKey.Right or KeyboardKey.D => KeyNames.Right,
+        KeyboardKey.Up or KeyboardKey.W => KeyNames.Up,
+        KeyboardKey.Down or KeyboardKey.S => KeyNames.Down,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => alt ? null : KeyNames.Enter,
+        KeyboardKey.Space => KeyNames.Space,
+        KeyboardKey.Tab => shift ? KeyNames.ShiftTab : KeyNames.Tab,
+        KeyboardKey.R => KeyNames.Rotate,
+        KeyboardKey.H => KeyNames.Hammer,
+        KeyboardKey.P => KeyNames.Pause,
+        KeyboardKey.Escape => KeyNames.Escape,
+        KeyboardKey.F8 => KeyNames.F8,
+        KeyboardKey.F3 => KeyNames.F3,
+        _ => null,
+    };
 
     /// <summary>Every key pressed since the last frame, from raylib's queue: a key pressed and released within one
     /// frame is in it, though its state never showed as down.</summary>
@@ -326,8 +363,7 @@ public sealed class RaylibBackend : IBackend
 
     public bool BeginPartialDraw(Vector2 min, Vector2 max)
     {
-        // Only a picture of the game screen's present size, drawn last frame, can be drawn into again (it is
-        // kept in colour; the grey is applied as it is shown).
+        // Only a picture of the game screen's present size, drawn last frame, can be drawn into again.
         if (!KeepsLastFrame || !lastFrameInPicture || windowGone || !hasPicture || picture.Texture.Width != fit.Width || picture.Texture.Height != fit.Height) return false;
         drawingDirect = false;
         Raylib.BeginTextureMode(picture);
@@ -346,6 +382,28 @@ public sealed class RaylibBackend : IBackend
     }
 
     private const int GlOne = 1;
+
+    /// <summary>Turns the picture drawn so far grey: copied through the grey shader into a second texture of
+    /// the same size, which then becomes the picture drawn on. A frame drawn straight into the window has no
+    /// picture to turn (the game asks for grey before the frame, so it never is).</summary>
+    private void GrayPicture(float factor)
+    {
+        if (drawingDirect) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndTextureMode();
+        if (!hasSpare || spare.Texture.Width != picture.Texture.Width || spare.Texture.Height != picture.Texture.Height)
+        {
+            if (hasSpare) Raylib.UnloadRenderTexture(spare);
+            spare = Raylib.LoadRenderTexture(picture.Texture.Width, picture.Texture.Height);
+            Raylib.SetTextureFilter(spare.Texture, TextureFilter.Bilinear);
+            hasSpare = true;
+        }
+        Raylib.BeginTextureMode(spare);
+        presenter.CopyGray(picture.Texture, factor);
+        Raylib.EndTextureMode();
+        (picture, spare) = (spare, picture);
+        Raylib.BeginTextureMode(picture);
+    }
 
     private void PreparePicture()
     {
@@ -367,18 +425,25 @@ public sealed class RaylibBackend : IBackend
         {
             Raylib.EndTextureMode();
             if (windowGone) return;
-            presentedGrayScale = Math.Clamp(renderer.GrayScale, 0f, 1f);
-            presenter.Present(picture, fit, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), renderer.ClearColor, presentedGrayScale);
+            // The world is already grey in the picture (GrayPicture); the interface over it keeps its colours.
+            presenter.Present(picture, fit, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), renderer.ClearColor);
         }
         if (!firstFrameLogged)
         {
             firstFrameLogged = true;
             Log.Info($"First frame drawn {ProcessUptime.Now.TotalMilliseconds:F0} ms after start");
-            WindowIcon.Apply();  // not needed to show the first frame
+            // The icon is not needed to show the first frame: it is painted meanwhile and set when ready.
+            if (iconPainter != null) iconPictures = Task.Run(iconPainter);
             // Nor is the second connection that sees every click: opening it costs the first frame ~10 ms,
             // and until it is open the window's own state serves.
             rawInput = X11RawInput.TryOpen(out string noRawInput);
             if (rawInput == null) Log.Info($"Quick clicks go by the window's state once a frame ({noRawInput}); a press and release between two frames may be missed");
+        }
+        else if (iconPictures is { IsCompleted: true } painted)
+        {
+            iconPictures = null;
+            if (painted.IsCompletedSuccessfully) WindowIcon.Apply(painted.Result);
+            else Log.Warning($"The window's icon could not be painted: {painted.Exception?.GetBaseException().Message}");
         }
     }
 
@@ -404,8 +469,6 @@ public sealed class RaylibBackend : IBackend
         try
         {
             Raylib.ImageFlipVertical(&image);  // render textures are stored bottom-up
-            if (image.Format == PixelFormat.UncompressedR8G8B8A8 && presentedGrayScale > 0f)
-                GrayScalePresenter.Apply(new Span<byte>(image.Data, image.Width * image.Height * 4), presentedGrayScale);
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             return Raylib.ExportImage(image, path);
@@ -447,6 +510,7 @@ public sealed class RaylibBackend : IBackend
         disposed = true;
         audioOutput?.Dispose();
         if (hasPicture) Raylib.UnloadRenderTexture(picture);
+        if (hasSpare) Raylib.UnloadRenderTexture(spare);
         presenter.Dispose();
         rawInput?.Dispose();
         renderer.Dispose();

@@ -11,4 +11,7 @@ public sealed record RaylibWindowOptions
     public string Title { get; init; } = "Tessera";
     public bool Hidden { get; init; }
     public bool KeepsPictures { get; init; }
+    /// <summary>Paints the window's icon at the sizes the desktop may pick from; called on a worker once the
+    /// first frame is shown. Without it the window keeps the system's icon.</summary>
+    public Func<IReadOnlyList<Texture>>? Icon { get; init; }
 }

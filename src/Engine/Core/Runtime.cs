@@ -40,6 +40,9 @@ public sealed class Runtime
     public IPlatformServices Platform { get; set; }
     internal Camera? MainCamera { get; set; }
     internal List<PointerArea> PointerAreas { get; } = new();
+    internal List<Button> Buttons { get; } = new();
+    /// <summary>The keyboard's focus ring over the buttons the pointer can reach.</summary>
+    public FocusRing Focus { get; }
 
     public int ScreenWidth { get; set; } = 1080;
     public int ScreenHeight { get; set; } = 1920;
@@ -61,6 +64,7 @@ public sealed class Runtime
         Platform = platform ?? new OfflinePlatformServices();
         Scenes = new SceneRegistry(this);
         pointer = new PointerRouter(this);
+        Focus = new FocusRing(this);
         MakeCurrent();
         Log.HandWaitingLinesTo(LogBook);
     }
@@ -131,6 +135,7 @@ public sealed class Runtime
         {
             case Renderer r: worldRenderers.Add(r); break;
             case PointerArea a: PointerAreas.Add(a); break;
+            case Button button: Buttons.Add(button); break;
         }
         if (b is IScreenLayer layer) screenLayers.Add(layer);
         if (!b.started && !pendingStart.Contains(b)) pendingStart.Add(b);
@@ -146,6 +151,7 @@ public sealed class Runtime
         {
             case Renderer r: worldRenderers.Remove(r); break;
             case PointerArea a: PointerAreas.Remove(a); break;
+            case Button button: Buttons.Remove(button); break;
         }
         if (b is IScreenLayer layer) screenLayers.Remove(layer);
     }
@@ -315,6 +321,8 @@ public sealed class Runtime
                 if (b.started && b.IsActiveAndEnabled) GuardFrameCall(b, static x => x.LateUpdate());
             }
             Array.Clear(updateBuffer, 0, count);
+            // After every component: the keys the game took for itself are gone by now.
+            Focus.Step(Input);
         }
         finally
         {
@@ -363,7 +371,11 @@ public sealed class Runtime
                 return;
             case InputEventType.Key:
                 Input.Apply(e.Type, default, e.Key);
+                Focus.NoteKey();
                 return;
+            case InputEventType.Down:
+                Focus.NotePointerPress();
+                break;
         }
         // Screen points of a frame's events are already game-screen pixels; only world points need the camera.
         Input.Apply(e.Type, e.Space == InputSpace.World ? ToScreenPixels(e.Point, e.Space) : e.Point);
@@ -400,7 +412,8 @@ public sealed class Runtime
             if (!b.IsDestroyed && b.awoken) Guard(b, call);
     }
 
-    /// <summary>How far the picture is turned grey now (the grey-scale switch of <see cref="Shader"/>).</summary>
+    /// <summary>How far the world is turned grey now (the grey-scale switch of <see cref="Shader"/>); the
+    /// screen layers over it keep their colours.</summary>
     public float PictureGrayScale => Shader.CurrentGrayScale(ShaderGlobals);
 
     /// <summary>Draws the frame: the world through the main camera, then the screen layers.</summary>
@@ -421,8 +434,11 @@ public sealed class Runtime
                 if (r.IsActiveAndEnabled) r.Draw(renderer, camera);
             }
         }
+        float gray = PictureGrayScale;
+        if (gray > 0f) renderer.GrayDrawnSoFar(gray);
         screenLayers.Sort(LayerOrder.Comparison);
         for (int i = 0; i < screenLayers.Count; i++) screenLayers[i].DrawLayer(renderer);
+        Focus.Draw(renderer);
     }
 
     /// <summary>Draws the world renderers below <paramref name="below"/> (the first ones, as sorted) through the
@@ -459,6 +475,9 @@ public sealed class Runtime
 
     /// <summary>The topmost object that takes the pointer at this screen point.</summary>
     public GameObject? HitTest(Vector2 screenPoint) => pointer.HitTest(screenPoint);
+
+    /// <summary>Presses <paramref name="target"/> as a quick tap at <paramref name="screenPoint"/> would.</summary>
+    public void Press(GameObject target, Vector2 screenPoint) => pointer.Press(target, screenPoint);
 
     internal T? FindFirst<T>() where T : class
     {

@@ -16,4 +16,6 @@ public static class Input
     public static bool GetMouseButton(int button) => button == 0 && State.PointerHeld;
     public static bool GetMouseButtonUp(int button) => button == 0 && State.PointerReleasedThisFrame;
     public static bool GetKeyDown(string key) => State.KeyPressed(key);
+    /// <summary>Takes a key of this frame (see <see cref="InputState.UseKey"/>); true when it came.</summary>
+    public static bool UseKey(string key) => State.UseKey(key);
 }

@@ -5,7 +5,8 @@ namespace Tessera.Engine;
 /// <summary>
 /// One line of an input file (JSON lines, one event a line, in time order):
 /// <c>{"t": 1.25, "type": "down", "x": 3.0, "y": -2.1, "space": "world"}</c>. Types are "down", "move", "up"
-/// (with x, y and space "world" or "screen"; screen points are design pixels), "key" (with "key": "Escape"),
+/// (with x, y and space "world" or "screen"; screen points are design pixels), "key" (with "key" one of
+/// <see cref="KeyNames.All"/>, such as "Escape"),
 /// "blur" and "focus". <c>t</c> is seconds of unscaled game time since the start. Unknown fields are ignored.
 /// </summary>
 public static class InputFileFormat
@@ -88,6 +89,7 @@ public static class InputFileFormat
         {
             string key = Text(root, "key");
             if (key.Length == 0) throw new FormatException("\"key\" is empty");
+            if (!KeyNames.IsKnown(key)) throw new FormatException($"unknown \"key\" \"{key}\" ({string.Join(", ", KeyNames.All)})");
             return new InputRecord(t, type, Key: key);
         }
         return new InputRecord(t, type);

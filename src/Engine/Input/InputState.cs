@@ -46,4 +46,11 @@ public sealed class InputState
     }
 
     public bool KeyPressed(string key) => keysDown.Contains(key);
+
+    /// <summary>True when any key came this frame.</summary>
+    public bool AnyKeyPressed => keysDown.Count > 0;
+
+    /// <summary>Takes a key of this frame for one handler, so what reads keys after it (the focus ring) no
+    /// longer sees it. False when the key did not come this frame.</summary>
+    public bool UseKey(string key) => keysDown.Remove(key);
 }

@@ -35,6 +35,10 @@ public sealed class PointerArea : Behaviour
     public Vector2 Size = Vector2.One;
     public Vector2 Offset;
     public int Order;
+    /// <summary>The area is a button the keyboard's focus ring can reach (see <see cref="FocusRing"/>).</summary>
+    public bool Focusable;
+    /// <summary>Where the focus ring starts when this area's screen comes up.</summary>
+    public bool FocusFirst;
 
     public bool Contains(Vector3 world)
     {

@@ -42,6 +42,18 @@ internal sealed class PointerRouter
         }
     }
 
+    /// <summary>A press and release on <paramref name="target"/> at once, as a quick tap there would give them:
+    /// its down, up and click handlers run in that order, so a button pops and acts as under the pointer.</summary>
+    public void Press(GameObject target, Vector2 screen)
+    {
+        var e = Event(screen);
+        Dispatch<IPointerDownHandler>(target, e, static (h, ev) => h.OnPointerDown(ev));
+        if (target.IsDestroyed) return;
+        Dispatch<IPointerUpHandler>(target, e, static (h, ev) => h.OnPointerUp(ev));
+        if (target.IsDestroyed) return;
+        Dispatch<IPointerClickHandler>(target, e, static (h, ev) => h.OnPointerClick(ev));
+    }
+
     public GameObject? HitTest(Vector2 screen)
     {
         var layers = runtime.ScreenLayersTopFirst();

@@ -11,7 +11,7 @@ namespace Tessera.Engine;
 /// </summary>
 internal sealed class DrawRecording : IRenderer, IKeptLayer
 {
-    private enum Kind { Clear, Texture, Rectangle, RoundedRectangle, RoundedOutline, Circle, Line, Quad, Text, BeginClip, EndClip, BeginKept, EndKept, DrawKept }
+    private enum Kind { Clear, Texture, Rectangle, RoundedRectangle, RoundedOutline, Circle, Line, Quad, Text, BeginClip, EndClip, BeginKept, EndKept, DrawKept, Gray }
 
     private readonly record struct Command(
         Kind Kind, Texture? Texture, int TextureVersion, PixelRect Source, Vector2 A, Vector2 B, Vector2 C, Vector2 D,
@@ -60,6 +60,9 @@ internal sealed class DrawRecording : IRenderer, IKeptLayer
         min = new Vector2(float.MaxValue);
         max = new Vector2(float.MinValue);
         if (currentClear != previousClear || currentScreen != previousScreen) return false;
+        // Greying turns the whole picture drawn so far, so a frame with it is drawn whole.
+        foreach (var c in current)
+            if (c.Kind == Kind.Gray) return false;
         if (current.Count == previous.Count)
         {
             for (int i = 0; i < current.Count; i++)
@@ -90,7 +93,7 @@ internal sealed class DrawRecording : IRenderer, IKeptLayer
     /// a clear, the kept layer: a kept-layer redraw shows as draws between its begin and end, which differ only with it).</summary>
     private bool TryWiden(in Command c, ref Vector2 min, ref Vector2 max)
     {
-        if (c.Kind is Kind.Clear or Kind.BeginClip or Kind.EndClip or Kind.BeginKept or Kind.EndKept or Kind.DrawKept) return false;
+        if (c.Kind is Kind.Clear or Kind.BeginClip or Kind.EndClip or Kind.BeginKept or Kind.EndKept or Kind.DrawKept or Kind.Gray) return false;
         Widen(c, ref min, ref max);
         return true;
     }
@@ -155,6 +158,7 @@ internal sealed class DrawRecording : IRenderer, IKeptLayer
                 case Kind.BeginKept: (into as IKeptLayer)?.BeginKeptLayer(c.C0); break;
                 case Kind.EndKept: (into as IKeptLayer)?.EndKeptLayer(); break;
                 case Kind.DrawKept: (into as IKeptLayer)?.DrawKeptLayer(); break;
+                case Kind.Gray: into.GrayDrawnSoFar(c.X); break;
             }
         }
     }
@@ -193,6 +197,8 @@ internal sealed class DrawRecording : IRenderer, IKeptLayer
     public void EndClip() => Add(Kind.EndClip);
 
     public float GrayScale { set { } }
+
+    public void GrayDrawnSoFar(float factor) => Add(Kind.Gray, x: factor);
 
     public bool HasKeptLayer => KeptTarget?.HasKeptLayer == true;
     public void BeginKeptLayer(Color clear) => Add(Kind.BeginKept, c0: clear);

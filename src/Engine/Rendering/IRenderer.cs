@@ -33,7 +33,12 @@ public interface IRenderer
     void BeginClip(Vector2 topLeft, Vector2 size);
     void EndClip();
 
-    /// <summary>How far the whole picture is turned to grey: 0 none, 1 fully grey. Set before the frame
-    /// begins; it holds for the frames after it until set again.</summary>
+    /// <summary>How far the world picture is turned to grey this frame: 0 none, 1 fully grey. Set before the
+    /// frame begins (a backend may draw a grey frame differently); it holds until set again.</summary>
     float GrayScale { set; }
+
+    /// <summary>Turns everything drawn so far this frame grey by <paramref name="factor"/> (0..1): called
+    /// after the world and before the screen layers, so the interface over the world keeps its colours.
+    /// A renderer that keeps no picture ignores it.</summary>
+    void GrayDrawnSoFar(float factor) { }
 }

@@ -18,6 +18,9 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
 
     public readonly UiEvent OnClick = new();
     public bool Interactable = true;
+    /// <summary>Where the keyboard's focus ring starts when this button's screen or dialog comes up: the
+    /// safest choice there, never one that spends a charge or asks for a video (see <see cref="FocusRing"/>).</summary>
+    public bool FocusFirst;
     /// <summary>Drawn size of the button while fully pressed, relative to its size at rest.</summary>
     public float PressedScale = 0.94f;
     public Color PressedTint = new(0.82f, 0.82f, 0.82f);

@@ -29,26 +29,31 @@ public sealed class AdmobController : Singleton<AdmobController>, IAdNetwork
     public IAdmobFullScreenAd? interstitial;
     public IAdmobFullScreenAd? openAd;
     public bool isRequestBanner;
-    public string bannerId = "";
     public bool isHide;
-    public int retryAttemptReward;
-    public bool requestingReward;
-    public string rewardId = "";
-    public Action? showReward; // the last request's, as a record; shown ads keep their own
-    public int retryLoadIntern;
-    public bool requestingIntern;
-    public string internId = "";
-    /// <summary>The last show request's callbacks, as a record; the events run the ones kept with each shown ad.</summary>
-    public Action? internShow, internClose;
     public DateTime loadTime;
-    public int retryLoad;
     public bool isShowingAd;
-    public bool requestingOpenAds;
-    public string openAdsId = "";
-    public Action? openAdsClose; // the last request's, as a record; shown ads keep their own
-    public bool requestingNative;
-    public int retryLoadNative;
-    public string nativeId = "";
+
+    /// <summary>Each format's unit, load flag, failures and last show request.</summary>
+    private readonly AdUnitState bannerUnit = new(), rewardUnit = new(), internUnit = new(), openUnit = new(), nativeUnit = new();
+
+    // The names the rest of the game and the tests know each format's state by.
+    public string bannerId { get => bannerUnit.UnitId; set => bannerUnit.UnitId = value; }
+    public int retryAttemptReward { get => rewardUnit.Failures; set => rewardUnit.Failures = value; }
+    public bool requestingReward { get => rewardUnit.Loading; set => rewardUnit.Loading = value; }
+    public string rewardId { get => rewardUnit.UnitId; set => rewardUnit.UnitId = value; }
+    public Action? showReward { get => rewardUnit.LastShow; set => rewardUnit.LastShow = value; }
+    public int retryLoadIntern { get => internUnit.Failures; set => internUnit.Failures = value; }
+    public bool requestingIntern { get => internUnit.Loading; set => internUnit.Loading = value; }
+    public string internId { get => internUnit.UnitId; set => internUnit.UnitId = value; }
+    public Action? internShow { get => internUnit.LastShow; set => internUnit.LastShow = value; }
+    public Action? internClose { get => internUnit.LastClose; set => internUnit.LastClose = value; }
+    public int retryLoad { get => openUnit.Failures; set => openUnit.Failures = value; }
+    public bool requestingOpenAds { get => openUnit.Loading; set => openUnit.Loading = value; }
+    public string openAdsId { get => openUnit.UnitId; set => openUnit.UnitId = value; }
+    public Action? openAdsClose { get => openUnit.LastClose; set => openUnit.LastClose = value; }
+    public bool requestingNative { get => nativeUnit.Loading; set => nativeUnit.Loading = value; }
+    public int retryLoadNative { get => nativeUnit.Failures; set => nativeUnit.Failures = value; }
+    public string nativeId { get => nativeUnit.UnitId; set => nativeUnit.UnitId = value; }
 
     private readonly MainThreadQueue handlerWork = new();
     private readonly ShownAds<object> onScreen = new();
@@ -177,12 +182,9 @@ public sealed class AdmobController : Singleton<AdmobController>, IAdNetwork
 
     // ---- Retry rule ----
 
-    /// <summary>Counts a failed load; only the first failure of a count schedules one retry, 2 s later.</summary>
-    private void CountFailureAndRetry(ref int failures, TimerScript.Task load)
-    {
-        failures++;
-        if (failures == 1) TimerScript.Schedule(this, MathF.Pow(2, Math.Min(6, failures)), load);
-    }
+    /// <summary>A failed load is retried once, 2 s after the first failure of the format; later failures wait
+    /// for the next request.</summary>
+    private static float? RetryOnce(int failures) => failures == 1 ? 2f : null;
 
     // ---- Rewarded ----
 
@@ -196,24 +198,22 @@ public sealed class AdmobController : Singleton<AdmobController>, IAdNetwork
     public void LoadReward()
     {
         if (sdk == null || Manager is not { } manager) return;
-        rewardId = manager.RewardIdAdmob();
         reward?.Destroy();
         reward = null;
-        requestingReward = true;
-        string id = rewardId;
+        string id = rewardUnit.BeginLoad(manager.RewardIdAdmob());
         sdk.LoadRewarded(id, AdRequest.Plain, (ad, error) => OnMain(() => HandleRewardLoaded(id, ad, error)));
         AdEvents.Request(id, AdEvents.Reward);
     }
 
     private void HandleRewardLoaded(string id, IAdmobRewardedAd? ad, AdError? error)
     {
-        requestingReward = false;
         if (ad == null)
         {
-            CountFailureAndRetry(ref retryAttemptReward, RequestRewardAd);
+            rewardUnit.LoadFailed(this, RetryOnce, RequestRewardAd);
             AdEvents.LoadFailed(id, AdEvents.Reward, error ?? new AdError(0, "No ad"));
             return;
         }
+        rewardUnit.Loaded(clearFailures: false);
         reward = ad;
         InitRewardedVideo();
         AdEvents.LoadSucceeded(id, AdEvents.Reward);
@@ -232,7 +232,7 @@ public sealed class AdmobController : Singleton<AdmobController>, IAdNetwork
     /// reward. Without a ready ad a load is asked for and the player is told no ad is available.</summary>
     public void ShowRewardAd(Action? _showReward, Action? _earnReward)
     {
-        showReward = _showReward;
+        rewardUnit.Remember(_showReward, null);
         if (Guard)
         {
             if (reward is { } ad && ad.CanShow())
@@ -289,24 +289,22 @@ public sealed class AdmobController : Singleton<AdmobController>, IAdNetwork
     public void RequestInterstitial()
     {
         if (sdk == null || Manager is not { } manager) return;
-        internId = manager.InternIdAdmob();
         interstitial?.Destroy();
         interstitial = null;
-        requestingIntern = true;
-        string id = internId;
+        string id = internUnit.BeginLoad(manager.InternIdAdmob());
         sdk.LoadInterstitial(id, AdRequest.Plain, (ad, error) => OnMain(() => HandleInterLoaded(id, ad, error)));
         AdEvents.Request(id, AdEvents.Intern);
     }
 
     private void HandleInterLoaded(string id, IAdmobFullScreenAd? ad, AdError? error)
     {
-        requestingIntern = false;
         if (ad == null)
         {
-            CountFailureAndRetry(ref retryLoadIntern, RequestInter);
+            internUnit.LoadFailed(this, RetryOnce, RequestInter);
             AdEvents.LoadFailed(id, AdEvents.Intern, error ?? new AdError(0, "No ad"));
             return;
         }
+        internUnit.Loaded(clearFailures: false);
         interstitial = ad;
         ad.Opened += () => OnMain(() => HandleOnAdOpened(ad));
         ad.FailedToShow += e => OnMain(() => HandleInternFailToShow(ad, e));
@@ -319,8 +317,7 @@ public sealed class AdmobController : Singleton<AdmobController>, IAdNetwork
     /// runs <paramref name="_internClose"/> once; a shown ad runs it when it closes or fails to present.</summary>
     public void ShowInter(Action? _internShow, Action? _internClose)
     {
-        internShow = _internShow;
-        internClose = _internClose;
+        internUnit.Remember(_internShow, _internClose);
         if (Guard)
         {
             if (interstitial == null) RequestInter();
@@ -369,24 +366,22 @@ public sealed class AdmobController : Singleton<AdmobController>, IAdNetwork
         openAdsId = manager.OpenAdIdAdmob();
         if (!AdsManager.isInitSdk || (openAd != null && openAd.CanShow()) || !AdsManager.isHaveInternet) return;
         if (requestingOpenAds || sdk == null) return;
-        requestingOpenAds = true;
-        string id = openAdsId;
+        string id = openUnit.BeginLoad(openAdsId);
         sdk.LoadAppOpen(id, AdRequest.Plain, (ad, error) => OnMain(() => HandleOpenAdLoaded(id, ad, error)));
         AdEvents.Request(id, AdEvents.AppOpen);
     }
 
     private void HandleOpenAdLoaded(string id, IAdmobFullScreenAd? ad, AdError? error)
     {
-        requestingOpenAds = false;
         if (ad == null)
         {
-            CountFailureAndRetry(ref retryLoad, LoadOpenAd);
+            openUnit.LoadFailed(this, RetryOnce, LoadOpenAd);
             AdEvents.LoadFailed(id, AdEvents.AppOpen, error ?? new AdError(0, "No ad"));
             return;
         }
+        openUnit.Loaded(clearFailures: true);
         openAd = ad;
         loadTime = DateTime.UtcNow;
-        retryLoad = 0;
         AdEvents.LoadSucceeded(id, AdEvents.AppOpen);
     }
 
@@ -394,7 +389,7 @@ public sealed class AdmobController : Singleton<AdmobController>, IAdNetwork
     /// when the ad closes or at once when none is shown.</summary>
     public void ShowOpenAds(Action? _openAdsClose)
     {
-        openAdsClose = _openAdsClose;
+        openUnit.Remember(null, _openAdsClose);
         if (Guard && AdsManager.IntervalPassed(PrefKeys.TimeShowOpen))
         {
             if (openAd is { } ad && ad.CanShow() && !isShowingAd)
@@ -448,21 +443,19 @@ public sealed class AdmobController : Singleton<AdmobController>, IAdNetwork
     {
         if (AdsManager.isNativeLoaded || !Guard || requestingNative || sdk == null || Manager is not { } manager) return;
         AdsManager.nativeAd = null;
-        nativeId = manager.NativeIdAdmob();
-        var loader = sdk.CreateNativeLoader(nativeId);
+        var loader = sdk.CreateNativeLoader(nativeUnit.BeginLoad(manager.NativeIdAdmob()));
         loader.Loaded += ad => OnMain(() => HandleNativeAdLoaded(ad));
         loader.LoadFailed += error => OnMain(() => HandleNativeAdFailedToLoad(error));
         loader.Impression += () => OnMain(HandleNativeAdOpening);
         loader.Closed += () => OnMain(HandleNativeAdClosed);
         loader.Load(AdRequest.Plain);
-        requestingNative = true;
         AdEvents.Request(nativeId, AdEvents.Native);
     }
 
     private void HandleNativeAdLoaded(IAdmobNativeAd ad)
     {
         Log.Info("Native ad loaded.");
-        requestingNative = false;
+        nativeUnit.Loaded(clearFailures: false);
         AdsManager.nativeAd = ad;
         ad.Paid += value => OnMain(() => HandleNativeAdPaid(ad, value));
         AdsManager.isNativeLoaded = true;
@@ -472,8 +465,7 @@ public sealed class AdmobController : Singleton<AdmobController>, IAdNetwork
     private void HandleNativeAdFailedToLoad(AdError error)
     {
         Log.Info("Native ad failed to load: " + error.Message);
-        requestingNative = false;
-        CountFailureAndRetry(ref retryLoadNative, RequestNativeAd);
+        nativeUnit.LoadFailed(this, RetryOnce, RequestNativeAd);
         AdEvents.LoadFailed(nativeId, AdEvents.Native, error);
     }
 

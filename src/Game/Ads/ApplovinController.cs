@@ -28,24 +28,29 @@ public sealed class ApplovinController : Singleton<ApplovinController>, IAdNetwo
     public IMaxSdk sdk = null!;
 
     public bool isRequestBanner;
-    public string adUnitIdInter = "";
-    public int retryAttemptInter;
-    public bool requestIntern;
-    /// <summary>The last show request's callbacks, as a record; the events run the ones kept with each shown ad.</summary>
-    public Action? internShow, internClose;
-    public string bannerAdUnitId = "";
-    public string adUnitIdReward = "";
-    public int retryAttemptReward;
-    public bool requestReward;
-    public Action? rewardShow, rewardClose; // the last request's, as a record; shown ads keep their own
-    public string adUnitIdAppOpen = "";
-    public int retryAttemptAppOpen;
-    public bool requestAppOpen;
-    public Action? openClose; // the last request's, as a record; shown ads keep their own
+
+    /// <summary>Each format's unit, load flag, failures and last show request.</summary>
+    private readonly AdUnitState bannerUnit = new(), internUnit = new(), rewardUnit = new(), appOpenUnit = new();
+
+    // The names the rest of the game and the tests know each format's state by.
+    public string bannerAdUnitId { get => bannerUnit.UnitId; set => bannerUnit.UnitId = value; }
+    public string adUnitIdInter { get => internUnit.UnitId; set => internUnit.UnitId = value; }
+    public int retryAttemptInter { get => internUnit.Failures; set => internUnit.Failures = value; }
+    public bool requestIntern { get => internUnit.Loading; set => internUnit.Loading = value; }
+    public Action? internShow { get => internUnit.LastShow; set => internUnit.LastShow = value; }
+    public Action? internClose { get => internUnit.LastClose; set => internUnit.LastClose = value; }
+    public string adUnitIdReward { get => rewardUnit.UnitId; set => rewardUnit.UnitId = value; }
+    public int retryAttemptReward { get => rewardUnit.Failures; set => rewardUnit.Failures = value; }
+    public bool requestReward { get => rewardUnit.Loading; set => rewardUnit.Loading = value; }
+    public Action? rewardShow { get => rewardUnit.LastShow; set => rewardUnit.LastShow = value; }
+    public Action? rewardClose { get => rewardUnit.LastClose; set => rewardUnit.LastClose = value; }
+    public string adUnitIdAppOpen { get => appOpenUnit.UnitId; set => appOpenUnit.UnitId = value; }
+    public int retryAttemptAppOpen { get => appOpenUnit.Failures; set => appOpenUnit.Failures = value; }
+    public bool requestAppOpen { get => appOpenUnit.Loading; set => appOpenUnit.Loading = value; }
+    public Action? openClose { get => appOpenUnit.LastClose; set => appOpenUnit.LastClose = value; }
 
     private bool sdkStartAsked;
     private bool bannerHandlersAttached, interstitialHandlersAttached, rewardedHandlersAttached, appOpenHandlersAttached;
-    private Routine? interRetry, rewardRetry, appOpenRetry;
     private readonly ShownAds<AdFormat> onScreen = new();
 
     private static AdsManager? Manager => AdsManager.Instance;
@@ -55,6 +60,8 @@ public sealed class ApplovinController : Singleton<ApplovinController>, IAdNetwo
 
     /// <summary>Seconds before the retry of a load that has failed <paramref name="attempt"/> times in a row.</summary>
     public static float RetryDelay(int attempt) => MathF.Pow(2, Math.Min(MaxRetryPower, attempt));
+
+    private static float? Backoff(int attempt) => RetryDelay(attempt);
 
     public void InitSdkMax()
     {
@@ -168,15 +175,14 @@ public sealed class ApplovinController : Singleton<ApplovinController>, IAdNetwo
         if (!Guard) return;
         adUnitIdInter = Manager?.internIdMax ?? "";
         if (sdk.IsInterstitialReady(adUnitIdInter)) return;
+        internUnit.BeginLoad(adUnitIdInter);
         sdk.LoadInterstitial(adUnitIdInter);
-        requestIntern = true;
         AdEvents.Request(adUnitIdInter, AdEvents.Intern);
     }
 
     public void ShowInter(Action? _internShow, Action? _internClose)
     {
-        internShow = _internShow;
-        internClose = _internClose;
+        internUnit.Remember(_internShow, _internClose);
         if (Guard && AdsManager.IntervalPassed(PrefKeys.TimeShowIntern))
         {
             if (sdk.IsInterstitialReady(adUnitIdInter) && !onScreen.IsOnScreen(AdFormat.Interstitial))
@@ -192,16 +198,13 @@ public sealed class ApplovinController : Singleton<ApplovinController>, IAdNetwo
 
     private void OnInterstitialLoadedEvent(string unitId, MaxAdInfo info)
     {
-        retryAttemptInter = 0;
-        requestIntern = false;
+        internUnit.Loaded(clearFailures: true);
         AdEvents.LoadSucceeded(unitId, AdEvents.Intern);
     }
 
     private void OnInterstitialLoadFailedEvent(string unitId, MaxErrorInfo error)
     {
-        requestIntern = false;
-        retryAttemptInter++;
-        interRetry = ScheduleRetry(interRetry, retryAttemptInter, LoadInterstitial);
+        internUnit.LoadFailed(this, Backoff, LoadInterstitial);
         ReportLoadFailure(unitId, AdEvents.Intern, error);
     }
 
@@ -250,15 +253,14 @@ public sealed class ApplovinController : Singleton<ApplovinController>, IAdNetwo
         if (!Guard) return;
         adUnitIdReward = Manager?.rewardIdMax ?? "";
         if (sdk.IsRewardedAdReady(adUnitIdReward)) return;
+        rewardUnit.BeginLoad(adUnitIdReward);
         sdk.LoadRewardedAd(adUnitIdReward);
-        requestReward = true;
         AdEvents.Request(adUnitIdReward, AdEvents.Reward);
     }
 
     public void ShowReward(Action? _rewardShow, Action? _rewardClose)
     {
-        rewardShow = _rewardShow;
-        rewardClose = _rewardClose;
+        rewardUnit.Remember(_rewardShow, _rewardClose);
         if (Guard)
         {
             if (sdk.IsRewardedAdReady(adUnitIdReward) && !onScreen.IsOnScreen(AdFormat.Rewarded))
@@ -276,16 +278,13 @@ public sealed class ApplovinController : Singleton<ApplovinController>, IAdNetwo
 
     private void OnRewardedAdLoadedEvent(string unitId, MaxAdInfo info)
     {
-        retryAttemptReward = 0;
-        requestReward = false;
+        rewardUnit.Loaded(clearFailures: true);
         AdEvents.LoadSucceeded(unitId, AdEvents.Reward);
     }
 
     private void OnRewardedAdLoadFailedEvent(string unitId, MaxErrorInfo error)
     {
-        requestReward = false;
-        retryAttemptReward++;
-        rewardRetry = ScheduleRetry(rewardRetry, retryAttemptReward, LoadRewardedAd);
+        rewardUnit.LoadFailed(this, Backoff, LoadRewardedAd);
         ReportLoadFailure(unitId, AdEvents.Reward, error);
     }
 
@@ -342,14 +341,14 @@ public sealed class ApplovinController : Singleton<ApplovinController>, IAdNetwo
         if (!Guard) return;
         adUnitIdAppOpen = Manager?.openAdIdMax ?? "";
         if (sdk.IsAppOpenAdReady(adUnitIdAppOpen)) return;
+        appOpenUnit.BeginLoad(adUnitIdAppOpen);
         sdk.LoadAppOpenAd(adUnitIdAppOpen);
-        requestAppOpen = true;
         AppOpenEvent("orv_ads_request", adUnitIdAppOpen);
     }
 
     public void ShowOpenAds(Action? _openClose)
     {
-        openClose = _openClose;
+        appOpenUnit.Remember(null, _openClose);
         if (Guard && AdsManager.IntervalPassed(PrefKeys.TimeShowOpen))
         {
             if (sdk.IsAppOpenAdReady(adUnitIdAppOpen) && !onScreen.IsOnScreen(AdFormat.AppOpen))
@@ -368,16 +367,13 @@ public sealed class ApplovinController : Singleton<ApplovinController>, IAdNetwo
 
     private void OnAppOpenAdLoadedEvent(string unitId, MaxAdInfo info)
     {
-        retryAttemptAppOpen = 0;
-        requestAppOpen = false;
+        appOpenUnit.Loaded(clearFailures: true);
         AppOpenEvent("orv_load_ads", unitId, new AnalyticsParameter("ads_status", "success"));
     }
 
     private void OnAppOpenAdLoadFailedEvent(string unitId, MaxErrorInfo error)
     {
-        requestAppOpen = false;
-        retryAttemptAppOpen++;
-        appOpenRetry = ScheduleRetry(appOpenRetry, retryAttemptAppOpen, LoadAppOpen);
+        appOpenUnit.LoadFailed(this, Backoff, LoadAppOpen);
         AppOpenEvent("orv_load_ads", unitId, new AnalyticsParameter("ads_status", "error"));
         AdEvents.ErrorMessage(unitId, AdEvents.AppOpen, AsAdError(error));
     }
@@ -406,14 +402,6 @@ public sealed class ApplovinController : Singleton<ApplovinController>, IAdNetwo
         Analytics.LogEvent(name, [new AnalyticsParameter("ads_key_id", unitId), new AnalyticsParameter("ads_type", AdEvents.AppOpen), .. more]);
 
     // ---- Shared rules ----
-
-
-    /// <summary>Schedules the format's load after the back-off for its failure count; one retry per format at a time.</summary>
-    private Routine ScheduleRetry(Routine? pending, int attempt, TimerScript.Task load)
-    {
-        StopCoroutine(pending);
-        return TimerScript.Schedule(this, RetryDelay(attempt), load);
-    }
 
     private static void ReportLoadFailure(string unitId, string adsType, MaxErrorInfo error) =>
         AdEvents.LoadFailed(unitId, adsType, AsAdError(error));

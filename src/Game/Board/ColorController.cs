@@ -3,9 +3,9 @@ using Tessera.Engine;
 
 namespace Tessera.Game.Board;
 
-/// <summary>Turns the whole picture grey and back, through the global grey-scale switch. Scenes bind these
-/// to their moments (a lost game); the game's logic never needs them. No scene places it yet: a lost game
-/// keeps its colours for now.</summary>
+/// <summary>Turns the world picture grey and back, through the global grey-scale switch (the interface over
+/// it keeps its colours). Scenes bind these to their moments: the play scene greys the board as a lost game is
+/// announced; the game's logic never needs them. A scene's grey goes with the scene.</summary>
 public sealed class ColorController : Behaviour
 {
     /// <summary>How grey the picture gets, 0..1, and how long the change takes.</summary>
@@ -13,6 +13,9 @@ public sealed class ColorController : Behaviour
     public float durationGray = 0.5f;
 
     private Routine? fade;
+
+    /// <summary>The switch is on: grey, or turning grey or back.</summary>
+    public bool IsGray => Shader.IsKeywordEnabled(Shader.GrayScaleKeyword);
 
     public void GrayOn()
     {
@@ -32,6 +35,8 @@ public sealed class ColorController : Behaviour
         Shader.DisableKeyword(Shader.GrayScaleKeyword);
         Shader.SetGlobalFloat(Shader.GrayScaleFactor, 0f);
     }
+
+    protected override void OnDestroy() => GrayOff();
 
     private void Restart(IEnumerator body)
     {

@@ -12,13 +12,13 @@ namespace Tessera.Game.Board;
 /// cell holds one and one of the three bomb places is free. Each piece put down advances every bomb one step
 /// (its count-down is stored under its place's key), and a bomb still on the board on the ninth placement
 /// after it was set bursts: flames play on its block, the block goes, and the game is lost. A bomb lives as
-/// long as its block stays in its cell: whatever takes the block off the board frees the place
-/// (<see cref="TakeBlock"/>). The places are never stored, so every play scene starts without bombs.
+/// long as its block stays in its cell: the board model frees the place whatever takes the block away. The
+/// places are never stored, so every play scene starts without bombs; the steps are, under each place's key.
 /// </summary>
 public sealed partial class Grid
 {
     /// <summary>The last count-down step a bomb shows; the placement after it makes it burst.</summary>
-    public const int LastBombStep = 8;
+    public const int LastBombStep = BoardModel.LastBombStep;
     /// <summary>Seconds between the start of the bomb clock and the first attempt, and between the attempt and
     /// the next round.</summary>
     public const float BombAttemptWait = 1f;
@@ -30,10 +30,15 @@ public sealed partial class Grid
 
     private static readonly string[] BombKeys = [PrefKeys.PosBoom1, PrefKeys.PosBoom2, PrefKeys.PosBoom3];
 
-    // The three bomb places: x the row, y the column; -1 in both when the place is free.
-    public int posBoom1x = -1, posBoom1y = -1;
-    public int posBoom2x = -1, posBoom2y = -1;
-    public int posBoom3x = -1, posBoom3y = -1;
+    // The three bomb places as the board model keeps them: x the row, y the column; -1 in both when free.
+    public int posBoom1x => Model.Bomb(0).Row;
+    public int posBoom1y => Model.Bomb(0).Col;
+    public int posBoom2x => Model.Bomb(1).Row;
+    public int posBoom2y => Model.Bomb(1).Col;
+    public int posBoom3x => Model.Bomb(2).Row;
+    public int posBoom3y => Model.Bomb(2).Col;
+
+    private readonly List<int> bursting = new(BoardModel.BombPlaces);
 
     // The bomb clock and the bursts are kept motions rather than routines started anew: with bombs on the
     // board a frame makes no garbage. Like routines they keep a routine's timing and end with the board.
@@ -62,8 +67,8 @@ public sealed partial class Grid
 
     private void TryBomb()
     {
-        int row = GameRandom.Range(0, numberRow);
-        int col = GameRandom.Range(0, numberCol);
+        int row = DealRandom.Bomb(0, numberRow);
+        int col = DealRandom.Bomb(0, numberCol);
         SetBoom(row, col);
         bombClock.Start(2f * BombAttemptWait);
     }
@@ -72,16 +77,16 @@ public sealed partial class Grid
     /// a block that carries a bomb may take a second one, each counting down on its own.</summary>
     public void SetBoom(int a, int b)
     {
-        if (a < 0 || b < 0 || a >= numberRow || b >= numberCol || grid[a, b] is not { } cube) return;
-        int place = FreeBombPlace();
-        if (place < 0)
+        switch (Model.TrySetBomb(a, b, out int place))
         {
-            Log.Info("Da co 3 qua bom");
-            return;
+            case BombAttempt.AllPlacesTaken:
+                Log.Info("Da co 3 qua bom");
+                return;
+            case BombAttempt.Set:
+                grid[a, b]?.SetSprite(colorCtr.GetSpriteBom(0), CubeUnit.EffectSpriteId);
+                Prefs.SetInt(BombKeys[place], 0);
+                return;
         }
-        cube.SetSprite(colorCtr.GetSpriteBom(0), CubeUnit.EffectSpriteId);
-        Prefs.SetInt(BombKeys[place], 0);
-        SetBombPlace(place, a, b);
     }
 
     /// <summary>After a piece has been put down (the drag marks it), every bomb advances one step; a bomb past
@@ -90,30 +95,32 @@ public sealed partial class Grid
     {
         if (!UtilsMain.XepABlock) return;
         UtilsMain.XepABlock = false;
-        for (int place = 0; place < BombKeys.Length; place++)
+        Model.AdvanceBombs(bursting);
+        for (int place = 0; place < BoardModel.BombPlaces; place++)
         {
-            var (row, col) = BombPlace(place);
-            if (row < 0) continue;
-            int step = Prefs.GetInt(BombKeys[place]) + 1;
-            if (step <= LastBombStep)
+            var bomb = Model.Bomb(place);
+            if (!bomb.InUse) continue;
+            if (!bursting.Contains(place))
             {
-                grid[row, col]?.SetSprite(colorCtr.GetSpriteBom(step), CubeUnit.EffectSpriteId);
-                Prefs.SetInt(BombKeys[place], step);
+                grid[bomb.Row, bomb.Col]?.SetSprite(colorCtr.GetSpriteBom(bomb.Step), CubeUnit.EffectSpriteId);
+                Prefs.SetInt(BombKeys[place], bomb.Step);
                 continue;
             }
             // The key and the place stay as they are: the burst frees the place when it takes the block.
-            SetFire(place, row, col);
-            if (grid[row, col] != null) MainState.SetState(MainState.State.GameOver);
+            SetFire(place, bomb.Row, bomb.Col);
+            if (!Model[bomb.Row, bomb.Col]) continue;
+            MainState.SetState(MainState.State.GameOver);
+            DropSavedGame();
         }
     }
 
     /// <summary>The bombs on the board: row, column and count-down step, in place order.</summary>
     public IEnumerable<(int Row, int Col, int Step)> Bombs()
     {
-        for (int place = 0; place < BombKeys.Length; place++)
+        for (int place = 0; place < BoardModel.BombPlaces; place++)
         {
-            var (row, col) = BombPlace(place);
-            if (row >= 0) yield return (row, col, Prefs.GetInt(BombKeys[place]));
+            var bomb = Model.Bomb(place);
+            if (bomb.InUse) yield return (bomb.Row, bomb.Col, bomb.Step);
         }
     }
 
@@ -166,36 +173,5 @@ public sealed partial class Grid
         if (MainCanvas.mainCanvas?.gameOver is not { } dialog || dialog.GameObject.ActiveSelf) return;
         Singleton<AdsManager>.Instance?.HideBanner();
         dialog.GameOver(true);
-    }
-
-    /// <summary>Frees every bomb place on (r, c): the block that carried them is leaving the board.</summary>
-    private void ForgetBombsAt(int r, int c)
-    {
-        for (int place = 0; place < BombKeys.Length; place++)
-            if (BombPlace(place) == (r, c)) SetBombPlace(place, -1, -1);
-    }
-
-    private int FreeBombPlace()
-    {
-        for (int place = 0; place < BombKeys.Length; place++)
-            if (BombPlace(place).Row < 0) return place;
-        return -1;
-    }
-
-    private (int Row, int Col) BombPlace(int place) => place switch
-    {
-        0 => (posBoom1x, posBoom1y),
-        1 => (posBoom2x, posBoom2y),
-        _ => (posBoom3x, posBoom3y),
-    };
-
-    private void SetBombPlace(int place, int row, int col)
-    {
-        switch (place)
-        {
-            case 0: (posBoom1x, posBoom1y) = (row, col); break;
-            case 1: (posBoom2x, posBoom2y) = (row, col); break;
-            default: (posBoom3x, posBoom3y) = (row, col); break;
-        }
     }
 }

@@ -27,7 +27,7 @@ public sealed partial class Grid
                 if (points > 0)
                 {
                     ClearListFill();
-                    MainObjControl.main?.scoreCtr?.ShowTextChanllege(CenterOfList(placement.ClearedPoints), points, lines);
+                    MainObjControl.main?.scoreCtr?.ShowTextChanllege(placement.ClearedCentre, points, lines);
                     // 4, 7 and 8 or more lines score 100, 500 and 1000: product counters of the big clears.
                     if (points % 100 == 0) Analytics.LogEvent("kelda_score_challenge_" + (points / 100).ToString(CultureInfo.InvariantCulture));
                 }

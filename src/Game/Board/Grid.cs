@@ -8,10 +8,11 @@ using Tessera.Game.Services;
 namespace Tessera.Game.Board;
 
 /// <summary>
-/// The board: <see cref="numberRow"/> × <see cref="numberCol"/> cells, row 0 at the bottom and column 0 at the
-/// left; the centre of cell (row, col) is the world point (col, row). An empty cell holds null. A block in
-/// a cell belongs to the board until it is cleared or swept, when its fly-off hands it back to the pool.
-/// Every block leaves the board through <see cref="TakeBlock"/>.
+/// The board on screen: the animated view of the board model (<see cref="Model"/>), which holds the rules.
+/// <see cref="numberRow"/> × <see cref="numberCol"/> cells, row 0 at the bottom and column 0 at the left; the
+/// centre of cell (row, col) is the world point (col, row). <see cref="grid"/> holds the block object shown in
+/// each cell the model fills; every change goes to the model first and the view follows, so the two always
+/// agree. A block leaving the board is handed to an effect that returns it to the pool.
 /// </summary>
 public sealed partial class Grid : Behaviour
 {
@@ -20,7 +21,7 @@ public sealed partial class Grid : Behaviour
 
     public int numberCol = 8;
     public int numberRow = 8;
-    /// <summary>[row, column].</summary>
+    /// <summary>[row, column]: the block shown in each cell. Written only by the board itself.</summary>
     public CubeUnit?[,] grid = new CubeUnit?[0, 0];
     public PattemCreater pattemCreater = null!;
     public ColorControl colorCtr = null!;
@@ -30,12 +31,14 @@ public sealed partial class Grid : Behaviour
     /// <summary>Extra seconds a cleared line stays before its blocks fly off.</summary>
     public float waitDelete = 0.05f;
 
+    /// <summary>The board's rules and state. One model lives as long as the board; a new game empties it.</summary>
+    public BoardModel Model { get; private set; } = new(0, 0);
+
     private static readonly WaitForSeconds sweepWait = new(SweepSpacing);
-    private readonly List<Vector2> clearedPoints = new(16);
-    private readonly List<int> clearedColumns = new(8);
-    private readonly List<int> clearedRows = new(8);
     private readonly List<CubeUnit> placedBlocks = new(PattemInfor.GridSide * PattemInfor.GridSide);
     private readonly List<CubeUnit> sweepPicks = new(64);
+    private readonly List<Vec2> sweptCells = new(64);
+    private Vec2[] heldOffsets = new Vec2[PattemInfor.GridSide * PattemInfor.GridSide];
 
     // The blocks of cleared lines wait in kept motions rather than on a routine per line: lines clear on many
     // moves. The wait counts like a routine's, from the frame after the clear; the blocks of one clear go
@@ -43,8 +46,7 @@ public sealed partial class Grid : Behaviour
     private readonly List<LineFlyOff> flyOffs = new(2);
 
     /// <summary>The board is usable from the start; every game then begins with <see cref="Preload"/>.</summary>
-    protected override void Awake() => grid = new CubeUnit?[numberRow, numberCol];
-
+    protected override void Awake() => MakeEmptyBoard();
 
     /// <summary>A fresh, empty board. Restarts empty the board first; any block still left on it goes back to
     /// the pool here, so none can stay on screen outside the board.</summary>
@@ -57,73 +59,59 @@ public sealed partial class Grid : Behaviour
             colorCtr = root.colorControl;
         }
         if (pattemCreater != null) SetAllBlock();
-        grid = new CubeUnit?[numberRow, numberCol];
+        MakeEmptyBoard();
         listFill = new List<fillData>();
         // A placement marked in an earlier scene advances none of this game's bombs.
         UtilsMain.XepABlock = false;
         AppearBoom();
     }
 
-    /// <summary>Empties the board, every block straight back to the pool.</summary>
+    private void MakeEmptyBoard()
+    {
+        grid = new CubeUnit?[numberRow, numberCol];
+        if (Model.Rows == numberRow && Model.Cols == numberCol) Model.Clear();
+        else Model = new BoardModel(numberRow, numberCol);
+    }
+
+    /// <summary>Empties the board, every block straight back to the pool, and forgets its bombs.</summary>
     public void SetAllBlock()
     {
+        Model.Clear();
         for (int r = 0; r < grid.GetLength(0); r++)
             for (int c = 0; c < grid.GetLength(1); c++)
-                if (grid[r, c] != null) pattemCreater.SetCube(TakeBlock(r, c));
+                if (grid[r, c] != null) pattemCreater.SetCube(TakeView(r, c));
     }
 
     // ---- Placement -------------------------------------------------------------------------------------
 
     /// <summary>True when the piece may NOT be put down with its anchor (its first block) on (row, col):
     /// a block would leave the board or land on a block. An empty piece fits nowhere.</summary>
-    public bool InvalidPoint(IReadOnlyList<CubeUnit> listUnit, int row, int col)
-    {
-        if (listUnit.Count == 0) return true;
-        int a0 = listUnit[0].indexRow, b0 = listUnit[0].indexCol;
-        for (int i = 0; i < listUnit.Count; i++)
-        {
-            int r = row + listUnit[i].indexRow - a0;
-            if (r < 0) return true;
-            int c = col + listUnit[i].indexCol - b0;
-            if (c < 0 || r >= numberRow || c >= numberCol) return true;
-            if (grid[r, c] != null) return true;
-        }
-        return false;
-    }
+    public bool InvalidPoint(IReadOnlyList<CubeUnit> listUnit, int row, int col) => !Model.Fits(OffsetsOf(listUnit), row, col);
 
     /// <summary>True when no cell of the board admits the piece.</summary>
-    public bool InvalidPlacePattem(IReadOnlyList<CubeUnit> listUnit) => !TryFindPlace(listUnit, out _);
+    public bool InvalidPlacePattem(IReadOnlyList<CubeUnit> listUnit) => !Model.TryFirstFit(OffsetsOf(listUnit), out _);
 
     /// <summary>True when at least two anchor cells admit the piece.</summary>
-    public bool ValidPlaceMoreThanOne(IReadOnlyList<CubeUnit> listUnit)
-    {
-        int found = 0;
-        for (int r = 0; r < numberRow; r++)
-            for (int c = 0; c < numberCol; c++)
-                if (!InvalidPoint(listUnit, r, c) && ++found >= 2) return true;
-        return false;
-    }
+    public bool ValidPlaceMoreThanOne(IReadOnlyList<CubeUnit> listUnit) => Model.CountFits(OffsetsOf(listUnit), stopAt: 2) >= 2;
 
     /// <summary>The first admitting anchor cell as a world point (x column, y row); zero when there is none.</summary>
     public Vector2 PosValidPattem(IReadOnlyList<CubeUnit> listUnit) =>
-        TryFindPlace(listUnit, out var cell) ? new Vector2(cell.C, cell.R) : Vector2.Zero;
+        Model.TryFirstFit(OffsetsOf(listUnit), out var cell) ? new Vector2(cell.C, cell.R) : Vector2.Zero;
 
     /// <summary>The first admitting anchor cell; (0, 0) when there is none, so callers test
     /// <see cref="InvalidPlacePattem"/> first.</summary>
-    public Vec2 GetPlacePattem(IReadOnlyList<CubeUnit> listUnit) => TryFindPlace(listUnit, out var cell) ? cell : new Vec2(0, 0);
+    public Vec2 GetPlacePattem(IReadOnlyList<CubeUnit> listUnit) =>
+        Model.TryFirstFit(OffsetsOf(listUnit), out var cell) ? cell : new Vec2(0, 0);
 
-    /// <summary>The searches' order: rows from 0 upward, columns from 0 rightward.</summary>
-    private bool TryFindPlace(IReadOnlyList<CubeUnit> listUnit, out Vec2 cell)
+    /// <summary>A held piece's blocks as the board model reads a piece: cells relative to the anchor, in a
+    /// buffer the board keeps (valid until the next call).</summary>
+    private ReadOnlySpan<Vec2> OffsetsOf(IReadOnlyList<CubeUnit> listUnit)
     {
-        for (int r = 0; r < numberRow; r++)
-            for (int c = 0; c < numberCol; c++)
-                if (!InvalidPoint(listUnit, r, c))
-                {
-                    cell = new Vec2(r, c);
-                    return true;
-                }
-        cell = default;
-        return false;
+        if (listUnit.Count == 0) return ReadOnlySpan<Vec2>.Empty;
+        if (heldOffsets.Length < listUnit.Count) heldOffsets = new Vec2[listUnit.Count];
+        int a0 = listUnit[0].indexRow, b0 = listUnit[0].indexCol;
+        for (int i = 0; i < listUnit.Count; i++) heldOffsets[i] = new Vec2(listUnit[i].indexRow - a0, listUnit[i].indexCol - b0);
+        return heldOffsets.AsSpan(0, listUnit.Count);
     }
 
     public bool IsInList(int r, int c, IReadOnlyList<CubeUnit> newCubeUnit)
@@ -141,36 +129,39 @@ public sealed partial class Grid : Behaviour
     }
 
     /// <summary>
-    /// Puts a piece down with its anchor on <paramref name="anchor"/>: a board block, made at the held block's
-    /// position and <paramref name="blockScale"/>, goes into each cell and falls into it over
-    /// <paramref name="fall"/> seconds; then every line it fills is cleared (see <see cref="ClearFullLines"/>).
-    /// Nothing is scored here. A piece that does not fit there changes nothing and reports no blocks.
+    /// Puts a piece down with its anchor on <paramref name="anchor"/>: the board model takes it and clears the
+    /// lines it fills; on screen a board block, made at the held block's position and <paramref name="blockScale"/>,
+    /// falls into each cell over <paramref name="fall"/> seconds and the cleared lines fly off after it. Nothing
+    /// is scored here. A piece that does not fit there changes nothing and reports no blocks.
     /// </summary>
     public Placement PlacePiece(IReadOnlyList<CubeUnit> held, Vec2 anchor, float fall, float blockScale = 1f)
     {
         placedBlocks.Clear();
-        if (InvalidPoint(held, anchor.R, anchor.C))
+        var placed = Model.Place(OffsetsOf(held), anchor.R, anchor.C);
+        if (!placed.WasPlaced)
         {
             Log.Warning($"A piece does not fit with its anchor on row {anchor.R}, column {anchor.C}; nothing is placed");
-            return ClearFullLines(placedBlocks, fall);
+            return new Placement(placedBlocks, placed);
         }
-        int a0 = held[0].indexRow, b0 = held[0].indexCol;
-        for (int i = 0; i < held.Count; i++)
+        for (int i = 0; i < placed.Cells.Count; i++)
         {
-            int r = anchor.R + held[i].indexRow - a0, c = anchor.C + held[i].indexCol - b0;
+            var (r, c) = (placed.Cells[i].R, placed.Cells[i].C);
             var from = held[i].Transform.Position;
             var block = pattemCreater.CreateABlock(new Vector2(from.X, from.Y), blockScale);
             SetBlock(block, r, c);
             placedBlocks.Add(block);
             block.DropDown(from, new Vector3(c, r, 0f), fall);
         }
-        return ClearFullLines(placedBlocks, fall);
+        ShowCleared(placed.Lines, fall);
+        return new Placement(placedBlocks, placed);
     }
 
     /// <summary>A fresh board block in the empty cell (r, c), at rest: how a restored game or a board laid out
-    /// in advance fills the board.</summary>
+    /// in advance fills the board. A cell that already holds one keeps it.</summary>
     public CubeUnit LayBlock(int r, int c)
     {
+        if (grid[r, c] is { } laid) return laid;
+        Model.Fill(r, c);
         var cube = pattemCreater.CreateABlock(new Vector2(c, r), 1f);
         SetBlock(cube, r, c);
         return cube;
@@ -187,55 +178,50 @@ public sealed partial class Grid : Behaviour
 
     /// <summary>
     /// Clears every full column, then every full row, right after a placed piece has been written into the
-    /// board, and scores the lines (<see cref="ClearFullLines"/>, then <see cref="ScorePlacement"/>).
+    /// board, and scores the lines. <paramref name="newCubeUnit"/> are the placed blocks, in their cells;
+    /// <paramref name="timeWait"/> is the length of their drop.
     /// </summary>
-    public void CheckGrid(List<CubeUnit> newCubeUnit, float timeWait, out bool isCollect) =>
-        isCollect = ScorePlacement(ClearFullLines(newCubeUnit, timeWait));
-
-    /// <summary>
-    /// Clears every full column, from column 0, then every full row, from row 0, once
-    /// <paramref name="newCubeUnit"/> (the placed blocks) are in their cells; <paramref name="timeWait"/> is the
-    /// length of their drop. A block where a full row crosses a full column is cleared once but counts toward
-    /// both lines. The cells are empty when this returns; only the fly-off is delayed.
-    /// </summary>
-    public Placement ClearFullLines(IReadOnlyList<CubeUnit> newCubeUnit, float timeWait)
+    public void CheckGrid(List<CubeUnit> newCubeUnit, float timeWait, out bool isCollect)
     {
-        clearedPoints.Clear();
-        clearedColumns.Clear();
-        clearedRows.Clear();
-
-        for (int c = 0; c < numberCol; c++)
-        {
-            if (!isColFull(c, newCubeUnit)) continue;
-            for (int i = 0; i < newCubeUnit.Count; i++)
-                if (newCubeUnit[i].col == c) clearedPoints.Add(newCubeUnit[i].GetCorrectPos());
-            deleteCol(c, timeWait);
-            clearedColumns.Add(c);
-        }
-        for (int r = 0; r < numberRow; r++)
-        {
-            if (!isRowFull(r, newCubeUnit, clearedColumns)) continue;
-            for (int i = 0; i < newCubeUnit.Count; i++)
-                if (newCubeUnit[i].row == r) clearedPoints.Add(newCubeUnit[i].GetCorrectPos());
-            deleteRow(r, timeWait);
-            clearedRows.Add(r);
-        }
-        return new Placement(newCubeUnit, clearedColumns, clearedRows, clearedPoints);
+        TakeInto(newCubeUnit);
+        var cleared = Model.ClearLines();
+        ShowCleared(cleared, timeWait);
+        isCollect = ScorePlacement(new Placement(newCubeUnit, cleared, CentreOfCleared(newCubeUnit, cleared)));
     }
 
-    /// <summary>A cell counts as filled when it holds a block or a placed block names it.</summary>
-    public bool isColFull(int col, IReadOnlyList<CubeUnit> newCubeUnit)
+    /// <summary>Blocks a caller wrote into the board's cells itself are taken into the model first.</summary>
+    private void TakeInto(IReadOnlyList<CubeUnit> written)
     {
-        for (int r = 0; r < numberRow; r++)
-            if (grid[r, col] == null && !IsInList(r, col, newCubeUnit)) return false;
-        return true;
+        foreach (var cube in written)
+        {
+            if (!Model.IsOnBoard(cube.row, cube.col)) continue;
+            grid[cube.row, cube.col] ??= cube;
+            Model.Fill(cube.row, cube.col);
+        }
     }
 
-    /// <summary>Like <see cref="isColFull"/>; the columns this placement has cleared count as filled.</summary>
+    private static Vector2 CentreOfCleared(IReadOnlyList<CubeUnit> placed, LinesCleared cleared)
+    {
+        var sum = Vector2.Zero;
+        int n = 0;
+        foreach (var cube in placed)
+        {
+            int times = (cleared.HasColumn(cube.col) ? 1 : 0) + (cleared.HasRow(cube.row) ? 1 : 0);
+            sum += new Vector2(cube.col, cube.row) * times;
+            n += times;
+        }
+        return n == 0 ? Vector2.Zero : sum / n;
+    }
+
+    /// <summary>The full-column test of the clearing rule: the placed blocks are in their cells by the time
+    /// the board asks, so the board alone decides.</summary>
+    public bool isColFull(int col, IReadOnlyList<CubeUnit> newCubeUnit) => Model.IsColumnFull(col);
+
+    /// <summary>The full-row test; the columns a clear has already emptied count as filled.</summary>
     public bool isRowFull(int row, IReadOnlyList<CubeUnit> newCubeUnit, IReadOnlyList<int> listColDeleted)
     {
         for (int c = 0; c < numberCol; c++)
-            if (grid[row, c] == null && !IsInList(row, c, newCubeUnit) && !IsInListInt(c, listColDeleted)) return false;
+            if (!Model[row, c] && !IsInListInt(c, listColDeleted)) return false;
         return true;
     }
 
@@ -243,13 +229,25 @@ public sealed partial class Grid : Behaviour
     public void deleteCol(int c, float timeWait)
     {
         for (int r = 0; r < numberRow; r++)
-            if (grid[r, c] != null) FlyOffLater(TakeBlock(r, c), timeWait);
+            if (Model.RemoveBlock(r, c) && grid[r, c] != null) FlyOffLater(TakeView(r, c), timeWait);
     }
 
     public void deleteRow(int r, float timeWait)
     {
         for (int c = 0; c < numberCol; c++)
-            if (grid[r, c] != null) FlyOffLater(TakeBlock(r, c), timeWait);
+            if (Model.RemoveBlock(r, c) && grid[r, c] != null) FlyOffLater(TakeView(r, c), timeWait);
+    }
+
+    /// <summary>The blocks of the lines the model has just cleared leave the screen: columns first, then rows,
+    /// each block once.</summary>
+    private void ShowCleared(LinesCleared cleared, float timeWait)
+    {
+        foreach (int c in cleared.Columns)
+            for (int r = 0; r < numberRow; r++)
+                if (grid[r, c] != null) FlyOffLater(TakeView(r, c), timeWait);
+        foreach (int r in cleared.Rows)
+            for (int c = 0; c < numberCol; c++)
+                if (grid[r, c] != null) FlyOffLater(TakeView(r, c), timeWait);
     }
 
     /// <summary>Lets the placed blocks land, <paramref name="timeWait"/> seconds and <see cref="waitDelete"/>
@@ -314,50 +312,52 @@ public sealed partial class Grid : Behaviour
 
     // ---- Sweeps ----------------------------------------------------------------------------------------
 
-    /// <summary>Removes the block in row a, column b; it flies off at once. A bomb's burst and every block the
-    /// hammer's fall moves down leave the board here. An empty cell, or one off the board, is left alone.</summary>
+    /// <summary>Removes the block in row a, column b; it flies off at once. A bomb's burst leaves the board
+    /// here. An empty cell, or one off the board, is left alone.</summary>
     public void DeleteABlock(int a, int b)
     {
-        if (a < 0 || b < 0 || a >= numberRow || b >= numberCol || grid[a, b] == null) return;
-        TakeBlock(a, b).Effect();
+        if (!Model.RemoveBlock(a, b) || grid[a, b] == null) return;
+        TakeView(a, b).Effect();
     }
 
     /// <summary>Removes every block of rows 0 to 2 (the second chance after a lost game).</summary>
-    public void Delete3Row() => Sweep(0, Math.Min(2, numberRow - 1), 0, numberCol - 1);
+    public void Delete3Row()
+    {
+        Model.ClearBottomRows(sweptCells);
+        ShowSweep();
+    }
 
     /// <summary>Removes every block of the board.</summary>
-    public void DeleteAll() => Sweep(0, numberRow - 1, 0, numberCol - 1);
+    public void DeleteAll()
+    {
+        Model.ClearAll(sweptCells);
+        ShowSweep();
+    }
 
-    /// <summary>Takes the blocks of a rectangle of cells off the board in random order and sends them flying
-    /// one by one.</summary>
-    private void Sweep(int fromRow, int toRow, int fromCol, int toCol)
+    /// <summary>The blocks of the cells a sweep emptied fly off one by one, in random order.</summary>
+    private void ShowSweep()
     {
         sweepPicks.Clear();
-        for (int r = Math.Max(0, fromRow); r <= toRow && r < numberRow; r++)
-            for (int c = Math.Max(0, fromCol); c <= toCol && c < numberCol; c++)
-                if (grid[r, c] is { } cube) sweepPicks.Add(cube);
+        foreach (var cell in sweptCells)
+            if (grid[cell.R, cell.C] != null) sweepPicks.Add(TakeView(cell.R, cell.C));
         if (sweepPicks.Count == 0) return;
 
         var removal = new List<CubeUnit>(sweepPicks.Count);
         while (sweepPicks.Count > 0)
         {
             int pick = GameRandom.Range(0, sweepPicks.Count);
-            var cube = sweepPicks[pick];
+            removal.Add(sweepPicks[pick]);
             sweepPicks[pick] = sweepPicks[^1];
             sweepPicks.RemoveAt(sweepPicks.Count - 1);
-            removal.Add(TakeBlock(cube.row, cube.col));
         }
         StartCoroutine(DeleteListEffect(removal));
     }
 
-    /// <summary>Empties one occupied cell and hands its block to the caller. Every removal from the board
-    /// passes here, so whatever a cell carries besides its block is dropped in one place: a bomb on the block
-    /// is gone with it.</summary>
-    private CubeUnit TakeBlock(int r, int c)
+    /// <summary>Takes the block object off a cell the model has already emptied and hands it to the caller.</summary>
+    private CubeUnit TakeView(int r, int c)
     {
         var cube = grid[r, c]!;
         grid[r, c] = null;
-        ForgetBombsAt(r, c);
         return cube;
     }
 

@@ -1,19 +1,18 @@
-using System.Numerics;
 using Tessera.Game.Pieces;
 
 namespace Tessera.Game.Board;
 
 /// <summary>
-/// What one placement did to the board: the blocks it laid, in the piece's order, and the lines they filled,
-/// which are cleared by then. <see cref="ClearedPoints"/> holds the world point of every laid block in a cleared
-/// line, once per line, so a block where a row crosses a column is listed twice. The lists belong to the board
-/// and are refilled by its next placement, so a move makes no garbage.
+/// What one placement did on screen and on the board: the board blocks it laid, in the piece's order, and
+/// the lines they filled, which are cleared by then. <see cref="ClearedCentre"/> is the mean world point of
+/// the laid blocks in cleared lines, each counted once per line. The lists belong to the board and are
+/// refilled by its next placement, so a move makes no garbage.
 /// </summary>
-public readonly record struct Placement(
-    IReadOnlyList<CubeUnit> Blocks,
-    IReadOnlyList<int> FullColumns,
-    IReadOnlyList<int> FullRows,
-    IReadOnlyList<Vector2> ClearedPoints)
+public readonly record struct Placement(IReadOnlyList<CubeUnit> Blocks, LinesCleared Cleared, System.Numerics.Vector2 ClearedCentre)
 {
-    public int Lines => FullColumns.Count + FullRows.Count;
+    public Placement(IReadOnlyList<CubeUnit> blocks, PlacedPiece placed) : this(blocks, placed.Lines, placed.ClearedCentre()) { }
+
+    public int Lines => Cleared.Count;
+    public IReadOnlyList<int> FullColumns => Cleared.Columns;
+    public IReadOnlyList<int> FullRows => Cleared.Rows;
 }

@@ -17,8 +17,8 @@ public static class BoardArt
     private static readonly Color WellBottom = Color.FromHex("#172449");
     private static readonly Color WellRim = Color.FromHex("#ffffff14");
     private static readonly Color WellShadow = Color.FromHex("#03081866");
-    private static readonly Color CellTop = Color.FromHex("#25365f");
-    private static readonly Color CellBottom = Color.FromHex("#203156");
+    internal static readonly Color CellTop = Color.FromHex("#25365f");
+    internal static readonly Color CellBottom = Color.FromHex("#203156");
     private static readonly Color CellHighlight = Color.FromHex("#ffffff12");
     private static readonly Color CellShade = Color.FromHex("#0000001c");
 

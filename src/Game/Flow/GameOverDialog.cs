@@ -63,7 +63,8 @@ public sealed class GameOverDialog : Behaviour
         MainObjControl.main?.grid.DropSavedGame();
         // A pause asked for while the loss was being announced gives way to the dialog.
         MainCanvas.mainCanvas?.pauseScript?.Reset();
-        MainCanvas.mainCanvas?.lossNotice?.Hide();
+        MainCanvas.mainCanvas?.lossNotice?.GiveWayToDialog();
+        MainCanvas.mainCanvas?.lossNotice?.GrayBoard();
         Card.Open();
         adNativePanel?.SetActive(false);
         btnReplay?.SetActive(false);
@@ -94,6 +95,7 @@ public sealed class GameOverDialog : Behaviour
         if (MainState.state is not (MainState.State.GameOver or MainState.State.Waiting) || !Card.Close()) return;
         Analytics.LogEvent("kelda_failed_ads_cp");
         var root = MainObjControl.Instant;
+        History.GameHistory.SecondChance();
         root.grid.Delete3Row();
         Continue();
         root.nextViewerCtr?.ReSetNewPattems();

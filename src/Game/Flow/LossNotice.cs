@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Board;
+using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Presentation;
 
 namespace Tessera.Game.Flow;
@@ -8,7 +10,8 @@ namespace Tessera.Game.Flow;
 /// "No more moves" over the board, from the moment no piece fits until the game-over dialog opens, so the
 /// player sees what happened before any interstitial comes. A band across the board fades in and the words
 /// settle onto it. While it shows, the back key and the pause button do nothing (it is marked modal): the
-/// loss goes on to its dialog. A move that makes a piece fit again (a skill) takes it away.
+/// loss goes on to its dialog. The board turns grey with it and stays grey under the dialog; a move that
+/// makes a piece fit again (a skill), a second chance or a new game takes both away.
 /// </summary>
 public sealed class LossNotice : Behaviour
 {
@@ -17,6 +20,11 @@ public sealed class LossNotice : Behaviour
     /// <summary>The band's mesh and the words, made by the scene; their full colours are kept here.</summary>
     public QuadMeshRenderer? band;
     public TextRenderer? words;
+    /// <summary>The grey-scale switch the board greys out through; absent in a scene without one.</summary>
+    public ColorController? gray;
+    /// <summary>The opacity the pieces that fit nowhere take while the board is grey: their shade was the only
+    /// sign they fit nowhere, and in grey it would leave them hard to read.</summary>
+    public float lostPieceAlpha = 0.75f;
     public float fadeSeconds = 0.3f;
 
     private Color[] bandColors = [];
@@ -46,9 +54,35 @@ public sealed class LossNotice : Behaviour
         if (IsShowing) return;
         GameObject.SetActive(true);
         fade.Start(fadeSeconds);
+        GrayBoard();
+        LightShadedPieces(GameDefine.pattemDarkAlpha, lostPieceAlpha);
     }
 
+    private void LightShadedPieces(float from, float to)
+    {
+        var tray = MainObjControl.main?.nextViewerCtr;
+        if (tray == null) return;
+        foreach (var slot in tray.listView)
+            if (slot.state == NextViewer.State.Hide && slot.listBlock.Count > 0) slot.StartSetLight(from, to);
+    }
+
+    /// <summary>Greys the board, unless it is already grey (a burst's loss comes to its dialog this way).</summary>
+    public void GrayBoard()
+    {
+        if (gray != null && !gray.IsGray) gray.GrayOn();
+    }
+
+    /// <summary>The loss is over (a piece fits again, a second chance, a new game): the band goes and the
+    /// board takes its colours back.</summary>
     public void Hide()
+    {
+        if (IsShowing) LightShadedPieces(lostPieceAlpha, GameDefine.pattemDarkAlpha);
+        GiveWayToDialog();
+        if (gray != null && gray.IsGray) gray.GrayOffAnim();
+    }
+
+    /// <summary>The game-over dialog opens: the band goes, the board stays grey under the dialog.</summary>
+    public void GiveWayToDialog()
     {
         fade.Stop();
         GameObject.SetActive(false);

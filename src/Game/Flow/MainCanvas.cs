@@ -1,5 +1,6 @@
 using Tessera.Engine;
 using Tessera.Game.Ads;
+using Tessera.Game.History;
 using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Presentation;
 using Tessera.Game.Services;
@@ -53,6 +54,8 @@ public sealed class MainCanvas : Behaviour
 
     protected override void OnDestroy()
     {
+        // Leaving the play screen ends the game in play; a game saved on the way out is recorded as such.
+        History.GameHistory.EndGame();
         if (mainCanvas == this) mainCanvas = null;
     }
 
@@ -153,19 +156,24 @@ public sealed class MainCanvas : Behaviour
         switch (MainState.typePlay)
         {
             case MainState.TypePlay.Challenge:
+                string savedChallenge = Prefs.GetString(PrefKeys.ContinueDataChallenge);
                 if (Settings.GetContinueChallenge != 0 && root.grid.LoadDataSaveChallenge())
                 {
+                    GameHistory.BeginGame(MainState.typePlay, savedChallenge, root.grid.CurrentGameText());
                     root.screenCtr?.StartNoAnim();
                     return;
                 }
                 StartFresh();
                 return;
             case MainState.TypePlay.Tutorial:
+                GameHistory.BeginGame(MainState.typePlay);
                 root.screenCtr?.StartNoAnim();
                 return;
             default:
+                string saved = Prefs.GetString(PrefKeys.ContinueData);
                 if (Settings.GetContinue != 0 && root.grid.LoadDataSave())
                 {
+                    GameHistory.BeginGame(MainState.typePlay, saved, root.grid.CurrentGameText());
                     root.screenCtr?.StartNoAnim();
                     return;
                 }
@@ -180,6 +188,7 @@ public sealed class MainCanvas : Behaviour
 
     private void StartFresh()
     {
+        GameHistory.BeginGame(MainState.typePlay);
         MainObjControl.Instant.screenCtr?.StartAnim();
         // The board comes in first; the three new pieces follow.
         firstDeal.Start(FirstPiecesDelay);

@@ -62,6 +62,7 @@ public sealed class MainObjControl : Behaviour
         Settings.SetContinue(0);
         // A saved challenge belongs to the game being given up as well.
         grid.DropSavedGame();
+        History.GameHistory.EndGame();
         grid.SetAllBlock();
         nextViewerCtr?.SetAllBlock();
         planeViewCrt?.SetAllBlock();

@@ -8,7 +8,8 @@ namespace Tessera.Game.Home;
 /// The one handler of the back key (Escape) for every scene; it lives with the long-lived services. A press
 /// counts only when more than 0.2 s of game time have passed since the last one it handled, so a key that
 /// bounces acts once. An open dialog of the scene's list takes the press first and closes; otherwise the
-/// game state decides: a paused game resumes, a game in play pauses, and the home screen quits the app.
+/// game state decides: a paused game resumes, a game in play puts a picked piece back or else pauses, and the
+/// home screen quits the app.
 /// </summary>
 public sealed class ListenBackButton : Behaviour
 {
@@ -38,7 +39,12 @@ public sealed class ListenBackButton : Behaviour
     /// <summary>The home screen (or the loading screen before it): quit, which saves everything on the way out.</summary>
     public void HomeBack() => Application.Quit();
 
-    public void IngameBack() => MainCanvas.mainCanvas?.pauseScript?.PauseGame();
+    /// <summary>In play: a piece picked by a click or a key goes back first; the next press pauses.</summary>
+    public void IngameBack()
+    {
+        if (Pieces.Tray.KeyboardPlay.PutBackPicked()) return;
+        MainCanvas.mainCanvas?.pauseScript?.PauseGame();
+    }
 
     public void PauseBack() => MainCanvas.mainCanvas?.pauseScript?.UnPause();
 

@@ -41,7 +41,7 @@ public sealed class PattemTableObj
     {
         int total = 0;
         for (int i = 0; i < list.Count; i++) total += list[i];
-        return PickByRunningSum(list, GameRandom.Range(0, total));
+        return PickByRunningSum(list, DealRandom.Deal(0, total));
     }
 
     /// <summary>The index a draw of <paramref name="r"/> (0 ≤ r &lt; total) lands on.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Board;
 using Tessera.Game.Flow;
 using Tessera.Game.Presentation;
 
@@ -11,6 +12,7 @@ public static partial class MainSceneBuilder
 {
     private const float LossBandHalfHeight = 0.9f;
     private const float LossWordsSize = 0.8f;
+    private const float LossGray = 0.9f, LossGraySeconds = 0.45f;
     private const int LossBandOrder = 20, LossWordsOrder = 21;
     private static readonly Color LossBandEdge = Color.FromHex("#0b1329").WithAlpha(0.55f);
     private static readonly Color LossBandMiddle = Color.FromHex("#0b1329").WithAlpha(0.9f);
@@ -39,6 +41,10 @@ public static partial class MainSceneBuilder
         var notice = root.AddComponent<LossNotice>();
         notice.band = band;
         notice.words = words;
+        // The board greys as the band comes, not quite fully, so the blocks' shapes and shades still read.
+        var gray = new GameObject("Grey Scale").AddComponent<ColorController>();
+        (gray.maxGray, gray.durationGray) = (LossGray, LossGraySeconds);
+        notice.gray = gray;
         root.SetActive(false);
         return notice;
     }

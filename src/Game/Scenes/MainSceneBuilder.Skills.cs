@@ -83,6 +83,12 @@ public static partial class MainSceneBuilder
         // skill's own handler, which stays the button's first.
         foreach (var button in new[] { rotate, hammer, shop })
             button.GameObject.AddComponent<Presentation.Widgets.OnClickButton>().scaleZoom = SkillPressScale;
+        foreach (var button in new[] { rotate, hammer, shop })
+            button.GameObject.GetComponent<PointerArea>()!.Focusable = true;
+
+        var keys = new GameObject("KeyboardPlay", main.Transform).AddComponent<KeyboardPlay>();
+        keys.rotateButton = rotate.GameObject;
+        keys.hammerButton = hammer.GameObject;
 
         var drag = main.planeViewCrt!;
         drag.bua = BuildEffects("bua", main.Transform, SkillArt.Hammer, HammerOrder, HammerEffect);

@@ -50,6 +50,7 @@ public static partial class MainSceneBuilder
         stock.ic_ads = badge.GameObject;
 
         main.planeViewCrt!.stock = slot.Transform;
+        main.planeViewCrt.stockHalfSize = HoldingPlaceSize / 2f;
         main.stockCtr = stock;
     }
 }

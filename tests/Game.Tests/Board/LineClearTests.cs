@@ -75,7 +75,7 @@ public class LineClearTests
     }
 
     [Fact]
-    public void A_placement_writes_its_cells_and_reports_its_blocks_and_lines_without_scoring()
+    public void A_placement_lays_board_blocks_in_its_cells_and_scores_nothing_by_itself()
     {
         var board = new BoardFixture();
         // Column 0 lacks (1, 0); row 1 lacks (1, 0) and (1, 1), which the two-block bar fills.
@@ -84,10 +84,7 @@ public class LineClearTests
         var placement = board.Grid.PlacePiece(piece, new Vec2(1, 0), 0f);
 
         Assert.Equal(new[] { (1, 0), (1, 1) }, placement.Blocks.Select(b => (b.row, b.col)));
-        Assert.Equal(new[] { 0 }, placement.FullColumns);
-        Assert.Equal(new[] { 1 }, placement.FullRows);
         Assert.Equal(2, placement.Lines);
-        Assert.Equal(new Vector2[] { new(0, 1), new(0, 1), new(1, 1) }, placement.ClearedPoints);
         Assert.Equal(["........", "........", "........", "........", "........", "........", "........", "........"], board.Picture());
         Assert.False(board.Host.Log.ContainsPart("score_"));
         Assert.False(Prefs.HasKey(PrefKeys.ScoreRewardGift));

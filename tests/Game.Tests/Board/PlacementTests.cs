@@ -7,34 +7,6 @@ namespace Tessera.Game.Tests.Board;
 public class PlacementTests
 {
     [Fact]
-    public void A_single_block_fits_everywhere_on_an_empty_board_and_is_found_at_the_origin()
-    {
-        var board = new BoardFixture();
-        var single = board.Piece(Types.O0);
-        for (int r = 0; r < 8; r++)
-            for (int c = 0; c < 8; c++)
-                Assert.False(board.Grid.InvalidPoint(single, r, c));
-        Assert.Equal(Vector2.Zero, board.Grid.PosValidPattem(single));
-        Assert.Equal(new Vec2(0, 0), board.Grid.GetPlacePattem(single));
-        Assert.True(board.Grid.ValidPlaceMoreThanOne(single));
-    }
-
-    [Theory]
-    [InlineData(0, 0, false)]
-    [InlineData(6, 6, false)]
-    [InlineData(7, 6, true)]   // the top block would be on row 8
-    [InlineData(6, 7, true)]   // the right block would be in column 8
-    [InlineData(-1, 0, true)]
-    [InlineData(0, -1, true)]
-    [InlineData(3, 3, true)]   // lands on the block at (4, 4)
-    public void A_piece_must_stay_on_the_board_and_off_other_blocks(int row, int col, bool refused)
-    {
-        var board = new BoardFixture();
-        board.Put(4, 4);
-        Assert.Equal(refused, board.Grid.InvalidPoint(board.Piece(Types.O1), row, col));
-    }
-
-    [Fact]
     public void A_turned_piece_whose_anchor_is_not_its_lowest_block_is_refused_on_row_0()
     {
         var board = new BoardFixture();
@@ -48,37 +20,23 @@ public class PlacementTests
     }
 
     [Fact]
-    public void The_searches_count_the_places_a_piece_fits()
+    public void The_board_answers_for_held_blocks_as_its_model_does_for_their_shape()
     {
+        // The held blocks carry their shape cells; the board reads them as the model's piece.
         var board = new BoardFixture();
-        // Only the top-right 2 × 2 corner and the cell left of it are free.
         board.Lay("#####...", "#####...", "########", "########", "########", "########", "########", "########");
         var square = board.Piece(Types.O1);
         Assert.False(board.Grid.InvalidPlacePattem(square));
         Assert.True(board.Grid.ValidPlaceMoreThanOne(square));
         Assert.Equal(new Vec2(6, 5), board.Grid.GetPlacePattem(square));
+        Assert.Equal(board.Grid.Model.AllFits(PieceShape.Of(Types.O1)), [new Vec2(6, 5), new Vec2(6, 6)]);
 
         board.Put(7, 5);
-        Assert.False(board.Grid.InvalidPlacePattem(square));
-        Assert.False(board.Grid.ValidPlaceMoreThanOne(square));
-        Assert.Equal(new Vec2(6, 6), board.Grid.GetPlacePattem(square));
-
         board.Put(6, 6);
         Assert.True(board.Grid.InvalidPlacePattem(square));
         Assert.Equal(Vector2.Zero, board.Grid.PosValidPattem(square));
-    }
-
-    [Fact]
-    public void A_board_with_one_free_cell_takes_only_a_single_block_there()
-    {
-        var board = new BoardFixture();
-        board.Lay(Enumerable.Repeat("########", 8).ToArray());
-        foreach (var type in Enum.GetValues<Types>()) Assert.True(board.Grid.InvalidPlacePattem(board.Piece(type)));
-
-        board.Grid.DeleteABlock(5, 2);
-        foreach (var type in Enum.GetValues<Types>().Where(t => t != Types.O0))
-            Assert.True(board.Grid.InvalidPlacePattem(board.Piece(type)), $"{type} should not fit");
-        Assert.Equal(new Vec2(5, 2), board.Grid.GetPlacePattem(board.Piece(Types.O0)));
+        Assert.Equal(new Vec2(0, 0), board.Grid.GetPlacePattem(square));
+        Assert.False(board.Grid.InvalidPlacePattem(board.Piece(Types.O0)));
     }
 
     [Theory]

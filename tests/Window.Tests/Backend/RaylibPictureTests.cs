@@ -37,6 +37,12 @@ public sealed class RaylibPictureTests : IDisposable
         r.DrawRectangle(Vector2.Zero, new Vector2(150, 200), Green);
         r.DrawTexture(texture, new PixelRect(0, 0, 2, 2), new Vector2(150, 200), new Vector2(150, 200), Vector2.Zero, 0f, Color.White);
         r.DrawRectangle(new Vector2(0, 190), new Vector2(300, 20), Color.White.WithAlpha(0.5f));
+        if (grayScale > 0f)
+        {
+            // The world so far turns grey; what is drawn after it (the interface) keeps its colour.
+            r.GrayDrawnSoFar(grayScale);
+            r.DrawRectangle(new Vector2(0, 300), new Vector2(40, 40), Blue);
+        }
         backend.EndDraw();
         string path = Path.Combine(folder, $"frame{Time()}.png");
         Assert.True(backend.SaveScreenshot(path));
@@ -69,7 +75,7 @@ public sealed class RaylibPictureTests : IDisposable
     }
 
     [WindowFact]
-    public void A_grey_picture_is_grey_in_the_screenshot_too()
+    public void What_is_drawn_before_the_grey_turns_grey_and_what_comes_after_keeps_its_colour()
     {
         Fill(Blue);
         var grey = Frame(grayScale: 1f);
@@ -78,6 +84,8 @@ public sealed class RaylibPictureTests : IDisposable
         Assert.Equal(p.R, p.G);
         Assert.Equal(p.G, p.B);
         Assert.InRange((int)p.R, 70, 82);  // 0.299 of full red
+        Assert.Equal(255, grey[280, 200].A);
+        Assert.Equal((0, 0, 255, 255), grey[20, 320]);
     }
 
     [WindowFact]

@@ -132,7 +132,7 @@ public sealed class XoayController : Behaviour, IPointerDownHandler
         UtilsMain.isXoay = false;
         bool tutorial = MainState.typePlay == MainState.TypePlay.Tutorial;
         if (boardDrop && tutorial) UtilsMain.SetActionNumber(PrefKeys.TurnOnSkillXoay, 0);
-        else SolutionController.SpendSolution(1);
+        else if (SolutionController.SpendSolution(1)) History.GameHistory.TurnsPaid();
         if (MainState.typePlay == MainState.TypePlay.Challenge) Analytics.LogEvent("kelda_play_skill_challenge");
         else if (MainState.typePlay == MainState.TypePlay.Normal) Analytics.LogEvent("kelda_play_skill_normal");
         if (ModeByVideo)

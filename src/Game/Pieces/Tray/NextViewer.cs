@@ -222,15 +222,25 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
 
     public Vector2 PosValid() => Root.grid.PosValidPattem(listBlock);
 
-    public void OnPointerDown(PointerEvent e) => isStartClick = true;
+    /// <summary>A touch on the slot, unless a piece is already picked: then the press is the one that puts that
+    /// piece down or back (<see cref="PlaneView"/>), and starts nothing here.</summary>
+    public void OnPointerDown(PointerEvent e)
+    {
+        if (Root.planeViewCrt is { state: PlaneView.State.Drag }) return;
+        isStartClick = true;
+    }
 
     /// <summary>The tap test: a touch that ends before the hold time turns the piece (only while the rotate
-    /// mode is on; with it off the time never runs, and the turn does nothing). In the first game a tap that
-    /// did not become a drag is also the step that turns a piece.</summary>
+    /// mode is on; with it off the time never runs, and the turn does nothing). With the mode off, a press and
+    /// release that came within one frame (a quick click, a touchpad's tap) picks the piece as a click does;
+    /// a slower click has picked it already and the release leaves it picked (<see cref="PlaneView.CheckPlace"/>).
+    /// In the first game a tap that did not become a drag is also the step that turns a piece.</summary>
     public void OnPointerUp(PointerEvent e)
     {
-        bool tapped = isStartClick && !isDraging && time < XoayController.HoldToPickUpSeconds;
+        if (!isStartClick) return;
+        bool tapped = !isDraging && time < XoayController.HoldToPickUpSeconds;
         isStartClick = false;
+        if (tapped && !XoayController.IsModeOn && PickUp()) Root.planeViewCrt!.StartCarry();
         // A touch that became a drag never turns the piece it carried.
         if (!isDraging && time < XoayController.HoldToPickUpSeconds) ClickRotate();
         time = 0f;
@@ -257,15 +267,23 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
             if (time + HoldAllowance < XoayController.HoldToPickUpSeconds) return;
         }
         if (isDraging) return;
-        if (state == State.Null || MainState.state != MainState.State.Ingame || Root.planeViewCrt!.isAuto) return;
-        isDraging = true;
+        isDraging = PickUp();
+    }
+
+    /// <summary>Hands the slot's piece to <see cref="PlaneView"/>, held by the finger until it says otherwise:
+    /// only a filled slot, during play, while the automatic player is not carrying a piece. True when picked.</summary>
+    public bool PickUp()
+    {
+        var drag = Root.planeViewCrt!;
+        if (state == State.Null || listBlock.Count == 0 || MainState.state != MainState.State.Ingame || drag.isAuto) return false;
         StopAnimations();
-        Root.planeViewCrt!.SetPattem(listBlock, Position, index, scale);
+        drag.SetPattem(listBlock, Position, index, scale);
         HideAllBlock();
         Root.tutorial?.OnPickUp();
         UtilsMain.currentType = myType;
         UtilsMain.currentRotateTime = rotateTime;
         UtilsMain.currentSelect = index;
+        return true;
     }
 
     private const float HoldAllowance = 1e-4f;
@@ -286,6 +304,7 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
         UpdateSkillXoay();
         CheckImpossible();
         UtilsMain.isXoay = true;
+        History.GameHistory.Turned(index);
     }
 
     /// <summary>While the rotate mode is on, the marker shows over a piece that visibly turns, while the game is

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Flow;
+using Tessera.Game.History;
 using Tessera.Game.Pieces.Skills;
 
 namespace Tessera.Game.Pieces.Tray;
@@ -45,6 +46,7 @@ public sealed partial class PlaneView
     /// <summary>The strike. Nothing here checks or spends a charge: the button does that before it calls.</summary>
     public void UseSkillBua()
     {
+        GameHistory.Struck();
         StrikeEffect.Play(bua, HammerPoint);
         if (!GameObject.ActiveInHierarchy) return;
         Strike? idle = null;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Board;
 using Tessera.Game.Flow;
+using Tessera.Game.History;
 using Tessera.Game.Pieces.Skills;
 using Tessera.Game.Presentation;
 using Tessera.Game.Services;
@@ -14,14 +15,33 @@ namespace Tessera.Game.Pieces.Tray;
 /// At release the piece lands on the board, goes into the stock slot, or flies home; either way the copy goes
 /// back to the pool.
 /// The automatic player drives it through <see cref="faceMousePos"/> instead of the touch.
+/// A piece can also be held without a button down (<see cref="Holding"/>): a press on a slot that comes up
+/// before the pointer has moved past <see cref="DragThresholdDesignPixels"/> leaves the piece picked, following
+/// the pointer, and the next press puts it down where its shadow shows (or back home where none shows); the
+/// keyboard holds it on a board cell of its choosing. Every way ends in the same release, so the board, the
+/// score and the events are the drag's.
 /// </summary>
 public sealed partial class PlaneView : Behaviour
 {
     public enum State { Free = 0, Drag = 1 }
 
-    /// <summary>How near the stock's centre, in world units on each axis (strictly), the held point must be
-    /// for a release to put the piece into the stock.</summary>
+    /// <summary>What holds the piece: the finger (a drag), the pointer after a click picked it (no button
+    /// down), or the keyboard (the piece stands on a board cell).</summary>
+    public enum Holding { Finger = 0, Pointer = 1, Keys = 2 }
+
+    /// <summary>How far, in design pixels, a held press may move before it is a drag rather than a click.</summary>
+    public const float DragThresholdDesignPixels = 16f;
+    /// <summary>Seconds a clicked piece takes to come down from above the pointer onto it.</summary>
+    public const float CarrySettleSeconds = 0.12f;
+    /// <summary>Opacity of a piece the keyboard holds where it does not fit.</summary>
+    public const float UnfitAlpha = 0.45f;
+
+    /// <summary>How near the stock's centre, in world units on each axis (strictly), the held piece's point must
+    /// be for a release to put the piece into the stock.</summary>
     public const float StockReach = 1f;
+    /// <summary>Half the stock holder's side, in world units: a release with the pointer itself inside the holder
+    /// puts the piece in too, as a player aims at the holder rather than above it.</summary>
+    public float stockHalfSize = 0.875f;
 
     public Camera camera = null!;
     /// <summary>Scale of the held blocks at full size: the board's.</summary>
@@ -47,11 +67,22 @@ public sealed partial class PlaneView : Behaviour
     public Vec2 cellAcepted = new();
     /// <summary>The held point is over the stock slot and the stock is empty.</summary>
     public bool stockAcepted;
+    /// <summary>The pointer itself is on the empty stock's holder: the player aims there, so the stock comes
+    /// before the board cells the piece (held above the pointer) may be over.</summary>
+    public bool pointerOnStock;
     /// <summary>The stock slot; its position is the drop target for the stock. Absent where no stock is built.</summary>
     public Transform? stock;
 
     public Vector2 faceMousePos;
     public bool isAuto;
+    public Holding holding;
+    /// <summary>Where the pointer was when the finger picked the piece, and whether it has since moved past the
+    /// drag threshold (screen pixels).</summary>
+    private Vector2 pressFrom;
+    private bool movedPastThreshold;
+    /// <summary>How far above the pointer a clicked piece is held now; it settles from the drag's height to 0.</summary>
+    private float carryLift;
+    private long carryFrame = -1;
 
     public GroundView groundView = null!;
     public Grid grid = null!;
@@ -77,8 +108,71 @@ public sealed partial class PlaneView : Behaviour
 
     protected override void Update()
     {
+        if (state == State.Drag && holding == Holding.Pointer && carryLift > 0f)
+            carryLift = MathF.Max(0f, carryLift - distanceTouch * Time.DeltaTime / CarrySettleSeconds);
         Drag();
-        if (!isAuto) CheckPlace();
+        if (isAuto) return;
+        switch (holding)
+        {
+            case Holding.Finger: CheckPlace(); break;
+            case Holding.Pointer: CheckCarriedPress(); break;
+        }
+    }
+
+    /// <summary>True while a piece is picked without a finger on it (a click or a key picked it).</summary>
+    public bool IsHeldWithoutFinger => state == State.Drag && listBlock.Count > 0 && holding != Holding.Finger;
+
+    /// <summary>The press that ends a clicked piece's carry: it lands where its shadow shows, else goes into the
+    /// stock when over it, else home. A right click always sends it home.</summary>
+    private void CheckCarriedPress()
+    {
+        if (listBlock.Count == 0) return;
+        if (Input.UseKey(KeyNames.RightClick))
+        {
+            ReturnHeldPiece();
+            return;
+        }
+        if (!Input.GetMouseButtonDown(0) || Time.FrameCount == carryFrame) return;
+        FinishGrowth();
+        PlacePattemGround();
+    }
+
+    /// <summary>Ends the pick-up growth at once, the piece laid out at full size where it is held, so a click or
+    /// a key that puts it down is never refused for coming early.</summary>
+    public void FinishGrowth()
+    {
+        if (!isScaling) return;
+        growth.Finish();
+        ScaleBlock(scale);
+        Drag();
+    }
+
+    /// <summary>Holds the picked piece by the keyboard: the anchor block stands on board cell (row, col).</summary>
+    public void HoldOnCell(Vec2 cell, Vector2 shake = default)
+    {
+        holding = Holding.Keys;
+        faceMousePos = new Vector2(cell.C, cell.R) - listBlockLocalPos[0] + shake;
+    }
+
+    /// <summary>Lets a clicked piece follow the pointer from now on, starting at the drag's height above it. The
+    /// press of the click that picked it never puts it down.</summary>
+    public void StartCarry()
+    {
+        holding = Holding.Pointer;
+        carryLift = distanceTouch;
+        carryFrame = Time.FrameCount;
+    }
+
+    /// <summary>Puts the held piece into the stock if the stock takes it now (empty, open, and the piece not
+    /// from the stock). False, with nothing changed, when it does not.</summary>
+    public bool DropIntoStock()
+    {
+        if (listBlock.Count == 0 || selected == NextViewerControl.StockIndex || StockController.IsLocked || !IsInvalidStock()) return false;
+        FinishGrowth();
+        groundAcepted = false;
+        stockAcepted = true;
+        PlacePattemGround();
+        return true;
     }
 
     /// <summary>Starts a drag of a slot's piece; <paramref name="pos"/> is the slot's centre and
@@ -88,7 +182,7 @@ public sealed partial class PlaneView : Behaviour
         selected = select;
         state = State.Drag;
         groundAcepted = false;
-        stockAcepted = false;
+        stockAcepted = pointerOnStock = false;
         SetAllBlock();
         if (listBlockLocalPos.Length < listBlock0.Count) listBlockLocalPos = new Vector2[listBlock0.Count];
         for (int i = 0; i < listBlock0.Count; i++)
@@ -108,23 +202,31 @@ public sealed partial class PlaneView : Behaviour
         isScaling = true;
         if (!growth.Start(duration)) isScaling = false;
         helpCtr.HideAllBlock();
+        holding = Holding.Finger;
+        pressFrom = Input.MousePosition;
+        movedPastThreshold = false;
     }
 
     /// <summary>Where the piece is held: above the finger, or the automatic player's point. It also notes
     /// whether the held point is over the empty stock.</summary>
     public Vector2 GetFixedMousePos()
     {
-        Vector2 q;
-        if (isAuto) q = faceMousePos;
+        Vector2 q, pointer;
+        bool placed = isAuto || holding == Holding.Keys;
+        if (placed) q = pointer = faceMousePos;
         else
         {
             var p = camera.ScreenToWorldPoint(Input.MousePosition);
-            q = new Vector2(p.X, p.Y + distanceTouch);
+            pointer = new Vector2(p.X, p.Y);
+            q = new Vector2(p.X, p.Y + (holding == Holding.Pointer ? carryLift : distanceTouch));
         }
-        // Over the stock is judged by the finger, so a wide piece held against the view's edge still goes in.
-        stockAcepted = stock != null && MathF.Abs(q.X - stock.Position.X) < StockReach
-            && MathF.Abs(q.Y - stock.Position.Y) < StockReach && IsInvalidStock();
-        return isAuto ? q : KeepOnScreen(q);
+        // Over the stock is judged by the finger or the piece's own point, so a wide piece held against the
+        // view's edge still goes in, and so does one whose holder the pointer is on. The keyboard sends a
+        // piece to the stock by its own key, never by where it stands.
+        bool stockOpen = holding != Holding.Keys && stock != null && IsInvalidStock();
+        pointerOnStock = stockOpen && Within(pointer, stockHalfSize);
+        stockAcepted = pointerOnStock || (stockOpen && Within(q, StockReach));
+        return placed ? q : KeepOnScreen(q);
     }
 
     /// <summary>The held point moved, if need be, so the whole piece at full size stays inside the view: a
@@ -147,6 +249,9 @@ public sealed partial class PlaneView : Behaviour
             min.Y <= max.Y ? Math.Clamp(held.Y, min.Y, max.Y) : (min.Y + max.Y) / 2f);
     }
 
+    private bool Within(Vector2 point, float reach) =>
+        MathF.Abs(point.X - stock!.Position.X) < reach && MathF.Abs(point.Y - stock.Position.Y) < reach;
+
     /// <summary>Half a held block, in world units: the blocks' centres sit this far inside the view's edges.</summary>
     private const float HalfBlock = 0.5f;
 
@@ -164,9 +269,19 @@ public sealed partial class PlaneView : Behaviour
         CheckGround();
     }
 
+    /// <summary>The finger's release ends the drag; a press that never moved past the drag threshold was a
+    /// click, and leaves the piece picked instead.</summary>
     public void CheckPlace()
     {
-        if (Input.GetMouseButtonUp(0) && listBlock.Count > 0) PlacePattemGround();
+        if (listBlock.Count == 0) return;
+        if (!movedPastThreshold && Input.GetMouseButton(0))
+        {
+            float threshold = DragThresholdDesignPixels / Screen.DesignScale;
+            movedPastThreshold = Vector2.Distance(Input.MousePosition, pressFrom) > threshold;
+        }
+        if (!Input.GetMouseButtonUp(0)) return;
+        if (!movedPastThreshold && Vector2.Distance(Input.MousePosition, pressFrom) <= DragThresholdDesignPixels / Screen.DesignScale) StartCarry();
+        else PlacePattemGround();
     }
 
     /// <summary>Ends the drag: the piece lands or flies home, the copy goes back to the pool and the hint
@@ -177,21 +292,26 @@ public sealed partial class PlaneView : Behaviour
         SetAllBlock();
         groundView.HideFromBlock(0);
         nextViewerCtr.CheckHelp();
-        stockAcepted = false;
+        stockAcepted = pointerOnStock = false;
         state = State.Free;
+        holding = Holding.Finger;
     }
 
     /// <summary>Sends a held piece home at once, wherever it is held: play has stopped under it (the pause panel
-    /// opened), and a later release must not put it down.</summary>
+    /// opened), and a later release must not put it down; or the player put a picked piece back (Escape, a
+    /// right click, its key).</summary>
     public void ReturnHeldPiece()
     {
         if (listBlock.Count == 0) return;
         nextViewerCtr.listView[selected].ShowAllBlock(listBlock);
         SetAllBlock();
         groundView.HideFromBlock(0);
+        nextViewerCtr.CheckHelp();
         groundAcepted = false;
-        stockAcepted = false;
+        stockAcepted = pointerOnStock = false;
         state = State.Free;
+        holding = Holding.Finger;
+        MainObjControl.Instant.tutorial?.OnPieceReturned();
     }
 
     /// <summary>Lays the held blocks out around <paramref name="pos"/>; at full scale one world unit apart, like board cells.</summary>
@@ -216,6 +336,7 @@ public sealed partial class PlaneView : Behaviour
         foreach (var block in listBlock)
         {
             block.SetLayer(GameDefine.freeLayer);
+            block.SetAlpha(GameDefine.pattemLightAlpha);
             pattemCreater.SetCube(block);
         }
         listBlock.Clear();
@@ -251,9 +372,12 @@ public sealed partial class PlaneView : Behaviour
 
     public void CheckGround()
     {
-        groundAcepted = IsInvalidGrid();
+        groundAcepted = !(pointerOnStock && StockTakesPiece) && IsInvalidGrid();
         if (groundAcepted) groundView.SetPattem(listBlock, cellAcepted.R, cellAcepted.C);
         else groundView.HideFromBlock(0);
+        // The keyboard's piece stands on its cells, over its own shadow: it shows by its opacity whether it fits.
+        if (holding == Holding.Keys)
+            foreach (var block in listBlock) block.SetAlpha(groundAcepted ? GameDefine.pattemLightAlpha : UnfitAlpha);
     }
 
     /// <summary>The outcome of a release: on the board when the piece fits where it is held, else into the
@@ -279,6 +403,7 @@ public sealed partial class PlaneView : Behaviour
     private void PutInStock(NextViewer slot)
     {
         nextViewerCtr.SetNewPattemStock();
+        GameHistory.IntoStock(selected, slot.myType, slot.rotateTime);
         slot.SetAllBlock();
         slot.state = NextViewer.State.Null;
         Analytics.SelectButton("play_act_move_kelda_square");
@@ -288,6 +413,10 @@ public sealed partial class PlaneView : Behaviour
         XoayController.PayForTurns(boardDrop: false);
     }
 
+    /// <summary>The running game's score, as the HUD keeps it for this kind of game.</summary>
+    private static int CurrentScore() => InGameScript.instance is not { } hud ? 0
+        : MainState.typePlay == MainState.TypePlay.Challenge ? hud.scoreIntChanllege : hud.scoreInt;
+
     private void PlaceOnBoard(NextViewer slot)
     {
         var anchor = listBlock[0].Transform.Position;
@@ -296,6 +425,7 @@ public sealed partial class PlaneView : Behaviour
         var placement = grid.PlacePiece(listBlock, cellAcepted, fall, scale);
         UtilsMain.XepABlock = true;
         bool isCollect = grid.ScorePlacement(placement);
+        GameHistory.Placed(selected, slot.myType, slot.rotateTime, cellAcepted, placement.Lines, CurrentScore());
         slot.SetAllBlock();
         slot.state = NextViewer.State.Null;
         var tutorial = MainObjControl.Instant.tutorial;

@@ -11,68 +11,32 @@ namespace Tessera.Game.Tests.Pieces.Skills;
 
 public class HammerTests
 {
-    /// <summary>Boards drawn top row first ('#' a block), before the fall and after it.</summary>
-    public static TheoryData<string, string[], string[]> Falls => new()
+    [Fact]
+    public void The_board_on_screen_follows_the_fall_its_model_makes_without_points()
     {
-        { "a lone block falls to row 0", ["...#....", "........", "........"], ["........", "........", "...#...."] },
-        {
-            "a stack over a two-row gap comes down whole",
-            ["#.......", "#.......", "........", "........"],
-            ["........", "........", "#.......", "#......."]
-        },
-        {
-            "a stack resting on row 0 stays, a block beside it falls",
-            ["##......", "#.......", "#.......", "#.......", "#.......", "#......."],
-            ["#.......", "#.......", "#.......", "#.......", "#.......", "##......"]
-        },
-        {
-            // The block from column 7 completes row 0 at the end of the first pass; the row clears without
-            // points and the two blocks above it in column 0 come down in the next pass.
-            "a fall that completes a row clears it and lets the blocks above fall further",
-            ["#.......", "#......#", "#######."],
-            ["........", "#.......", "#......."]
-        },
-        {
-            "a board without gaps is left as it is",
-            ["#.#.#.#.", "########", "########"],
-            ["#.#.#.#.", "########", "########"]
-        },
-    };
-
-    [Theory]
-    [MemberData(nameof(Falls))]
-    public void The_fall_leaves_the_board_cell_by_cell_as_expected(string why, string[] before, string[] after)
-    {
+        // Row 0 is full before the strike: it clears, and what stood on it comes down.
         var f = new TrayFixture();
-        f.Lay(before);
+        f.Lay("#.......", "#......#", "########");
+        var stood = f.Grid.grid[2, 0]!;
+        var bottom = Enumerable.Range(0, 8).Select(c => f.Grid.grid[0, c]!).ToList();
         int score = InGameScript.instance!.scoreInt;
 
         f.Grid.FallIntoGaps();
 
-        Assert.True(Drawn(f, after.Length) == string.Join("\n", after), why + "\n" + Drawn(f, after.Length));
+        Assert.Equal(["#.......", "#......#"], f.Grid.Model.Picture().Where(r => r != "........"));
+        Assert.Equal(3, f.BlocksOnBoard());
         for (int r = 0; r < f.Grid.numberRow; r++)
             for (int c = 0; c < f.Grid.numberCol; c++)
+            {
+                Assert.Equal(f.Grid.Model[r, c], f.Grid.grid[r, c] != null);
                 if (f.Grid.grid[r, c] is { } block) Assert.Equal((r, c), (block.row, block.col));
+            }
+        // The block keeps its object as it falls and slides from where it stood.
+        Assert.Same(stood, f.Grid.grid[1, 0]);
         Assert.Equal(score, InGameScript.instance!.scoreInt);
-    }
-
-    [Fact]
-    public void A_completely_full_board_stays_full()
-    {
-        var f = new TrayFixture();
-        f.Lay(Enumerable.Repeat("########", 8).ToArray());
-        Assert.Equal(0, f.Grid.FallIntoGaps());
-        Assert.Equal(64, f.BlocksOnBoard());
-    }
-
-    [Fact]
-    public void A_column_with_blocks_in_rows_2_and_3_comes_down_one_row_a_pass()
-    {
-        var f = new TrayFixture();
-        f.Lay("#", "#", ".", ".");
-        // Walking upward, both blocks come down a row in each of two passes.
-        Assert.Equal(4, f.Grid.FallIntoGaps());
-        Assert.True(f.Occupied(0, 0) && f.Occupied(1, 0) && !f.Occupied(2, 0) && !f.Occupied(3, 0));
+        f.Host.StepSeconds(1f);
+        Assert.Equal(new System.Numerics.Vector2(0f, 1f), TrayFixture.XY(stood.Transform.Position));
+        Assert.All(bottom, b => Assert.Contains(b, f.Creater.listCube));
     }
 
     [Fact]
@@ -166,8 +130,4 @@ public class HammerTests
         SkillBuaController.AddSkillBua(3);
         Assert.Equal((3, 2), (SkillBuaController.GetSkillBua(), announced));
     }
-
-    private static string Drawn(TrayFixture f, int rows) =>
-        string.Join("\n", Enumerable.Range(0, rows).Reverse().Select(r =>
-            new string(Enumerable.Range(0, f.Grid.numberCol).Select(c => f.Occupied(r, c) ? '#' : '.').ToArray())));
 }

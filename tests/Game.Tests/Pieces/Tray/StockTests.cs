@@ -61,6 +61,28 @@ public class StockTests
         Assert.Equal(taken, f.Slot(0).state == NextViewer.State.Null);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(0.8f, -0.8f, true)]
+    [InlineData(-0.85f, 0.6f, true)]
+    [InlineData(0f, -0.9f, false)]
+    [InlineData(0.95f, 0f, false)]
+    public void The_stock_takes_a_piece_let_go_with_the_pointer_on_its_holder(float dx, float dy, bool taken)
+    {
+        var f = new TrayFixture();
+        f.Deal(0, Types.O0);
+        f.Deal(1, Types.O0);
+
+        f.PickUp(0);
+        f.WaitForGrowth();
+        var at = f.Stock.Position + new Vector2(dx, dy);
+        f.Host.MoveTo(at);
+        Assert.Equal(taken, f.StockCtr.dropHighlight!.ActiveSelf);
+        f.Host.ReleaseAt(at);
+
+        Assert.Equal(taken, f.Stock.state != NextViewer.State.Null);
+    }
+
     public enum Refusal { Full, Locked, StillGrowing }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessera.Engine;
 using Tessera.Game.Content;
 using Tessera.Game.Pieces;
 using Tessera.Game.Pieces.Tray;
@@ -143,8 +144,10 @@ public class TrayTests
         Assert.Equal(5, f.Help.listBlockDisable.Count);
         Assert.All(f.Help.listBlockDisable, m => Assert.False(m.GameObject.ActiveSelf));
 
-        // Back home, the next decision reuses the hidden markers.
+        // Back home (a release in place leaves it picked; a right click puts it back), the next decision
+        // reuses the hidden markers.
         f.Host.ReleaseAt(f.Slot(0).Position);
+        f.Host.PressKey(KeyNames.RightClick);
         Assert.Equal(5, f.Help.listBlockActive.Count);
         Assert.Empty(f.Help.listBlockDisable);
     }
