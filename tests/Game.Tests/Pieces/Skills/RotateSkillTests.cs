@@ -199,6 +199,27 @@ public class RotateSkillTests
     }
 
     [Fact]
+    public void A_video_paid_mode_leaves_a_charge_won_meanwhile_untouched()
+    {
+        var f = new TrayFixture();
+        SolutionController.SetSolution(0);
+        f.OfferVideosInsteadOfTheShop();
+        f.WaitForVideoReady();
+        Button.Press();
+        f.WatchVideo(rewarded: () => ModeOn);
+        // A free charge from the shop arrives while the video's mode is on.
+        SolutionController.AddSolution(1);
+
+        var slot = f.Deal(0, Types.L1);
+        Tap(f, 0);
+        HoldAndDrop(f, 0, 3, 3);
+        Assert.Equal(1, SolutionController.GetSolution());
+        Assert.Equal(0, UtilsMain.GetActionNumber(PrefKeys.TurnOnSkillByAds));
+        // The charge in hand keeps nothing on by itself: the mode a video paid for ends with its drop.
+        Assert.False(ModeOn);
+    }
+
+    [Fact]
     public void A_stored_mode_without_charges_is_switched_off_when_the_play_scene_starts()
     {
         var f = new PlayScene(() =>
