@@ -99,6 +99,8 @@ public sealed class GameOverDialog : Behaviour
         root.grid.Delete3Row();
         Continue();
         root.nextViewerCtr?.ReSetNewPattems();
+        // The turned pieces have gone with the old deal: nothing is left to pay for.
+        UtilsMain.isXoay = false;
         Analytics.RewardComplete("reward_no_more", Analytics.ScreenKindDialog, "reward_no_move_continue");
     }
 

@@ -152,6 +152,8 @@ public sealed class MainCanvas : Behaviour
         // Only one deal may be pending, and none over a restored tray: a second reset within the delay
         // would otherwise deal twice, and the blocks of the first deal would never go back to the pool.
         firstDeal.Stop();
+        // Turns made in another game are never paid for in this one; a resumed game brings back its own.
+        UtilsMain.isXoay = false;
         var root = MainObjControl.Instant;
         switch (MainState.typePlay)
         {

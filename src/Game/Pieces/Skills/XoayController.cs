@@ -130,6 +130,7 @@ public sealed class XoayController : Behaviour, IPointerDownHandler
     {
         if (!UtilsMain.isXoay) return;
         UtilsMain.isXoay = false;
+        Board.Grid.NoteTurnsPaid();
         bool tutorial = MainState.typePlay == MainState.TypePlay.Tutorial;
         if (boardDrop && tutorial) UtilsMain.SetActionNumber(PrefKeys.TurnOnSkillXoay, 0);
         // The video has paid for these turns: a charge won meanwhile (the shop's free one) stays the player's.
