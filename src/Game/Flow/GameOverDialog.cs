@@ -59,6 +59,9 @@ public sealed class GameOverDialog : Behaviour
     {
         // A challenge won a moment before its last move was found to be its last stays won.
         if (MainState.state == MainState.State.GameWin) return;
+        // One loss, one dialog: a bomb's burst and the placement's "no more moves" may both end the same game,
+        // the second after an interstitial the first did not wait for.
+        if (Card.IsOpen) return;
         MainState.SetState(isGray ? MainState.State.GameOver : MainState.State.Waiting);
         MainObjControl.main?.grid.DropSavedGame();
         // A pause asked for while the loss was being announced gives way to the dialog.
