@@ -49,6 +49,34 @@ public class ChallengeWinTests
         Assert.Single(s.EventsNamed("orv_screen_view"), e => (string)e["screen_title"] == "challenge_success_page");
     }
 
+    [Theory]
+    [InlineData(false, "500 points, no bomb went off")]
+    [InlineData(true, "500 points, though a bomb went off")]
+    public void The_win_says_whether_a_bomb_went_off_the_winning_placement_included(bool burst, string message)
+    {
+        var s = Playing();
+        s.Grid.SetAllBlock();
+        s.Put(5, 5);
+        if (burst)
+        {
+            s.Grid.SetBoom(5, 5);
+            for (int i = 0; i < Tessera.Game.Board.Grid.LastBombStep; i++)
+            {
+                UtilsMain.XepABlock = true;
+                s.Host.Step();
+            }
+        }
+        // The winning placement: it also sets the bomb off.
+        UtilsMain.XepABlock = true;
+        ScoreTo(s, 500);
+
+        Assert.True(WinShown);
+        Assert.Equal(burst, s.Host.Log.Contains("A bomb burst at row 5, column 5"));
+        Assert.Equal(message, Win.message!.Value);
+        s.Host.StepSeconds(2f);
+        Assert.Equal(MainState.State.GameWin, MainState.state);
+    }
+
     [Fact]
     public void The_win_is_announced_by_a_firework_and_the_dialog_follows_a_moment_later()
     {
