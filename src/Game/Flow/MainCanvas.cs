@@ -44,13 +44,18 @@ public sealed class MainCanvas : Behaviour
 
     protected override void Awake() => mainCanvas = this;
 
-    /// <summary>The banner rule: hidden while any dialog of the scene's list is open, shown otherwise.</summary>
+    /// <summary>The banner rule: hidden while any dialog of the scene's list is open, or a challenge's result
+    /// (won, or lost) is on the screen; shown otherwise.</summary>
     protected override void Update()
     {
         if (Singleton<AdsManager>.Instance is not { } ads) return;
-        if (MenuManager.instance is { } menu && menu.IsShowDialog()) ads.HideBanner();
+        if (MenuManager.instance is { } menu && menu.IsShowDialog() || ChallengeResultShown) ads.HideBanner();
         else ads.ShowBanner();
     }
+
+    private bool ChallengeResultShown =>
+        MainState.typePlay == MainState.TypePlay.Challenge
+        && (gameWin is { GameObject.ActiveSelf: true } || gameOver is { GameObject.ActiveSelf: true });
 
     protected override void OnDestroy()
     {

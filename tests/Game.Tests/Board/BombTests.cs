@@ -164,6 +164,9 @@ public class BombTests
         Assert.True(MainCanvas.Main.gameOver!.GameObject.ActiveSelf);
         Assert.Single(s.EventsNamed("orv_screen_view"), e => (string)e["screen_title"] == "challenge_fail_page");
         Assert.Single(s.EventsNamed("orv_game_reward_prompt"), e => (string)e["reward_screen_title"] == "reward_no_more");
+        // The lost challenge's dialog keeps the banner away, frame after frame.
+        s.Host.StepSeconds(0.5f);
+        Assert.False(ads.IsBannerVisible);
     }
 
     [Fact]

@@ -75,6 +75,8 @@ public class ChallengeWinTests
         Assert.Equal(message, Win.message!.Value);
         s.Host.StepSeconds(2f);
         Assert.Equal(MainState.State.GameWin, MainState.state);
+        // The result is on the screen, and the banner stays away from it.
+        Assert.False(AdScreen.instance!.IsBannerVisible);
     }
 
     [Fact]
