@@ -62,6 +62,7 @@ public sealed class GameOverDialog : Behaviour
         // One loss, one dialog: a bomb's burst and the placement's "no more moves" may both end the same game,
         // the second after an interstitial the first did not wait for.
         if (Card.IsOpen) return;
+        MainObjControl.SendHeldPieceHome();
         MainState.SetState(isGray ? MainState.State.GameOver : MainState.State.Waiting);
         MainObjControl.main?.grid.DropSavedGame();
         // A pause asked for while the loss was being announced gives way to the dialog.

@@ -60,6 +60,7 @@ public sealed class WinDialogChallengeController : Behaviour
     {
         // A second placement past the target a moment after the first opens nothing new.
         if (GameObject.ActiveSelf && MainState.state is MainState.State.GameWin or MainState.State.Waiting) return;
+        MainObjControl.SendHeldPieceHome();
         MainState.SetState(isGray ? MainState.State.GameWin : MainState.State.Waiting);
         // A pause asked for meanwhile gives way to the dialog.
         MainCanvas.mainCanvas?.pauseScript?.Reset();
