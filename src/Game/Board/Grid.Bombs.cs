@@ -114,6 +114,7 @@ public sealed partial class Grid
             SetFire(place, bomb.Row, bomb.Col);
             if (!Model[bomb.Row, bomb.Col]) continue;
             MainState.SetState(MainState.State.GameOver);
+            DropSavedGame();
             MainObjControl.SendHeldPieceHome();
         }
     }

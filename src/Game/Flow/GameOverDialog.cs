@@ -102,9 +102,9 @@ public sealed class GameOverDialog : Behaviour
         History.GameHistory.SecondChance();
         root.grid.Delete3Row();
         Continue();
-        root.nextViewerCtr?.ReSetNewPattems();
-        // The turned pieces have gone with the old deal: nothing is left to pay for.
+        // The turned pieces go with the old deal: nothing is left to pay for (the new deal's save says so too).
         UtilsMain.isXoay = false;
+        root.nextViewerCtr?.ReSetNewPattems();
         Analytics.RewardComplete("reward_no_more", Analytics.ScreenKindDialog, "reward_no_move_continue");
     }
 
