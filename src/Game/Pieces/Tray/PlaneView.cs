@@ -405,8 +405,9 @@ public sealed partial class PlaneView : Behaviour
         MainObjControl.Instant.tutorial?.OnPieceReturned();
     }
 
-    /// <summary>The game is being played: in play, with nothing the player must answer over it.</summary>
-    private static bool InPlay => MainState.state == MainState.State.Ingame && !MenuManager.IsModalOpen();
+    /// <summary>The game is being played: in play, with nothing the player must answer over it. The automatic
+    /// player keeps its own watch on dialogs (it waits for the list's dialogs and plays on under a form).</summary>
+    private bool InPlay => MainState.state == MainState.State.Ingame && (isAuto || !MenuManager.IsModalOpen());
 
     private static bool InTutorial => MainState.typePlay == MainState.TypePlay.Tutorial;
 
