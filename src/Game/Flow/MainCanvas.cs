@@ -40,7 +40,29 @@ public sealed class MainCanvas : Behaviour
     /// <summary>"No more moves" over the board while a lost game waits for its dialog.</summary>
     public LossNotice? lossNotice;
 
-    public MainCanvas() => firstDeal = new Delay(this, static () => MainObjControl.Instant.nextViewerCtr?.GetNewPattems());
+    /// <summary>True once the game on the board is decided, from the moment no move is left ("No more moves"
+    /// shows) or a bomb bursts, through the dialog, until the player's choice there starts play again. The
+    /// skills and the rotate taps do nothing meanwhile: the lost game can no longer be changed or paid for.</summary>
+    public static bool IsPlayDecided =>
+        MainState.state is MainState.State.GameOver or MainState.State.Waiting or MainState.State.GameWin
+        || mainCanvas?.lossNotice is { IsShowing: true };
+
+    /// <summary>True while the board takes no move from the player: the game is decided, or the tutorial has
+    /// been left and the normal game that follows is not dealt yet. Pick-ups, rotate taps and the skill
+    /// buttons do nothing then.</summary>
+    public static bool TakesNoMove => IsPlayDecided || mainCanvas is { boardClosed: true };
+
+    /// <summary>Set from the tutorial's end or skip until the next game's first deal.</summary>
+    private bool boardClosed;
+
+    public MainCanvas() => firstDeal = new Delay(this, () =>
+    {
+        boardClosed = false;
+        MainObjControl.Instant.nextViewerCtr?.GetNewPattems();
+    });
+
+    /// <summary>The game on the board is being left for a fresh one: no move is taken until that game is dealt.</summary>
+    public void CloseBoardUntilDeal() => boardClosed = true;
 
     protected override void Awake() => mainCanvas = this;
 

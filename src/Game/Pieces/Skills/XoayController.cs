@@ -66,6 +66,7 @@ public sealed class XoayController : Behaviour, IPointerDownHandler
     public void Press()
     {
         if (MenuManager.instance is { } menu && menu.IsShowDialog()) return;
+        if (MainCanvas.TakesNoMove) return;
         bool tutorial = MainState.typePlay == MainState.TypePlay.Tutorial;
         if (tutorial) MainObjControl.main?.tutorial?.OnRotatePress();
         Analytics.SelectButton(tutorial ? "tutorial_btn_rotate" : "play_btn_rotate");
