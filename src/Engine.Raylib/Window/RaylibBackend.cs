@@ -39,6 +39,7 @@ public sealed class RaylibBackend : IBackend
     private X11RawInput? rawInput;
     private readonly List<bool> rawPresses = new(8);
     private readonly List<KeyboardKey> pressedKeys = new(8);
+    private bool shiftPressedLastFrame, altPressedLastFrame;
     private bool active = true;
     private bool minimised;
     private int targetFrameRate = 60;
@@ -230,14 +231,16 @@ public sealed class RaylibBackend : IBackend
         TrackPlacement();
         ReadFocus(into);
         ReadPointer(into);
-        // A modifier counts while it is down, or when it went down in this frame before the key: a quick
-        // Shift+Tab (a tool's, or a fast hand's) is over by the time the frame looks at the keys' state.
-        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        // A modifier counts while it is down, or when it went down in this frame before the key or in the frame
+        // before: a quick Shift+Tab (a tool's, or a fast hand's) is over by the time a frame looks at the keys'
+        // state, and its two presses may fall into two frames.
+        bool shift = shiftPressedLastFrame || Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        bool alt = altPressedLastFrame || Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        shiftPressedLastFrame = altPressedLastFrame = false;
         foreach (var key in pressedKeys)
         {
-            if (key is KeyboardKey.LeftShift or KeyboardKey.RightShift) shift = true;
-            else if (key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) alt = true;
+            if (key is KeyboardKey.LeftShift or KeyboardKey.RightShift) shift = shiftPressedLastFrame = true;
+            else if (key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) alt = altPressedLastFrame = true;
             else if (GameKeyName(key, shift, alt) is { } name) into.Add(new InputEvent(0, InputEventType.Key, Key: name));
         }
         // A held arrow moves on, as a held key types on; the queue above has only each key's first press.

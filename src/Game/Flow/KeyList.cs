@@ -11,7 +11,7 @@ public static class KeyList
     public static readonly Line[] Lines =
     [
         new("1  2  3", "Pick a piece of the tray"),
-        new("4", "Pick the held piece, or hold the picked one"),
+        new("4", "Pick from the holder, or put the picked piece in it"),
         new("Arrows, W A S D", "Move the picked piece a cell"),
         new("Enter, Space", "Put it down; press the ringed button"),
         new("Escape, right click", "Put the piece back"),
