@@ -23,7 +23,8 @@ public class DialogFocusTests
     }
 
     [Theory]
-    [InlineData("home", "Play", "Play, Settings, Best Scores, Shop")]
+    [InlineData("home", "Play", "Play, Settings, Best Scores, Statistics, Shop")]
+    [InlineData("statistics", "Close", "Close")]
     [InlineData("settings", "Close", "Close, Sound, Music")]
     [InlineData("best scores", "OK", "OK")]
     [InlineData("home shop", "Close", "Close, Collect")]
@@ -66,11 +67,11 @@ public class DialogFocusTests
     private static HeadlessHost Open(string screen)
     {
         static void Played() => Prefs.SetInt(PrefKeys.TimePlay, 1);
-        if (screen is "home" or "settings" or "best scores" or "home shop")
+        if (screen is "home" or "settings" or "best scores" or "statistics" or "home shop")
         {
             var front = new FrontScene(Played, scene: GameScenes.Home);
             front.Host.StepSeconds(1f);
-            int slot = screen switch { "settings" => DialogSlot.Settings, "best scores" => DialogSlot.BestScores, "home shop" => DialogSlot.Shop, _ => -1 };
+            int slot = screen switch { "settings" => DialogSlot.Settings, "best scores" => DialogSlot.BestScores, "statistics" => DialogSlot.Stats, "home shop" => DialogSlot.Shop, _ => -1 };
             if (slot >= 0) MenuManager.instance!.ShowDialog(slot);
             front.Host.StepSeconds(0.6f);
             return front.Host;
