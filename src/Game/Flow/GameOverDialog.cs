@@ -60,6 +60,7 @@ public sealed class GameOverDialog : Behaviour
         // A challenge won a moment before its last move was found to be its last stays won.
         if (MainState.state == MainState.State.GameWin) return;
         MainState.SetState(isGray ? MainState.State.GameOver : MainState.State.Waiting);
+        History.GameHistory.GameLost();
         MainObjControl.main?.grid.DropSavedGame();
         // A pause asked for while the loss was being announced gives way to the dialog.
         MainCanvas.mainCanvas?.pauseScript?.Reset();
@@ -88,6 +89,9 @@ public sealed class GameOverDialog : Behaviour
         Singleton<AdsManager>.Instance?.ShowReward(null, GrantSecondChance);
         Analytics.RewardSelect("reward_no_move_continue");
     }
+
+    /// <summary>The second chance a replay plays again: granted as the video's reward grants it.</summary>
+    public void ReplaySecondChance() => GrantSecondChance();
 
     private void GrantSecondChance()
     {
