@@ -12,14 +12,14 @@ namespace Tessera.Game.Scenes;
 public static partial class MainSceneBuilder
 {
     private const int ReplaySortOrder = 650;
-    private const float ReplayBarHeight = 250f;
-    private static readonly Color ReplayBarColor = new(0.06f, 0.09f, 0.2f, 0.88f);
+    private const float ReplayBarHeight = 330f;
+    private static readonly Color ReplayBarColor = new(0.06f, 0.09f, 0.2f, 0.95f);
     private static readonly Color ReplayMarkColor = Color.FromHex("#ffc933");
     private static readonly Color ReplayMarkInk = Color.FromHex("#17213d");
     private static readonly Vector2 ReplayMarkPosition = new(170f, -120f);
     private static readonly Vector2 ReplayMarkSize = new(250f, 90f);
-    private const float ReplayStatusY = 80f, ReplayStatusSize = 34f;
-    private const float ReplayButtonsY = -40f;
+    private const float ReplayStatusY = 100f, ReplayStatusSize = 34f;
+    private const float ReplayButtonsY = -30f;
     private static readonly float[] ReplaySpeedX = [-390f, -240f, -90f];
     private static readonly Vector2 ReplaySpeedSize = new(130f, 96f);
     private const float ReplayRoundX = 190f, ReplayCloseX = 380f, ReplayRoundSize = 110f;
@@ -36,6 +36,8 @@ public static partial class MainSceneBuilder
         // Over the whole screen, clear: the game under the replay takes no touch.
         UiParts.Panel(UiParts.Fill("Touch Guard", root), Color.Clear);
 
+        // The mark takes the pause button's corner: a replay pauses from its own bar.
+        GameObject.Find("Pause Button")?.SetActive(false);
         var mark = UiParts.Rect("Replay Mark", root, new Vector2(0f, 1f), ReplayMarkPosition, ReplayMarkSize);
         UiParts.Panel(mark, ReplayMarkColor, ReplayMarkSize.Y / 2f).RaycastTarget = false;
         var icon = DialogLook.Element("Icon", mark.Transform, new Vector2(-ReplayMarkSize.X / 2f + 48f, 0f), new Vector2(40f)).GameObject.AddComponent<Image>();
