@@ -194,6 +194,7 @@ public sealed class GameLauncher : IDisposable
                 FixedStep = options.FixedStep ? FixedFrameTime : null,
                 Replay = replay,
                 Recorder = recorder == null ? null : recorder.Record,
+                DrawFrames = !options.Headless,
             };
             SceneBuilders.StartPreparing();
             runtime.Scenes.Load(sceneName);

@@ -21,6 +21,11 @@ public sealed class GameHost
     /// <summary>Receives every event the frame applies, with the frame's time.</summary>
     public Action<InputEvent>? Recorder { get; set; }
 
+    /// <summary>Whether each frame is drawn. A run whose backend shows no picture to anyone (a headless run
+    /// of the program) turns it off: the frame's logic is the same either way, and drawing into nothing
+    /// costs as much as the logic.</summary>
+    public bool DrawFrames { get; set; } = true;
+
     public GameHost(Runtime runtime, IBackend backend)
     {
         Runtime = runtime;
@@ -62,7 +67,7 @@ public sealed class GameHost
 
         Runtime.Frame(step, events);
         // A window that is closing, or has been destroyed, is not drawn into again.
-        if (Backend.CloseRequested) return;
+        if (Backend.CloseRequested || !DrawFrames) return;
         // A backend may draw a grey frame differently, so it hears how grey before the frame begins.
         Backend.Renderer.GrayScale = Runtime.PictureGrayScale;
         Backend.BeginDraw();
