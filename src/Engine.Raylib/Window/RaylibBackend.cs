@@ -15,8 +15,8 @@ namespace Tessera.Engine.RaylibBackend;
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
-    private const int MinWindowWidth = 270;
-    private const int MinWindowHeight = 360;
+    private const int MinWindowWidth = WindowPlacement.MinWidth;
+    private const int MinWindowHeight = WindowPlacement.MinHeight;
     // A window taller than this share of the screen is shrunk (keeping its shape) so it fits on small screens.
     private const float MaxShareOfMonitor = 0.94f;
     private const int MinimisedFrameRate = 10;

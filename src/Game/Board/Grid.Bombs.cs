@@ -108,7 +108,9 @@ public sealed partial class Grid
             }
             // The key and the place stay as they are: the burst frees the place when it takes the block.
             SetFire(place, bomb.Row, bomb.Col);
-            if (Model[bomb.Row, bomb.Col]) MainState.SetState(MainState.State.GameOver);
+            if (!Model[bomb.Row, bomb.Col]) continue;
+            MainState.SetState(MainState.State.GameOver);
+            DropSavedGame();
         }
     }
 
