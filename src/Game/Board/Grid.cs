@@ -186,7 +186,7 @@ public sealed partial class Grid : Behaviour
         TakeInto(newCubeUnit);
         var cleared = Model.ClearLines();
         ShowCleared(cleared, timeWait);
-        isCollect = ScorePlacement(new Placement(newCubeUnit, cleared, CentreOfCleared(newCubeUnit, cleared)));
+        isCollect = ScorePlacement(new Placement(newCubeUnit, cleared, CentreOfCleared(newCubeUnit, cleared))).Scored;
     }
 
     /// <summary>Blocks a caller wrote into the board's cells itself are taken into the model first.</summary>
