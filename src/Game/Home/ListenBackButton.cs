@@ -8,7 +8,7 @@ namespace Tessera.Game.Home;
 /// The one handler of the back key (Escape) for every scene; it lives with the long-lived services. A press
 /// counts only when more than 0.2 s of game time have passed since the last one it handled, so a key that
 /// bounces acts once. An open dialog of the scene's list takes the press first and closes; otherwise the
-/// game state decides: a paused game resumes, a game in play puts a picked piece back or else pauses, and the
+/// game state decides: a paused game closes its key list or resumes, a game in play puts a picked piece back or else pauses, and the
 /// home screen quits the app.
 /// </summary>
 public sealed class ListenBackButton : Behaviour
@@ -46,7 +46,12 @@ public sealed class ListenBackButton : Behaviour
         MainCanvas.mainCanvas?.pauseScript?.PauseGame();
     }
 
-    public void PauseBack() => MainCanvas.mainCanvas?.pauseScript?.UnPause();
+    /// <summary>Paused: the key list closes first, then the game resumes.</summary>
+    public void PauseBack()
+    {
+        if (MainCanvas.mainCanvas?.pauseScript is not { } pause || pause.CloseKeys()) return;
+        pause.UnPause();
+    }
 
     /// <summary>The game-over dialog keeps the back key to itself: it offers its own ways on.</summary>
     public void GameOverBack() { }

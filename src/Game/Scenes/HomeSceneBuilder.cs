@@ -66,6 +66,7 @@ public static partial class HomeSceneBuilder
         FrontScreens.BuildTitle(middle, TitlePosition);
         BuildPlayHalo(middle);
         var play = DialogLook.RoundButton("Play", middle, PlayPosition, PlaySize, ButtonIcons.Play, primary: true, HomeController.PlayText, home.ClickPlayNormal).Button;
+        play.FocusFirst = true;
         home.playCaption = UiParts.Caption(play);
         var challenge = DialogLook.PillButton("Challenge", middle, ChallengePosition, ChallengeSize, HomeIcons.Bomb, "Bomb challenge", primary: false, home.ClickPlayChanlenge);
         // The bomb wobbles now and then, to draw the eye to the challenge.
