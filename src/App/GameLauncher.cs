@@ -155,6 +155,20 @@ public sealed class GameLauncher : IDisposable
         LaunchOptions.DataFolder = dataFolder;
         LaunchOptions.AskForConsent = true;
         GameHistory.Store = history;
+        if (options.ReplayGame is { } which)
+        {
+            if (ReplayExportCommand.Find(which, history, out string why) is not { } game)
+            {
+                Log.Error($"No game to replay from {which}: {why}");
+                return AppCommandLine.ExitFailed;
+            }
+            if (GameHistory.Watch(game, quitWhenDone: options.Headless, load: false) is { } refused)
+            {
+                Log.Error($"The game cannot be replayed: {refused}");
+                return AppCommandLine.ExitFailed;
+            }
+            sceneName = GameScenes.Main;
+        }
         if (options.Autoplay) Log.Info("The automatic player plays this game");
         if (options.Challenge)
         {
@@ -189,15 +203,19 @@ public sealed class GameLauncher : IDisposable
             // the sound device open and the making of sounds and pictures begin: done while the window opens,
             // they slow it down.
             if (!options.Headless) DrawBackdrop(backend, sceneName);
+            // The window draws only what changed, so it keeps its last frame to draw parts of it again.
+            if (window != null) window.KeepsLastFrame = true;
             var host = new GameHost(runtime, backend)
             {
                 FixedStep = options.FixedStep ? FixedFrameTime : null,
+                RestWhenStill = !options.Headless,
                 Replay = replay,
                 Recorder = recorder == null ? null : recorder.Record,
             };
             SceneBuilders.StartPreparing();
             runtime.Scenes.Load(sceneName);
             bool timeUp = RunFrames(host, signals);
+            if (host.RestWhenStill) Log.Info($"Frames drawn: {host.FramesDrawn}; spared while nothing changed: {host.FramesRested}");
             int exitCode = AppCommandLine.ExitOk;
             if (timeUp && options.ScreenshotPath is { } picture && !backend.SaveScreenshot(picture))
             {

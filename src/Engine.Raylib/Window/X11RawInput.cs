@@ -17,10 +17,14 @@ internal sealed unsafe class X11RawInput : IDisposable
     private const int GenericEvent = 35;
     private const int DestroyNotify = 17;
     private const long StructureNotifyMask = 1L << 17;
+    private const long ExposureMask = 1L << 15;
+    private const int Expose = 12;
+    private const int MapNotify = 19;
     private const int XIAllMasterDevices = 1;
     private const int XIRawButtonPress = 15;
     private const int XIRawButtonRelease = 16;
     private const int LeftButton = 1;
+    private const int RightButton = 3;
     private const int EventBytes = 24 * 8;  // an XEvent is 24 longs
     // XGenericEventCookie and XIRawEvent share their start: int type; unsigned long serial; Bool send_event;
     // Display* display; int extension; int evtype; then the cookie's id and data, or the raw event's fields.
@@ -44,6 +48,17 @@ internal sealed unsafe class X11RawInput : IDisposable
         this.opcode = opcode;
         eventBuffer = (byte*)NativeMemory.AllocZeroed(EventBytes);
     }
+
+    /// <summary>Takes whether the window has been uncovered or shown since the last call: a window that draws
+    /// only when its picture changes must then draw it again.</summary>
+    public bool TakeExposed()
+    {
+        bool was = exposed;
+        exposed = false;
+        return was;
+    }
+
+    private bool exposed;
 
     /// <summary>True once the game window has been destroyed (by a tool, or a window manager that does not ask).</summary>
     public bool WindowDestroyed { get; private set; }
@@ -75,7 +90,7 @@ internal sealed unsafe class X11RawInput : IDisposable
             bits[2] = 1 << (XIRawButtonRelease - 16);
             var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 3, Mask = bits };
             XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
-            XSelectInput(display, window, (IntPtr)StructureNotifyMask);
+            XSelectInput(display, window, (IntPtr)(StructureNotifyMask | ExposureMask));
             XFlush(display);
             return new X11RawInput(display, window, opcode);
         }
@@ -98,13 +113,18 @@ internal sealed unsafe class X11RawInput : IDisposable
         return Fail(why, out reason);
     }
 
-    /// <summary>Takes the left button's presses (true) and releases (false) since the last call, in order.</summary>
-    public void Read(List<bool> leftButton)
+    /// <summary>Takes the left button's presses (true) and releases (false) since the last call, in order, and
+    /// says how many times the right button went down in that time.</summary>
+    public void Read(List<bool> leftButton, out int rightPresses)
     {
         leftButton.AddRange(held);
         held.Clear();
         Drain(leftButton);
+        rightPresses = rightDown;
+        rightDown = 0;
     }
+
+    private int rightDown;
 
     /// <summary>True when the window has been destroyed by now: one round trip to the X server makes sure every
     /// event it sent before is here. Button events met on the way wait for the next <see cref="Read"/>.</summary>
@@ -130,6 +150,11 @@ internal sealed unsafe class X11RawInput : IDisposable
                 if (*(IntPtr*)(eventBuffer + DestroyedWindowOffset) == window) WindowDestroyed = true;
                 continue;
             }
+            if (type is Expose or MapNotify)
+            {
+                exposed = true;
+                continue;
+            }
             if (type != GenericEvent || *(int*)(eventBuffer + ExtensionOffset) != opcode) continue;
             int evtype = *(int*)(eventBuffer + EvTypeOffset);
             if (evtype is not (XIRawButtonPress or XIRawButtonRelease)) continue;
@@ -137,7 +162,9 @@ internal sealed unsafe class X11RawInput : IDisposable
             try
             {
                 var raw = *(byte**)(eventBuffer + CookieDataOffset);
-                if (raw != null && *(int*)(raw + DetailOffset) == LeftButton) leftButton.Add(evtype == XIRawButtonPress);
+                int button = raw == null ? 0 : *(int*)(raw + DetailOffset);
+                if (button == LeftButton) leftButton.Add(evtype == XIRawButtonPress);
+                else if (button == RightButton && evtype == XIRawButtonPress) rightDown++;
             }
             finally
             {

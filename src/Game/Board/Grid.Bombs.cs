@@ -40,6 +40,10 @@ public sealed partial class Grid
 
     private readonly List<int> bursting = new(BoardModel.BombPlaces);
 
+    /// <summary>A bomb has burst on this board since it was last emptied (a challenge can be won by the very
+    /// placement that set one off).</summary>
+    public bool HasBurst { get; private set; }
+
     // The bomb clock and the bursts are kept motions rather than routines started anew: with bombs on the
     // board a frame makes no garbage. Like routines they keep a routine's timing and end with the board.
     private readonly Delay bombClock;
@@ -61,7 +65,8 @@ public sealed partial class Grid
     /// seconds, whatever the state of the game, as long as the board is there.</summary>
     public void AppearBoom()
     {
-        if (MainState.typePlay != MainState.TypePlay.Challenge || bombClock.IsRunning) return;
+        // A replay sets its bombs where and when its record says.
+        if (MainState.typePlay != MainState.TypePlay.Challenge || bombClock.IsRunning || History.GameHistory.Replaying) return;
         bombClock.Start(BombAttemptWait);
     }
 
@@ -85,6 +90,7 @@ public sealed partial class Grid
             case BombAttempt.Set:
                 grid[a, b]?.SetSprite(colorCtr.GetSpriteBom(0), CubeUnit.EffectSpriteId);
                 Prefs.SetInt(BombKeys[place], 0);
+                History.GameHistory.BombSet(a, b);
                 return;
         }
     }
@@ -111,6 +117,7 @@ public sealed partial class Grid
             if (!Model[bomb.Row, bomb.Col]) continue;
             MainState.SetState(MainState.State.GameOver);
             DropSavedGame();
+            MainObjControl.SendHeldPieceHome();
         }
     }
 
@@ -129,6 +136,7 @@ public sealed partial class Grid
     private void SetFire(int place, int a, int b)
     {
         if (!IsActiveAndEnabled) return;  // a board switched off runs nothing, as with routines
+        HasBurst = true;
         Log.Info($"A bomb burst at row {a}, column {b}");
         MainAudio.Main?.PlaySound(TypeAudio.SoundBoom);
         ShowFlame(a, b, 0);

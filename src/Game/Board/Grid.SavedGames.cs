@@ -84,10 +84,17 @@ public sealed partial class Grid
     private static bool CanSaveCurrentGame() =>
         IsSavingState && MainState.typePlay is MainState.TypePlay.Normal or MainState.TypePlay.Challenge;
 
-    private static (string Text, string Flag) KeysFor(MainState.TypePlay type) =>
+    private static (string Text, string Flag, string Unpaid) KeysFor(MainState.TypePlay type) =>
         type == MainState.TypePlay.Challenge
-            ? (PrefKeys.ContinueDataChallenge, PrefKeys.ContinueChallenge)
-            : (PrefKeys.ContinueData, PrefKeys.Continue);
+            ? (PrefKeys.ContinueDataChallenge, PrefKeys.ContinueChallenge, PrefKeys.TurnsUnpaidChallenge)
+            : (PrefKeys.ContinueData, PrefKeys.Continue, PrefKeys.TurnsUnpaid);
+
+    /// <summary>Turns paid for: the saved game of the kind being played no longer owes them.</summary>
+    public static void NoteTurnsPaid()
+    {
+        if (MainState.typePlay is MainState.TypePlay.Normal or MainState.TypePlay.Challenge)
+            Prefs.SetInt(KeysFor(MainState.typePlay).Unpaid, 0);
+    }
 
     /// <param name="quiet">The write after a move: it logs nothing, since it comes with every move.</param>
     private void WriteSavedGame(MainState.TypePlay type, bool quiet = false)
@@ -109,6 +116,8 @@ public sealed partial class Grid
         Prefs.SetInt(PrefKeys.StockFullWhenQuit, game.Slots[NextViewerControl.StockIndex] != null ? 1 : 0);
         Prefs.SetString(keys.Text, game.ToString());
         Prefs.SetInt(keys.Flag, 1);
+        // Turns made since the last drop are paid at the first drop after the game is resumed.
+        Prefs.SetInt(keys.Unpaid, UtilsMain.isXoay ? 1 : 0);
     }
 
     private static void DropSavedGame(MainState.TypePlay type)
@@ -117,6 +126,7 @@ public sealed partial class Grid
         var keys = KeysFor(type);
         Prefs.SetInt(keys.Flag, 0);
         Prefs.SetString(keys.Text, "");
+        Prefs.SetInt(keys.Unpaid, 0);
     }
 
     private SavedGame Capture(MainState.TypePlay type, NextViewerControl? tray)
@@ -139,6 +149,7 @@ public sealed partial class Grid
         if (MainState.typePlay != type) return false;
         var keys = KeysFor(type);
         string text = Prefs.GetString(keys.Text);
+        bool unpaid = Prefs.GetInt(keys.Unpaid) == 1;
         if (!SavedGame.TryParse(text, numberRow, numberCol, pattemCreater.GetTypeFromString, out var game, out string problem))
         {
             Prefs.SetInt(keys.Flag, 0);
@@ -147,6 +158,7 @@ public sealed partial class Grid
             return false;
         }
         Restore(game, type, withStock: Prefs.GetInt(PrefKeys.StockFullWhenQuit) == 1);
+        UtilsMain.isXoay = unpaid;
         Log.Info(type == MainState.TypePlay.Challenge ? "The saved challenge is restored" : "The saved game is restored");
         return true;
     }

@@ -53,6 +53,7 @@ public sealed class LossNotice : Behaviour
     public void Show()
     {
         if (IsShowing) return;
+        MainObjControl.SendHeldPieceHome();
         GameObject.SetActive(true);
         fade.Start(fadeSeconds);
         GrayBoard();

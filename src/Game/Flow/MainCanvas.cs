@@ -66,13 +66,18 @@ public sealed class MainCanvas : Behaviour
 
     protected override void Awake() => mainCanvas = this;
 
-    /// <summary>The banner rule: hidden while any dialog of the scene's list is open, shown otherwise.</summary>
+    /// <summary>The banner rule: hidden while any dialog of the scene's list is open, or a challenge's result
+    /// (won, or lost) is on the screen; shown otherwise.</summary>
     protected override void Update()
     {
         if (Singleton<AdsManager>.Instance is not { } ads) return;
-        if (MenuManager.instance is { } menu && menu.IsShowDialog()) ads.HideBanner();
+        if (MenuManager.instance is { } menu && menu.IsShowDialog() || ChallengeResultShown) ads.HideBanner();
         else ads.ShowBanner();
     }
+
+    private bool ChallengeResultShown =>
+        MainState.typePlay == MainState.TypePlay.Challenge
+        && (gameWin is { GameObject.ActiveSelf: true } || gameOver is { GameObject.ActiveSelf: true });
 
     protected override void OnDestroy()
     {
@@ -174,6 +179,8 @@ public sealed class MainCanvas : Behaviour
         // Only one deal may be pending, and none over a restored tray: a second reset within the delay
         // would otherwise deal twice, and the blocks of the first deal would never go back to the pool.
         firstDeal.Stop();
+        // Turns made in another game are never paid for in this one; a resumed game brings back its own.
+        UtilsMain.isXoay = false;
         var root = MainObjControl.Instant;
         switch (MainState.typePlay)
         {

@@ -94,8 +94,8 @@ public static partial class MainSceneBuilder
         trophy.Sprite = ChallengeArt.Trophy;
         trophy.PreserveAspect = true;
         trophy.RaycastTarget = false;
-        DialogLook.Label("Win Message", card, WinMessagePosition, new Vector2(800f, WinMessageFontSize * 1.3f),
-            $"{InGameScript.ChallengeTarget} points, no bomb went off", WinMessageFontSize, WinMessageColor);
+        win.message = DialogLook.Label("Win Message", card, WinMessagePosition, new Vector2(800f, WinMessageFontSize * 1.3f),
+            WinDialogChallengeController.WinMessage(bombBurst: false), WinMessageFontSize, WinMessageColor);
 
         var reward = DialogLook.Element("Reward", card, WinRewardPosition, new Vector2(FlyingIconSize));
         var token = reward.GameObject.AddComponent<Image>();
@@ -104,8 +104,10 @@ public static partial class MainSceneBuilder
         token.RaycastTarget = false;
         win.posClaim = reward.Transform;
 
-        DialogLook.PillButton("Claim Two", card, WinWatchPosition, WinWatchSize, ButtonIcons.Video, "Claim 2 rotations", primary: true, win.ClickWatchAds);
-        win.btnAddOne = DialogLook.PillButton("Claim One", card, WinFreePosition, WinFreeSize, ChallengeArt.ChargeToken, "Claim 1", primary: false, win.ClickAddOne).GameObject;
+        DialogLook.PillButton("Claim Two", card, WinWatchPosition, WinWatchSize, ButtonIcons.Video, "Claim 2 rotations", primary: true, win.ClickWatchAds).Costly = true;
+        var claimOne = DialogLook.PillButton("Claim One", card, WinFreePosition, WinFreeSize, ChallengeArt.ChargeToken, "Claim 1", primary: false, win.ClickAddOne);
+        claimOne.FocusFirst = true;
+        win.btnAddOne = claimOne.GameObject;
         DialogLook.RoundButton("Close", card, WinClosePosition, WinCloseSize, ButtonIcons.Close, primary: false, null, win.onClickClose);
 
         // The icons fly over the dialog, on a layer of their own at the end of the dialogs canvas.

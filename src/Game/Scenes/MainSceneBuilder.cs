@@ -29,6 +29,8 @@ public static partial class MainSceneBuilder
 
     public static void Build()
     {
+        // Back from a replay, the player's own store comes back before anything reads it.
+        History.GameHistory.AfterReplay();
         // Until a loading scene builds them, the play scene builds the long-lived services when none exist.
         ServiceObjectsBuilder.EnsureBuilt();
         BuildAudio();
@@ -60,6 +62,7 @@ public static partial class MainSceneBuilder
         flow.noAds = ads.NoAds;
         flow.playButtons = playButtons;
         flow.lossNotice = BuildLossNotice();
+        BuildReplay();
     }
 
     private static Camera BuildCamera()
