@@ -211,6 +211,7 @@ public sealed class GameLauncher : IDisposable
                 RestWhenStill = !options.Headless,
                 Replay = replay,
                 Recorder = recorder == null ? null : recorder.Record,
+                DrawFrames = !options.Headless,
             };
             SceneBuilders.StartPreparing();
             runtime.Scenes.Load(sceneName);

@@ -56,6 +56,8 @@ public static partial class MainSceneBuilder
         var ads = BuildAds();
         ads.Menu.listDialog[Flow.DialogSlot.Shop] = ShopDialogBuilder.Build(dialogs);
         BuildGifts(hud, dialogs, ads.Menu);
+        main.grid.Scored += score.OnPlacementScored;
+        main.grid.Scored += Rewards.ScoreGiftFeed.OnPlacementScored;
         var flow = BuildFlow(hud, score, fader, pause);
         flow.gameOver = gameOver;
         flow.gameWin = win;
