@@ -89,6 +89,7 @@ public static partial class MainSceneBuilder
         var rect = HudElement("Pause Button", band, topLeft, PauseButtonPosition, new Vector2(PauseButtonSize));
         UiParts.Panel(rect, PauseButtonColor, PauseButtonSize / 2f);
         rect.GameObject.AddComponent<Button>().OnClick.AddListener(score.Pause);
+        LayoutMark.On(rect.GameObject, wholePicture: true);
         var icon = DialogLook.Element("Icon", rect.Transform, Vector2.Zero, new Vector2(PauseButtonSize * PauseGlyphShare)).GameObject.AddComponent<Image>();
         icon.Sprite = ButtonIcons.Pause;
         icon.PreserveAspect = true;
