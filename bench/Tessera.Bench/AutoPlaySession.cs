@@ -23,9 +23,11 @@ internal sealed class AutoPlaySession
     public int Restarts => player.GamesAnswered;
     public int Errors => host.Runtime.LogBook.ErrorCount;
 
-    public AutoPlaySession(int seed, int timeScale = DefaultTimeScale)
+    /// <param name="history">Where the games are recorded, as the app records them; none when null.</param>
+    public AutoPlaySession(int seed, int timeScale = DefaultTimeScale, Tessera.History.HistoryStore? history = null)
     {
         host = PlayScene.Open(seed, failOnError: false, autoplay: true);
+        Tessera.Game.History.GameHistory.Store = history;
         player = host.Runtime.AllOfType<AutoPlay>().FirstOrDefault()
             ?? throw new InvalidOperationException("The play scene has no automatic player.");
         player.timeScale = timeScale;

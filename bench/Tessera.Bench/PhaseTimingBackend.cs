@@ -24,6 +24,8 @@ internal sealed class PhaseTimingBackend(IBackend inner) : IBackend
     public int ScreenWidth => inner.ScreenWidth;
     public int ScreenHeight => inner.ScreenHeight;
     public bool CloseRequested => inner.CloseRequested;
+    public bool PictureLost => inner.PictureLost;
+    public bool BeginPartialDraw(System.Numerics.Vector2 min, System.Numerics.Vector2 max) => inner.BeginPartialDraw(min, max);
 
     public float PollEvents(List<InputEvent> into)
     {

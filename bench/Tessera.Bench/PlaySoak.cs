@@ -7,7 +7,9 @@ namespace Tessera.Bench;
 /// A long run of the automatic player on the headless backend, for the two bars of steady play:
 /// <list type="bullet">
 /// <item>managed bytes allocated per frame over a stretch of moves after a warm-up (the goal is none: the
-/// garbage collector would sooner or later stutter the game);</item>
+/// garbage collector would sooner or later stutter the game), with every game recorded in a history of its
+/// own as the app records it: the frames of play, and apart from them the frames in which a game ended and
+/// was written (once a game, the only time the history allocates);</item>
 /// <item>many moves in a row (onto the board and into the stock), every lost game replayed from its dialog, without an error, and
 /// the process's memory at the end within a tenth of its memory early in the run (nothing grows with play).</item>
 /// </list>
@@ -26,13 +28,29 @@ public static class PlaySoak
         int totalMoves = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 10_000;
         int seed = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
         int timeScale = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : AutoPlaySession.DefaultTimeScale;
-        var soak = new AutoPlaySession(seed, timeScale);
+        string historyFolder = Directory.CreateTempSubdirectory("tessera-soak-").FullName;
+        using var history = Tessera.History.HistoryStore.Open(historyFolder, Console.WriteLine);
+        try
+        {
+            return Soak(totalMoves, seed, timeScale, history);
+        }
+        finally
+        {
+            history.Dispose();
+            Directory.Delete(historyFolder, recursive: true);
+        }
+    }
+
+    private static int Soak(int totalMoves, int seed, int timeScale, Tessera.History.HistoryStore history)
+    {
+        var soak = new AutoPlaySession(seed, timeScale, history);
         var clock = Stopwatch.StartNew();
 
         soak.PlayMoves(WarmUpMoves);
         var allocation = MeasureAllocation(soak, MeasuredMoves);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"allocation: {allocation.BytesPerFrame:F1} bytes per frame over {allocation.Frames} frames ({MeasuredMoves} moves, {allocation.Restarts} restarts, time scale {timeScale}), {allocation.Collections} gen-0 collections"));
+            $"allocation: {allocation.BytesPerFrame:F1} bytes per frame of play over {allocation.Frames} frames ({MeasuredMoves} moves, {allocation.Restarts} restarts, time scale {timeScale}), {allocation.Collections} gen-0 collections; " +
+            $"{allocation.Recorded} games recorded at their end, {allocation.BytesPerRecord / 1024:F1} KiB allocated in each such frame"));
 
         soak.PlayMoves(Math.Max(0, BaselineMoves - soak.Moves));
         var early = Memory.Take();
@@ -51,18 +69,36 @@ public static class PlaySoak
         return ok ? 0 : 1;
     }
 
+    /// <summary>Frame by frame: the bytes of a frame in which a game was written count apart from the others.</summary>
     private static Allocation MeasureAllocation(AutoPlaySession soak, int moves)
     {
-        long frames = soak.Frames;
         int restarts = soak.Restarts;
         int collections = GC.CollectionCount(0);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        soak.PlayMoves(moves);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return new Allocation(bytes / (double)(soak.Frames - frames), soak.Frames - frames, soak.Restarts - restarts, GC.CollectionCount(0) - collections);
+        long playBytes = 0, recordBytes = 0, playFrames = 0;
+        int recorded = 0;
+        int until = soak.Moves + moves;
+        while (soak.Moves < until)
+        {
+            long? last = Tessera.Game.History.GameHistory.LastRecordedId;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            soak.Frame();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (Tessera.Game.History.GameHistory.LastRecordedId != last)
+            {
+                recorded++;
+                recordBytes += bytes;
+            }
+            else
+            {
+                playFrames++;
+                playBytes += bytes;
+            }
+        }
+        return new Allocation(playBytes / (double)Math.Max(1, playFrames), playFrames, soak.Restarts - restarts, GC.CollectionCount(0) - collections,
+            recorded, recorded == 0 ? 0 : recordBytes / (double)recorded);
     }
 
-    private readonly record struct Allocation(double BytesPerFrame, long Frames, int Restarts, int Collections);
+    private readonly record struct Allocation(double BytesPerFrame, long Frames, int Restarts, int Collections, int Recorded, double BytesPerRecord);
 
     private readonly record struct Memory(long WorkingSet, long Managed)
     {

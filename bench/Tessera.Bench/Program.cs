@@ -9,8 +9,10 @@ public static class Program
     /// stopped at random moments (<see cref="KillSoak"/>), with <c>challenges</c> many automatic bomb challenges
     /// (<see cref="ChallengeRuns"/>), with <c>window-frame</c> the play scene's frame
     /// in the window against an empty window's (<see cref="WindowFrameBench"/>), with <c>startup</c> the
-    /// game's start-up against an empty window's (<see cref="StartupBench"/>), or with <c>scenes</c> the screens
-    /// around the game and the way between home and play (<see cref="SceneCycleBench"/>).</summary>
+    /// game's start-up against an empty window's (<see cref="StartupBench"/>), with <c>scenes</c> the screens
+    /// around the game and the way between home and play (<see cref="SceneCycleBench"/>), with <c>stats</c>
+    /// the statistics screen's opening over a long history (<see cref="StatsOpenBench"/>), or with <c>idle</c>
+    /// what an untouched game costs in CPU (<see cref="IdleCpuBench"/>).</summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "soak") return PlaySoak.Run(args[1..]);
@@ -19,6 +21,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "window-frame") return WindowFrameBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "startup") return StartupBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "scenes") return SceneCycleBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "stats") return StatsOpenBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "idle") return IdleCpuBench.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -120,7 +120,7 @@ public static partial class StartupBench
             scene.Success ? double.Parse(scene.Groups[2].Value, CultureInfo.InvariantCulture) : 0);
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
             if (File.Exists(Path.Combine(folder.FullName, "Tessera.slnx"))) return folder.FullName;

@@ -189,15 +189,19 @@ public sealed class GameLauncher : IDisposable
             // the sound device open and the making of sounds and pictures begin: done while the window opens,
             // they slow it down.
             if (!options.Headless) DrawBackdrop(backend, sceneName);
+            // The window draws only what changed, so it keeps its last frame to draw parts of it again.
+            if (window != null) window.KeepsLastFrame = true;
             var host = new GameHost(runtime, backend)
             {
                 FixedStep = options.FixedStep ? FixedFrameTime : null,
+                RestWhenStill = !options.Headless,
                 Replay = replay,
                 Recorder = recorder == null ? null : recorder.Record,
             };
             SceneBuilders.StartPreparing();
             runtime.Scenes.Load(sceneName);
             bool timeUp = RunFrames(host, signals);
+            if (host.RestWhenStill) Log.Info($"Frames drawn: {host.FramesDrawn}; spared while nothing changed: {host.FramesRested}");
             int exitCode = AppCommandLine.ExitOk;
             if (timeUp && options.ScreenshotPath is { } picture && !backend.SaveScreenshot(picture))
             {

@@ -24,7 +24,7 @@ public static class WindowPlacementFile
         {
             // Read by hand rather than through the serializer: at start-up its first use costs tens of
             // milliseconds of compiling.
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            using var document = JsonDocument.Parse(PlainFile.ReadAll(path, PlainFile.SettingsLimit));
             var root = document.RootElement;
             return new WindowPlacement(root.GetProperty("x").GetInt32(), root.GetProperty("y").GetInt32(),
                 root.GetProperty("width").GetInt32(), root.GetProperty("height").GetInt32());

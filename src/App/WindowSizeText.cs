@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tessera.Engine.RaylibBackend;
 
 namespace Tessera.App;
 
@@ -6,7 +7,7 @@ namespace Tessera.App;
 public static class WindowSizeText
 {
     /// <summary>The smallest window the game opens (the board and tray stay usable).</summary>
-    public const int MinWidth = 270, MinHeight = 360;
+    public const int MinWidth = WindowPlacement.MinWidth, MinHeight = WindowPlacement.MinHeight;
     /// <summary>Far larger than any screen: a size beyond it is a typing mistake.</summary>
     public const int MaxSide = 16384;
 

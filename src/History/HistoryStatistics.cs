@@ -5,7 +5,8 @@ namespace Tessera.History;
 /// average and best score per mode, the longest run of normal games in a row above the normal average, the
 /// lines cleared in all, the best single clear, the scores of the last <see cref="PlotGames"/> normal games with
 /// their running average (of the <see cref="RunningAverageGames"/> games up to each), and a histogram of every
-/// normal game's score in <see cref="HistogramBins"/> equal bins from 0.
+/// normal game's score in at most <see cref="HistogramBins"/> equal bins of a round width from 0 up to the best. A game left waiting as a saved game
+/// is not counted: the game that resumes it carries on its score and counts in its place.
 /// </summary>
 public sealed class HistoryStatistics
 {
@@ -23,9 +24,11 @@ public sealed class HistoryStatistics
     public int LongestRunAboveAverage { get; private set; }
     public int[] LastScores { get; private set; } = [];
     public double[] RunningAverage { get; private set; } = [];
-    public int[] Histogram { get; } = new int[HistogramBins];
+    public int[] Histogram { get; private set; } = new int[1];
     /// <summary>Each bin's width in points; bin i holds the scores from i × width up to (i + 1) × width.</summary>
     public int BinWidth { get; private set; } = 1;
+    /// <summary>The histogram's bin of the newest normal game, or -1 with none.</summary>
+    public int LatestBin { get; private set; } = -1;
 
     public static HistoryStatistics From(IReadOnlyList<GameSummary> games)
     {
@@ -34,6 +37,7 @@ public sealed class HistoryStatistics
         int normals = 0;
         foreach (var game in games)
         {
+            if (game.Outcome == GameOutcome.Saved) continue;
             int m = (int)game.Mode;
             s.Games++;
             s.Played[m]++;
@@ -48,7 +52,7 @@ public sealed class HistoryStatistics
         var normalScores = new int[normals];
         int n = 0;
         foreach (var game in games)
-            if (game.Mode == GameMode.Normal) normalScores[n++] = game.Score;
+            if (game.Mode == GameMode.Normal && game.Outcome != GameOutcome.Saved) normalScores[n++] = game.Score;
 
         double average = s.Average[(int)GameMode.Normal];
         int run = 0;
@@ -69,10 +73,16 @@ public sealed class HistoryStatistics
             s.RunningAverage[i] = (double)sum / (first + i - from + 1);
         }
 
-        s.BinWidth = NiceBinWidth(s.Best[(int)GameMode.Normal]);
-        foreach (int score in normalScores) s.Histogram[Math.Min(HistogramBins - 1, score / s.BinWidth)]++;
+        int best = s.Best[(int)GameMode.Normal];
+        s.BinWidth = NiceBinWidth(best);
+        // Only as many bins as reach the best score, so the bars fill the picture.
+        s.Histogram = new int[Math.Min(HistogramBins, best / s.BinWidth + 1)];
+        foreach (int score in normalScores) s.Histogram[s.BinOf(score)]++;
+        if (normals > 0) s.LatestBin = s.BinOf(normalScores[^1]);
         return s;
     }
+
+    private int BinOf(int score) => Math.Min(Histogram.Length - 1, score / BinWidth);
 
     /// <summary>A round width (1, 2 or 5 times a power of ten) whose bins reach past the best score.</summary>
     public static int NiceBinWidth(int best)

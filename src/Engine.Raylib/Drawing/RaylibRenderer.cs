@@ -18,6 +18,8 @@ internal sealed class RaylibRenderer : IRenderer, IKeptLayer, IDisposable
     private readonly Task<FontGlyphs?> fontGlyphs;
     private readonly ClipRect[] clips = new ClipRect[16];
     private int clipDepth;
+    // 1 while a frame redraws only part of the picture: that part is the outermost clip of every draw.
+    private int baseClipDepth;
     private int texturesDrawn, textsDrawn, shapesDrawn;
     // The kept bottom of the world picture, the game screen's size; its draws count in every frame it shows.
     private RlRenderTexture keptLayer;
@@ -58,15 +60,26 @@ internal sealed class RaylibRenderer : IRenderer, IKeptLayer, IDisposable
 
     public void BeginFrame()
     {
-        clipDepth = 0;
+        clipDepth = baseClipDepth = 0;
         texturesDrawn = textsDrawn = shapesDrawn = 0;
+    }
+
+    /// <summary>Begins a frame that draws only inside this part of the screen (whole pixels, clamped to it);
+    /// even the clear stays inside it.</summary>
+    public void BeginPartialFrame(int x0, int y0, int x1, int y1)
+    {
+        BeginFrame();
+        var area = new ClipRect(Math.Max(0, x0), Math.Max(0, y0), Math.Min(ScreenSize.Width, x1), Math.Min(ScreenSize.Height, y1));
+        clips[0] = area with { X1 = Math.Max(area.X0, area.X1), Y1 = Math.Max(area.Y0, area.Y1) };
+        clipDepth = baseClipDepth = 1;
+        Apply(clips[0]);
     }
 
     public void EndFrame()
     {
         // A clip left open by the frame must not leak into the window pass.
         if (clipDepth > 0) Raylib.EndScissorMode();
-        clipDepth = 0;
+        clipDepth = baseClipDepth = 0;
         textures.EndFrame();
     }
 
@@ -203,6 +216,8 @@ internal sealed class RaylibRenderer : IRenderer, IKeptLayer, IDisposable
             hasKeptLayer = true;
         }
         KeptLayerRedraws++;
+        // The kept picture is drawn whole, whatever part of the frame is being drawn.
+        if (clipDepth > 0) Raylib.EndScissorMode();
         Raylib.BeginTextureMode(keptLayer);
         Raylib.ClearBackground(ToRaylib(clear));
         countsBeforeKeptLayer = (texturesDrawn, textsDrawn, shapesDrawn);
@@ -212,6 +227,7 @@ internal sealed class RaylibRenderer : IRenderer, IKeptLayer, IDisposable
     {
         Raylib.EndTextureMode();
         RestoreTarget();
+        if (clipDepth > 0) Apply(clips[Math.Min(clipDepth, clips.Length) - 1]);
         var before = countsBeforeKeptLayer;
         keptLayerCounts = (texturesDrawn - before.Textures, textsDrawn - before.Texts, shapesDrawn - before.Shapes);
         (texturesDrawn, textsDrawn, shapesDrawn) = before;
@@ -252,7 +268,7 @@ internal sealed class RaylibRenderer : IRenderer, IKeptLayer, IDisposable
 
     public void EndClip()
     {
-        if (clipDepth == 0) return;
+        if (clipDepth <= baseClipDepth) return;
         clipDepth--;
         if (clipDepth == 0) Raylib.EndScissorMode();
         else Apply(clips[Math.Min(clipDepth, clips.Length) - 1]);

@@ -26,6 +26,12 @@ internal sealed unsafe class GrayScalePresenter : IDisposable
         }
         """;
 
+    private const uint GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
+    private const int GlColorBufferBit = 0x4000;
+
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
     private RlShader shader;
     private int factorLocation;
     private bool compiled;
@@ -40,9 +46,22 @@ internal sealed unsafe class GrayScalePresenter : IDisposable
         factorLocation = Raylib.GetShaderLocation(shader, "grayScale");
     }
 
-    public void Present(RlTexture picture, GameScreenFit fit, int framebufferWidth, int framebufferHeight, Color clear)
+    public void Present(RlRenderTexture target, GameScreenFit fit, int framebufferWidth, int framebufferHeight, Color clear)
     {
+        var picture = target.Texture;
         Raylib.BeginDrawing();
+        if (fit.Fills(framebufferWidth, framebufferHeight) && picture.Width == framebufferWidth && picture.Height == framebufferHeight)
+        {
+            // Pixel for pixel, a copy between the two framebuffers is far cheaper than drawing the picture
+            // as a texture (for a software renderer, a copy of memory rather than a filtered draw of every pixel).
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(GlReadFramebuffer, target.Id);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+            BlitFramebuffer(0, 0, picture.Width, picture.Height, 0, 0, picture.Width, picture.Height, GlColorBufferBit);
+            Rlgl.BindFramebuffer(GlFramebuffer, 0);
+            RaylibBackend.ShowFrame();
+            return;
+        }
         Raylib.ClearBackground(RaylibRenderer.ToRaylib(clear with { A = 1f }));
         UseFramebufferPixels(framebufferWidth, framebufferHeight);
 
@@ -54,7 +73,7 @@ internal sealed unsafe class GrayScalePresenter : IDisposable
         Draw(picture, source, dest, fit, framebufferWidth, framebufferHeight);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        Raylib.EndDrawing();
+        RaylibBackend.ShowFrame();
     }
 
     /// <summary>Draws <paramref name="picture"/> over the whole current target, turned grey by the factor,

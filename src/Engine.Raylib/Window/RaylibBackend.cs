@@ -15,8 +15,8 @@ namespace Tessera.Engine.RaylibBackend;
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
-    private const int MinWindowWidth = 270;
-    private const int MinWindowHeight = 360;
+    private const int MinWindowWidth = WindowPlacement.MinWidth;
+    private const int MinWindowHeight = WindowPlacement.MinHeight;
     // A window taller than this share of the screen is shrunk (keeping its shape) so it fits on small screens.
     private const float MaxShareOfMonitor = 0.94f;
     private const int MinimisedFrameRate = 10;
@@ -25,6 +25,7 @@ public sealed class RaylibBackend : IBackend
     private readonly List<WindowPlacement> screens;
     private readonly GrayScalePresenter presenter;
     private readonly Stopwatch frameClock = new();
+    private readonly FramePacer pacer = new();
     private RaylibAudioOutput? audioOutput;
     private IAudioDevice? audio;
     private RlRenderTexture picture;
@@ -109,6 +110,11 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Every frame is drawn into the picture texture first, so the last one can be saved as a
     /// screenshot (see <see cref="RaylibWindowOptions.KeepsPictures"/>).</summary>
     public bool KeepsPictures { get; set; }
+
+    /// <summary>Every frame is drawn into the picture texture, which then holds the last frame, so a frame that
+    /// changes only a part of it can draw just that part (<see cref="BeginPartialDraw"/>): set for a game that
+    /// draws only what changed. It costs a copy of the picture into the window each drawn frame.</summary>
+    public bool KeepsLastFrame { get; set; }
 
     /// <summary>Shows a window that was opened hidden.</summary>
     public void Show() => Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -196,23 +202,31 @@ public sealed class RaylibBackend : IBackend
         return audioOutput?.Mixer ?? (IAudioDevice)new SilentAudioDevice();
     }
 
-    public void SetTargetFrameRate(int framesPerSecond)
-    {
-        targetFrameRate = Math.Max(0, framesPerSecond);
-        ApplyFrameRate();
-    }
+    public void SetTargetFrameRate(int framesPerSecond) => targetFrameRate = Math.Max(0, framesPerSecond);
 
-    /// <summary>A minimised window shows nothing, so it draws only a few frames a second to spare the
+    /// <summary>A minimised window shows nothing, so it ticks only a few times a second to spare the
     /// battery; the game has been told it is in the background, and sound plays on its own thread.</summary>
-    private void ApplyFrameRate()
+    private int FrameRate => minimised && (targetFrameRate == 0 || targetFrameRate > MinimisedFrameRate) ? MinimisedFrameRate : targetFrameRate;
+
+    /// <summary>Set when the window's picture has to be drawn again whatever the game draws: it was resized,
+    /// uncovered, shown or switched to the whole screen, or its focus changed.</summary>
+    private bool pictureLost = true;
+
+    public bool PictureLost
     {
-        int rate = minimised && (targetFrameRate == 0 || targetFrameRate > MinimisedFrameRate) ? MinimisedFrameRate : targetFrameRate;
-        Raylib.SetTargetFPS(rate);
+        get
+        {
+            if (rawInput != null && rawInput.TakeExposed()) pictureLost = true;
+            return pictureLost;
+        }
     }
 
     public float PollEvents(List<InputEvent> into)
     {
-        // Raylib gathers the window's events at the end of each drawn frame; this reads what it gathered.
+        // The frame waits for its turn here, then gathers the window's events, so what it reads is fresh.
+        // (Raylib's own frame end, which would gather them before its wait, is not used: see EndDraw.)
+        pacer.Wait(FrameRate);
+        Raylib.PollInputEvents();
         float seconds = frameClock.IsRunning ? (float)frameClock.Elapsed.TotalSeconds : 1f / 60f;
         frameClock.Restart();
 
@@ -248,11 +262,12 @@ public sealed class RaylibBackend : IBackend
         if (nowMinimised != minimised)
         {
             minimised = nowMinimised;
-            ApplyFrameRate();
+            pictureLost = true;
         }
         bool nowActive = Raylib.IsWindowFocused() && !minimised;
         if (nowActive == active) return;
         active = nowActive;
+        pictureLost = true;
         // A drag cut short by leaving the window ends where it was, rather than staying held forever.
         if (!active) buttons.Release(into);
         into.Add(new InputEvent(0, active ? InputEventType.Focus : InputEventType.Blur));
@@ -315,15 +330,19 @@ public sealed class RaylibBackend : IBackend
     {
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         if (w <= 0 || h <= 0 || Raylib.IsWindowMinimized()) return;
+        if (w != framebufferSize.Width || h != framebufferSize.Height) pictureLost = true;
+        framebufferSize = (w, h);
         fit = GameScreenFit.For(w, h);
     }
+
+    private (int Width, int Height) framebufferSize;
 
     public void BeginDraw()
     {
         int framebufferWidth = Raylib.GetRenderWidth(), framebufferHeight = Raylib.GetRenderHeight();
         // Drawing straight into the window spares a full-screen copy a frame (and, for the very first frame,
         // a second shader variant for the software renderer to compile).
-        drawingDirect = !KeepsPictures && !windowGone && renderer.GrayScale == 0f && fit.Fills(framebufferWidth, framebufferHeight);
+        drawingDirect = !KeepsPictures && !KeepsLastFrame && !windowGone && renderer.GrayScale == 0f && fit.Fills(framebufferWidth, framebufferHeight);
         if (drawingDirect)
         {
             Raylib.BeginDrawing();
@@ -340,6 +359,19 @@ public sealed class RaylibBackend : IBackend
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         renderer.ScreenSize = (fit.Width, fit.Height);
         renderer.BeginFrame();
+    }
+
+    public bool BeginPartialDraw(Vector2 min, Vector2 max)
+    {
+        // Only a picture of the game screen's present size, drawn last frame, can be drawn into again.
+        if (!KeepsLastFrame || !lastFrameInPicture || windowGone || !hasPicture || picture.Texture.Width != fit.Width || picture.Texture.Height != fit.Height) return false;
+        drawingDirect = false;
+        Raylib.BeginTextureMode(picture);
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, GlOne, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        renderer.ScreenSize = (fit.Width, fit.Height);
+        renderer.BeginPartialFrame((int)MathF.Floor(min.X), (int)MathF.Floor(min.Y), (int)MathF.Ceiling(max.X), (int)MathF.Ceiling(max.Y));
+        return true;
     }
 
     /// <summary>Draws into this frame's target again: the window's pixels, or the picture texture.</summary>
@@ -387,13 +419,14 @@ public sealed class RaylibBackend : IBackend
         renderer.EndFrame();
         Raylib.EndBlendMode();
         lastFrameInPicture = !drawingDirect;
-        if (drawingDirect) Raylib.EndDrawing();
+        pictureLost = false;
+        if (drawingDirect) ShowFrame();
         else
         {
             Raylib.EndTextureMode();
             if (windowGone) return;
             // The world is already grey in the picture (GrayPicture); the interface over it keeps its colours.
-            presenter.Present(picture.Texture, fit, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), renderer.ClearColor);
+            presenter.Present(picture, fit, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), renderer.ClearColor);
         }
         if (!firstFrameLogged)
         {
@@ -412,6 +445,14 @@ public sealed class RaylibBackend : IBackend
             if (painted.IsCompletedSuccessfully) WindowIcon.Apply(painted.Result);
             else Log.Warning($"The window's icon could not be painted: {painted.Exception?.GetBaseException().Message}");
         }
+    }
+
+    /// <summary>Hands the frame drawn into the window over to be shown: raylib's frame end without its frame cap
+    /// and event gathering, which <see cref="PollEvents"/> does after the wait.</summary>
+    internal static void ShowFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
     }
 
     /// <summary>Saves the last drawn game screen as a PNG at its pixel size, as the player sees it (grey

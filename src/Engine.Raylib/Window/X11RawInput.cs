@@ -17,6 +17,9 @@ internal sealed unsafe class X11RawInput : IDisposable
     private const int GenericEvent = 35;
     private const int DestroyNotify = 17;
     private const long StructureNotifyMask = 1L << 17;
+    private const long ExposureMask = 1L << 15;
+    private const int Expose = 12;
+    private const int MapNotify = 19;
     private const int XIAllMasterDevices = 1;
     private const int XIRawButtonPress = 15;
     private const int XIRawButtonRelease = 16;
@@ -44,6 +47,17 @@ internal sealed unsafe class X11RawInput : IDisposable
         this.opcode = opcode;
         eventBuffer = (byte*)NativeMemory.AllocZeroed(EventBytes);
     }
+
+    /// <summary>Takes whether the window has been uncovered or shown since the last call: a window that draws
+    /// only when its picture changes must then draw it again.</summary>
+    public bool TakeExposed()
+    {
+        bool was = exposed;
+        exposed = false;
+        return was;
+    }
+
+    private bool exposed;
 
     /// <summary>True once the game window has been destroyed (by a tool, or a window manager that does not ask).</summary>
     public bool WindowDestroyed { get; private set; }
@@ -75,7 +89,7 @@ internal sealed unsafe class X11RawInput : IDisposable
             bits[2] = 1 << (XIRawButtonRelease - 16);
             var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 3, Mask = bits };
             XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
-            XSelectInput(display, window, (IntPtr)StructureNotifyMask);
+            XSelectInput(display, window, (IntPtr)(StructureNotifyMask | ExposureMask));
             XFlush(display);
             return new X11RawInput(display, window, opcode);
         }
@@ -128,6 +142,11 @@ internal sealed unsafe class X11RawInput : IDisposable
             if (type == DestroyNotify)
             {
                 if (*(IntPtr*)(eventBuffer + DestroyedWindowOffset) == window) WindowDestroyed = true;
+                continue;
+            }
+            if (type is Expose or MapNotify)
+            {
+                exposed = true;
                 continue;
             }
             if (type != GenericEvent || *(int*)(eventBuffer + ExtensionOffset) != opcode) continue;

@@ -19,6 +19,7 @@ public static class Log
 
     private static void Write(LogLevel level, string text)
     {
+        text = OneLine(text);
         if (Runtime.TryCurrent is { } runtime)
         {
             runtime.LogBook.Add(level, text);
@@ -29,6 +30,37 @@ public static class Log
             if (waiting.Count == MaxWaiting) waiting.Dequeue();
             waiting.Enqueue((level, text));
         }
+    }
+
+    /// <summary>The text with every control character written out as an escape (<c>\n</c>, <c>\u001b</c>...). Lines
+    /// carry values from outside (remote configuration, settings files, messages of failed reads): a line
+    /// break or an escape sequence in one must not start a line of its own that looks like the game's, nor put
+    /// raw control bytes into the log. The text itself comes back when it has none.</summary>
+    public static string OneLine(string text)
+    {
+        int first = 0;
+        while (first < text.Length && !char.IsControl(text[first])) first++;
+        if (first == text.Length) return text;
+        var line = new System.Text.StringBuilder(text.Length + 16);
+        line.Append(text, 0, first);
+        for (int i = first; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (!char.IsControl(c))
+            {
+                line.Append(c);
+                continue;
+            }
+            line.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                '\0' => "\\0",
+                _ => $"\\u{(int)c:x4}",
+            });
+        }
+        return line.ToString();
     }
 
     /// <summary>Moves the lines written while no engine existed into <paramref name="book"/>.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tessera.Engine;
 
 /// <summary>A backend without a window: nothing is drawn, sound is silent, and the events are the ones the
@@ -33,8 +35,30 @@ public sealed class HeadlessBackend : IBackend
         return FrameTime;
     }
 
-    public void BeginDraw() => Counter.BeginFrame();
-    public void EndDraw() { }
+    /// <summary>Lets a host that rests draw frames in part, as the window does; the counts and the last part
+    /// drawn are kept for tests.</summary>
+    public bool AcceptsPartialFrames { get; set; }
+    public int WholeFrames { get; private set; }
+    public int PartialFrames { get; private set; }
+    public (Vector2 Min, Vector2 Max) LastPart { get; private set; }
+    public bool PictureLost { get; set; }
+
+    public void BeginDraw()
+    {
+        WholeFrames++;
+        Counter.BeginFrame();
+    }
+
+    public bool BeginPartialDraw(Vector2 min, Vector2 max)
+    {
+        if (!AcceptsPartialFrames) return false;
+        PartialFrames++;
+        LastPart = (min, max);
+        Counter.BeginFrame();
+        return true;
+    }
+
+    public void EndDraw() => PictureLost = false;
     public void SetTargetFrameRate(int framesPerSecond) { }
     public bool SaveScreenshot(string path) => false;
     public void Dispose() { }

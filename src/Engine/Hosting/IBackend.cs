@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tessera.Engine;
 
 /// <summary>
@@ -21,7 +23,16 @@ public interface IBackend : IDisposable
     /// focus changes) and returns the real seconds that passed.</summary>
     float PollEvents(List<InputEvent> into);
 
+    /// <summary>True when the window has to be drawn again even if the game's picture is unchanged (it was
+    /// resized, uncovered or shown); a drawn frame clears it.</summary>
+    bool PictureLost => false;
+
     void BeginDraw();
+
+    /// <summary>Begins a frame that draws again only the part of the last frame's picture between
+    /// <paramref name="min"/> and <paramref name="max"/> (game-screen pixels), the rest staying as it was;
+    /// false, beginning nothing, when the backend keeps no such picture (the frame is then drawn whole).</summary>
+    bool BeginPartialDraw(Vector2 min, Vector2 max) => false;
     void EndDraw();
     void SetTargetFrameRate(int framesPerSecond);
 

@@ -24,9 +24,13 @@ public sealed class InputFileReader : IInputSource
         var records = new List<InputRecord>();
         int number = 0;
         double last = 0;
-        foreach (var line in File.ReadLines(path))
+        using var reader = new StreamReader(path);
+        var text = new System.Text.StringBuilder();
+        while (ReadLine(reader, text) is { } line)
         {
             number++;
+            if (line.Length > MaxLineLength)
+                throw new FormatException($"{path} line {number}: longer than {MaxLineLength} characters");
             if (string.IsNullOrWhiteSpace(line)) continue;
             InputRecord record;
             try
@@ -43,6 +47,30 @@ public sealed class InputFileReader : IInputSource
             records.Add(record);
         }
         return new InputFileReader(records);
+    }
+
+    /// <summary>An event takes well under a hundred characters; a longer line is not one, and reading it whole
+    /// (a file of one endless line, <c>/dev/zero</c>) must not fill memory.</summary>
+    public const int MaxLineLength = 4096;
+
+    /// <summary>The next line without its end (<c>\n</c>, <c>\r\n</c> or <c>\r</c>), or null at the end of the
+    /// file. A line longer than <see cref="MaxLineLength"/> is cut one character past it, for the caller to refuse.</summary>
+    private static string? ReadLine(StreamReader reader, System.Text.StringBuilder line)
+    {
+        line.Clear();
+        int c;
+        while ((c = reader.Read()) >= 0)
+        {
+            if (c == '\n') return line.ToString();
+            if (c == '\r')
+            {
+                if (reader.Peek() == '\n') reader.Read();
+                return line.ToString();
+            }
+            line.Append((char)c);
+            if (line.Length > MaxLineLength) return line.ToString();
+        }
+        return line.Length > 0 ? line.ToString() : null;
     }
 
     private static string Seconds(double t) => t.ToString(CultureInfo.InvariantCulture);

@@ -26,6 +26,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     /// <summary>Disk space kept back so the store can still be written on a full disk: many times its size.</summary>
     public const int ReserveBytes = 64 * 1024;
+    /// <summary>A larger file is not read: the store holds a few kilobytes, and a file in its place that never
+    /// ends must not fill memory.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
     public const string ReserveFileName = FileName + ".reserve";
     private static readonly TimeSpan ReserveRetryDelay = TimeSpan.FromMinutes(1);
 
@@ -66,11 +69,14 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         try
         {
             if (!File.Exists(FilePath)) return;
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = PlainFile.ReadAll(FilePath, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Preferences could not be read ({e.Message}); starting from defaults");
+            // A plain file too large to be a store is kept beside, as an unreadable one is; anything else in
+            // its place (a named pipe, a device) is simply replaced by the next write.
+            if (e is IOException && IsOversizedPlainFile()) MoveAside(e.Message);
+            else Log.Warning($"Preferences could not be read ({e.Message}); starting from defaults");
             return;
         }
         var dropped = new List<string>();
@@ -84,6 +90,19 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             return;
         }
         if (dropped.Count > 0) KeepCopyOfDroppedValues(dropped);
+    }
+
+    private bool IsOversizedPlainFile()
+    {
+        try
+        {
+            var info = new FileInfo(FilePath);
+            return info.LinkTarget == null && info.Length > MaxFileBytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private string BrokenPath() => $"{FilePath}.broken-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";

@@ -37,7 +37,7 @@ public sealed class AdsSettings
         if (!File.Exists(path)) return new AdsSettings();
         try
         {
-            var settings = JsonSerializer.Deserialize(File.ReadAllText(path), AdsSettingsJson.Default.AdsSettings) ?? new AdsSettings();
+            var settings = JsonSerializer.Deserialize(PlainFile.ReadAllText(path, PlainFile.SettingsLimit), AdsSettingsJson.Default.AdsSettings) ?? new AdsSettings();
             settings.FillAbsentSections();
             Log.Info($"Ad settings read from {FileName}");
             return settings;

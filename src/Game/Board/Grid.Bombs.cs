@@ -40,6 +40,10 @@ public sealed partial class Grid
 
     private readonly List<int> bursting = new(BoardModel.BombPlaces);
 
+    /// <summary>A bomb has burst on this board since it was last emptied (a challenge can be won by the very
+    /// placement that set one off).</summary>
+    public bool HasBurst { get; private set; }
+
     // The bomb clock and the bursts are kept motions rather than routines started anew: with bombs on the
     // board a frame makes no garbage. Like routines they keep a routine's timing and end with the board.
     private readonly Delay bombClock;
@@ -108,7 +112,10 @@ public sealed partial class Grid
             }
             // The key and the place stay as they are: the burst frees the place when it takes the block.
             SetFire(place, bomb.Row, bomb.Col);
-            if (Model[bomb.Row, bomb.Col]) MainState.SetState(MainState.State.GameOver);
+            if (!Model[bomb.Row, bomb.Col]) continue;
+            MainState.SetState(MainState.State.GameOver);
+            DropSavedGame();
+            MainObjControl.SendHeldPieceHome();
         }
     }
 
@@ -127,6 +134,7 @@ public sealed partial class Grid
     private void SetFire(int place, int a, int b)
     {
         if (!IsActiveAndEnabled) return;  // a board switched off runs nothing, as with routines
+        HasBurst = true;
         Log.Info($"A bomb burst at row {a}, column {b}");
         MainAudio.Main?.PlaySound(TypeAudio.SoundBoom);
         ShowFlame(a, b, 0);

@@ -8,10 +8,12 @@ namespace Tessera.Game.Board;
 
 /// <summary>
 /// The saved game: an unfinished normal or challenge game is written when the app goes to the background
-/// or quits (and by the crown dialog and the pause panel's way home), and read back once, when the play
-/// scene next starts in that kind of game. Only a game in play or paused is written, never the tutorial,
-/// never a game whose tray is empty, and never a game that is already lost: a lost game also drops the
-/// one that waits, so no later start can bring it back.
+/// or quits (and by the crown dialog and the pause panel's way home), and brought up to date after every
+/// move, so a kill at any moment loses at most the move in flight. It stays in the store while its game is
+/// played, restored or not, and is taken out when that game ends: lost, won, or given up for a new one.
+/// Only a game in play or paused is written, never the tutorial, never a game whose tray is empty, and
+/// never a game that is already lost: a lost game also drops the one that waits, so no later start can
+/// bring it back. A text that cannot be read is taken out before it is parsed, so it is met only once.
 /// </summary>
 public sealed partial class Grid
 {
@@ -50,6 +52,24 @@ public sealed partial class Grid
         if (CanSaveCurrentGame()) WriteSavedGame(MainState.typePlay);
     }
 
+    /// <summary>The step after every move of a game (a drop, a piece set aside, a strike, the second chance's
+    /// new deal): the saved game follows the game, or goes once the game is lost or won. The tutorial is
+    /// never saved.</summary>
+    public void KeepSavedGameUpToDate()
+    {
+        if (MainState.typePlay is not (MainState.TypePlay.Normal or MainState.TypePlay.Challenge)) return;
+        if (MainState.state is MainState.State.GameOver or MainState.State.GameWin || IsChallengeWon)
+        {
+            DropSavedGame(MainState.typePlay);
+            return;
+        }
+        if (CanSaveCurrentGame()) WriteSavedGame(MainState.typePlay, quiet: true);
+    }
+
+    /// <summary>The placement that reaches the target wins the challenge before its dialog opens.</summary>
+    private static bool IsChallengeWon => MainState.typePlay == MainState.TypePlay.Challenge
+        && InGameScript.instance is { } hud && hud.scoreIntChanllege >= InGameScript.ChallengeTarget;
+
     /// <summary>Forgets the saved game of the kind being played: the game it holds has ended.</summary>
     public void DropSavedGame() => DropSavedGame(MainState.typePlay);
 
@@ -64,30 +84,40 @@ public sealed partial class Grid
     private static bool CanSaveCurrentGame() =>
         IsSavingState && MainState.typePlay is MainState.TypePlay.Normal or MainState.TypePlay.Challenge;
 
-    private static (string Text, string Flag) KeysFor(MainState.TypePlay type) =>
+    private static (string Text, string Flag, string Unpaid) KeysFor(MainState.TypePlay type) =>
         type == MainState.TypePlay.Challenge
-            ? (PrefKeys.ContinueDataChallenge, PrefKeys.ContinueChallenge)
-            : (PrefKeys.ContinueData, PrefKeys.Continue);
+            ? (PrefKeys.ContinueDataChallenge, PrefKeys.ContinueChallenge, PrefKeys.TurnsUnpaidChallenge)
+            : (PrefKeys.ContinueData, PrefKeys.Continue, PrefKeys.TurnsUnpaid);
 
-    private void WriteSavedGame(MainState.TypePlay type)
+    /// <summary>Turns paid for: the saved game of the kind being played no longer owes them.</summary>
+    public static void NoteTurnsPaid()
+    {
+        if (MainState.typePlay is MainState.TypePlay.Normal or MainState.TypePlay.Challenge)
+            Prefs.SetInt(KeysFor(MainState.typePlay).Unpaid, 0);
+    }
+
+    /// <param name="quiet">The write after a move: it logs nothing, since it comes with every move.</param>
+    private void WriteSavedGame(MainState.TypePlay type, bool quiet = false)
     {
         var tray = MainObjControl.main?.nextViewerCtr;
         var game = Capture(type, tray);
         if (!game.HasTrayPiece)
         {
-            Log.Info("dont save");
+            if (!quiet) Log.Info("dont save");
             return;
         }
         if (tray != null && tray.IsGameOver())
         {
             DropSavedGame(type);
-            Log.Info("The game is lost; it is not saved");
+            if (!quiet) Log.Info("The game is lost; it is not saved");
             return;
         }
         var keys = KeysFor(type);
         Prefs.SetInt(PrefKeys.StockFullWhenQuit, game.Slots[NextViewerControl.StockIndex] != null ? 1 : 0);
         Prefs.SetString(keys.Text, game.ToString());
         Prefs.SetInt(keys.Flag, 1);
+        // Turns made since the last drop are paid at the first drop after the game is resumed.
+        Prefs.SetInt(keys.Unpaid, UtilsMain.isXoay ? 1 : 0);
     }
 
     private static void DropSavedGame(MainState.TypePlay type)
@@ -96,6 +126,7 @@ public sealed partial class Grid
         var keys = KeysFor(type);
         Prefs.SetInt(keys.Flag, 0);
         Prefs.SetString(keys.Text, "");
+        Prefs.SetInt(keys.Unpaid, 0);
     }
 
     private SavedGame Capture(MainState.TypePlay type, NextViewerControl? tray)
@@ -110,21 +141,24 @@ public sealed partial class Grid
         return Model.ToSavedGame(score, slots);
     }
 
-    /// <summary>The saved game is taken out of the store before it is read, so a text that cannot be read is
-    /// met once; it then gives way to a fresh game. Nothing is restored unless the whole text reads.</summary>
+    /// <summary>A text that cannot be read is taken out of the store, so it is met once; it then gives way to
+    /// a fresh game. Nothing is restored unless the whole text reads. A text that reads stays in the store
+    /// while its game is played: a kill before the next move finds it again.</summary>
     private bool Load(MainState.TypePlay type)
     {
         if (MainState.typePlay != type) return false;
         var keys = KeysFor(type);
         string text = Prefs.GetString(keys.Text);
-        Prefs.SetInt(keys.Flag, 0);
-        Prefs.SetString(keys.Text, "");
+        bool unpaid = Prefs.GetInt(keys.Unpaid) == 1;
         if (!SavedGame.TryParse(text, numberRow, numberCol, pattemCreater.GetTypeFromString, out var game, out string problem))
         {
+            Prefs.SetInt(keys.Flag, 0);
+            Prefs.SetString(keys.Text, "");
             Log.Warning($"The saved {(type == MainState.TypePlay.Challenge ? "challenge" : "game")} could not be read ({problem}); a new game starts");
             return false;
         }
         Restore(game, type, withStock: Prefs.GetInt(PrefKeys.StockFullWhenQuit) == 1);
+        UtilsMain.isXoay = unpaid;
         Log.Info(type == MainState.TypePlay.Challenge ? "The saved challenge is restored" : "The saved game is restored");
         return true;
     }

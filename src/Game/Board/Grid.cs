@@ -73,10 +73,11 @@ public sealed partial class Grid : Behaviour
         else Model = new BoardModel(numberRow, numberCol);
     }
 
-    /// <summary>Empties the board, every block straight back to the pool, and forgets its bombs.</summary>
+    /// <summary>Empties the board, every block straight back to the pool, and forgets its bombs and their bursts.</summary>
     public void SetAllBlock()
     {
         Model.Clear();
+        HasBurst = false;
         for (int r = 0; r < grid.GetLength(0); r++)
             for (int c = 0; c < grid.GetLength(1); c++)
                 if (grid[r, c] != null) pattemCreater.SetCube(TakeView(r, c));

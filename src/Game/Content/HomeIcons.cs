@@ -17,6 +17,7 @@ public static class HomeIcons
     private static readonly Lazy<Sprite> trophy = ButtonIcons.Icon("Trophy", TrophyShape);
     private static readonly Lazy<Sprite> shop = ButtonIcons.Icon("Shop", ShopShape);
     private static readonly Lazy<Sprite> bomb = ButtonIcons.Icon("Bomb", BombShape);
+    private static readonly Lazy<Sprite> chart = ButtonIcons.Icon("Chart", ChartShape);
     private static readonly Lazy<Sprite> toggleOn = new(() => PaintToggle(true));
     private static readonly Lazy<Sprite> toggleOff = new(() => PaintToggle(false));
 
@@ -24,6 +25,7 @@ public static class HomeIcons
     public static Sprite Trophy => trophy.Value;
     public static Sprite Shop => shop.Value;
     public static Sprite Bomb => bomb.Value;
+    public static Sprite Chart => chart.Value;
     public static Sprite ToggleOn => toggleOn.Value;
     public static Sprite ToggleOff => toggleOff.Value;
 
@@ -68,6 +70,15 @@ public static class HomeIcons
         float fuse = Line(p, new(0.38f, 0.55f), new(0.62f, 0.78f), 0.1f);
         float spark = Circle(p, new(0.72f, 0.86f), 0.13f);
         return Union(Union(body, cap), Union(fuse, spark));
+    }
+
+    /// <summary>Three rising bars on a base line.</summary>
+    private static float ChartShape(Vector2 p)
+    {
+        float bars = Union(Box(p, new(-0.5f, -0.3f), new(0.3f, 0.6f), 0.06f),
+            Union(Box(p, new(0f, -0.1f), new(0.3f, 1.0f), 0.06f), Box(p, new(0.5f, 0.15f), new(0.3f, 1.5f), 0.06f)));
+        float line = Box(p, new(0f, -0.72f), new(1.6f, 0.14f), 0.07f);
+        return Union(bars, line);
     }
 
     /// <summary>A pill with a white knob at the right (on, in gold) or the left (off, in slate).</summary>

@@ -6,6 +6,8 @@ public static class DialogSlot
 {
     public const int Settings = 0;
     public const int BestScores = 1;
+    /// <summary>The home screen's statistics and replays.</summary>
+    public const int Stats = 2;
     public const int Shop = 3;
     public const int BoxChoice = 4;
     public const int CrownReward = 5;

@@ -59,6 +59,10 @@ public sealed class GameOverDialog : Behaviour
     {
         // A challenge won a moment before its last move was found to be its last stays won.
         if (MainState.state == MainState.State.GameWin) return;
+        // One loss, one dialog: a bomb's burst and the placement's "no more moves" may both end the same game,
+        // the second after an interstitial the first did not wait for.
+        if (Card.IsOpen) return;
+        MainObjControl.SendHeldPieceHome();
         MainState.SetState(isGray ? MainState.State.GameOver : MainState.State.Waiting);
         MainObjControl.main?.grid.DropSavedGame();
         // A pause asked for while the loss was being announced gives way to the dialog.
@@ -98,6 +102,8 @@ public sealed class GameOverDialog : Behaviour
         History.GameHistory.SecondChance();
         root.grid.Delete3Row();
         Continue();
+        // The turned pieces go with the old deal: nothing is left to pay for (the new deal's save says so too).
+        UtilsMain.isXoay = false;
         root.nextViewerCtr?.ReSetNewPattems();
         Analytics.RewardComplete("reward_no_more", Analytics.ScreenKindDialog, "reward_no_move_continue");
     }

@@ -263,13 +263,17 @@ public sealed class InGameScript : Behaviour
     public const float SkipDelay = 1f;
 
     /// <summary>The tutorial's skip button: the script is left at once for a fresh normal game. A second tap
-    /// while that game comes in does nothing.</summary>
+    /// while that game comes in does nothing, and so does the board: a piece held goes home, nothing is picked
+    /// up, turned or struck until the new game is dealt. The tutorial's rotate mode ends with it.</summary>
     public void ClickSkip()
     {
         if (MainState.typePlay != MainState.TypePlay.Tutorial) return;
         MainState.typePlay = MainState.TypePlay.Normal;
         var root = MainObjControl.Instant;
         root.tutorial?.StopFinger();
+        Tutorials.Tutorial.EndRotateMode();
+        MainCanvas.Main.CloseBoardUntilDeal();
+        root.planeViewCrt?.ReturnHeldPiece();
         root.grid.DeleteAll();
         Analytics.SelectButton("tutorial_btn_skip");
         TimerScript.Schedule(this, SkipDelay, () => MainCanvas.Main.faderScript.Fade(root.MidleTryAgain));

@@ -11,7 +11,8 @@ namespace Tessera.Game.Flow;
 /// player sees what happened before any interstitial comes. A band across the board fades in and the words
 /// settle onto it. While it shows, the back key and the pause button do nothing (it is marked modal): the
 /// loss goes on to its dialog. The board turns grey with it and stays grey under the dialog; a move that
-/// makes a piece fit again (a skill), a second chance or a new game takes both away.
+/// makes a piece fit again, a second chance or a new game takes both away. While it shows the skills do
+/// nothing (<see cref="MainCanvas.IsPlayDecided"/>): the game is lost.
 /// </summary>
 public sealed class LossNotice : Behaviour
 {
@@ -52,6 +53,7 @@ public sealed class LossNotice : Behaviour
     public void Show()
     {
         if (IsShowing) return;
+        MainObjControl.SendHeldPieceHome();
         GameObject.SetActive(true);
         fade.Start(fadeSeconds);
         GrayBoard();

@@ -40,17 +40,44 @@ public sealed class MainCanvas : Behaviour
     /// <summary>"No more moves" over the board while a lost game waits for its dialog.</summary>
     public LossNotice? lossNotice;
 
-    public MainCanvas() => firstDeal = new Delay(this, static () => MainObjControl.Instant.nextViewerCtr?.GetNewPattems());
+    /// <summary>True once the game on the board is decided, from the moment no move is left ("No more moves"
+    /// shows) or a bomb bursts, through the dialog, until the player's choice there starts play again. The
+    /// skills and the rotate taps do nothing meanwhile: the lost game can no longer be changed or paid for.</summary>
+    public static bool IsPlayDecided =>
+        MainState.state is MainState.State.GameOver or MainState.State.Waiting or MainState.State.GameWin
+        || mainCanvas?.lossNotice is { IsShowing: true };
+
+    /// <summary>True while the board takes no move from the player: the game is decided, or the tutorial has
+    /// been left and the normal game that follows is not dealt yet. Pick-ups, rotate taps and the skill
+    /// buttons do nothing then.</summary>
+    public static bool TakesNoMove => IsPlayDecided || mainCanvas is { boardClosed: true };
+
+    /// <summary>Set from the tutorial's end or skip until the next game's first deal.</summary>
+    private bool boardClosed;
+
+    public MainCanvas() => firstDeal = new Delay(this, () =>
+    {
+        boardClosed = false;
+        MainObjControl.Instant.nextViewerCtr?.GetNewPattems();
+    });
+
+    /// <summary>The game on the board is being left for a fresh one: no move is taken until that game is dealt.</summary>
+    public void CloseBoardUntilDeal() => boardClosed = true;
 
     protected override void Awake() => mainCanvas = this;
 
-    /// <summary>The banner rule: hidden while any dialog of the scene's list is open, shown otherwise.</summary>
+    /// <summary>The banner rule: hidden while any dialog of the scene's list is open, or a challenge's result
+    /// (won, or lost) is on the screen; shown otherwise.</summary>
     protected override void Update()
     {
         if (Singleton<AdsManager>.Instance is not { } ads) return;
-        if (MenuManager.instance is { } menu && menu.IsShowDialog()) ads.HideBanner();
+        if (MenuManager.instance is { } menu && menu.IsShowDialog() || ChallengeResultShown) ads.HideBanner();
         else ads.ShowBanner();
     }
+
+    private bool ChallengeResultShown =>
+        MainState.typePlay == MainState.TypePlay.Challenge
+        && (gameWin is { GameObject.ActiveSelf: true } || gameOver is { GameObject.ActiveSelf: true });
 
     protected override void OnDestroy()
     {
@@ -152,6 +179,8 @@ public sealed class MainCanvas : Behaviour
         // Only one deal may be pending, and none over a restored tray: a second reset within the delay
         // would otherwise deal twice, and the blocks of the first deal would never go back to the pool.
         firstDeal.Stop();
+        // Turns made in another game are never paid for in this one; a resumed game brings back its own.
+        UtilsMain.isXoay = false;
         var root = MainObjControl.Instant;
         switch (MainState.typePlay)
         {

@@ -74,6 +74,10 @@ public sealed class MainObjControl : Behaviour
         MainCanvas.Main.Reset(true);
     }
 
+    /// <summary>Play stops under the player's hand (the loss, a result, the pause): a piece held by the finger, a
+    /// click or the keys goes home first.</summary>
+    public static void SendHeldPieceHome() => main?.planeViewCrt?.ReturnHeldPiece();
+
     static MainObjControl() => GameStatics.RegisterReset(ResetStatics);
 
     private static void ResetStatics() => main = null;

@@ -62,7 +62,7 @@ public sealed class PauseScript : Behaviour
         if (MainState.typePlay == MainState.TypePlay.Tutorial || MainState.state == MainState.State.Waiting || isFading) return;
         isFading = true;
         leaving = false;
-        MainObjControl.Instant.planeViewCrt?.ReturnHeldPiece();
+        MainObjControl.SendHeldPieceHome();
         Fader.FadeInPanelFix(group, OffFading);
         Card.Open();
         MainState.SetState(MainState.State.Pause);

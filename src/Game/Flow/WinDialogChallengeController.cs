@@ -41,6 +41,14 @@ public sealed class WinDialogChallengeController : Behaviour
     public float flightBend = -50f;
     /// <summary>The canvas the icons fly on; a destination in the world is seen on it through the play camera.</summary>
     public Canvas? flightCanvas;
+    /// <summary>The line under the trophy that says how the challenge was won.</summary>
+    public Text? message;
+
+    /// <summary>The line under the trophy: whether a bomb went off in this challenge (the winning placement itself
+    /// may have set one off, or one burst before a second chance).</summary>
+    public static string WinMessage(bool bombBurst) => bombBurst
+        ? $"{InGameScript.ChallengeTarget} points, though a bomb went off"
+        : $"{InGameScript.ChallengeTarget} points, no bomb went off";
 
     private DialogCard? card;
     private DialogCard Card => card ??= DialogCard.Of(GameObject);
@@ -52,10 +60,12 @@ public sealed class WinDialogChallengeController : Behaviour
     {
         // A second placement past the target a moment after the first opens nothing new.
         if (GameObject.ActiveSelf && MainState.state is MainState.State.GameWin or MainState.State.Waiting) return;
+        MainObjControl.SendHeldPieceHome();
         MainState.SetState(isGray ? MainState.State.GameWin : MainState.State.Waiting);
         // A pause asked for meanwhile gives way to the dialog.
         MainCanvas.mainCanvas?.pauseScript?.Reset();
         time = 0f;
+        if (message != null) message.Value = WinMessage(MainObjControl.main?.grid.HasBurst == true);
         Card.Open();
         btnAddOne?.SetActive(false);
         MainAudio.Main?.PlaySound(TypeAudio.SoundPopup);

@@ -141,6 +141,12 @@ public sealed class HomeController : Behaviour
         Analytics.SelectButton("home_btn_leaderboard");
     }
 
+    public void ClickStats()
+    {
+        MenuManager.instance?.ShowDialog(DialogSlot.Stats);
+        Analytics.SelectButton("home_btn_stats");
+    }
+
     public void ClickShop()
     {
         MenuManager.instance?.ShowDialog(DialogSlot.Shop);

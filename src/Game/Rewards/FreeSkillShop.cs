@@ -45,9 +45,20 @@ public sealed class FreeSkillShop : Behaviour
     private readonly ChargeFlight flight = new(FlightSpeed, PathBend);
     private int shownSecond = -1;
 
-    /// <summary>Seconds until the next collection is available; 0 when it is available now.</summary>
-    public static double RemainingSeconds() =>
-        Math.Max(0, TimeUtils.GetActionTime(PrefKeys.FreeSkillInStore) - TimeUtils.GetCurrentTime());
+    /// <summary>Seconds until the next collection is available; 0 when it is available now. The moment is
+    /// stored in UTC, so a change of time zone does not move it, and the wait is never longer than the
+    /// cool-down: a moment further ahead (a clock put back, a hand-edited store) counts as a cool-down that
+    /// starts now, and is stored so.</summary>
+    public static double RemainingSeconds()
+    {
+        double now = TimeUtils.GetCurrentUtcTime();
+        double remaining = TimeUtils.GetActionTime(PrefKeys.FreeSkillInStore) - now;
+        if (remaining <= 0) return 0;
+        double cooldown = Math.Max(0, UtilsMain.timeWatchedAdsFreeSkillinShop);
+        if (remaining <= cooldown) return remaining;
+        TimeUtils.SetActionTime(PrefKeys.FreeSkillInStore, now + cooldown);
+        return cooldown;
+    }
 
     /// <summary>True while a collection is available (the home screen's shop button then reads "FREE").</summary>
     public static bool IsAvailable => RemainingSeconds() <= 0;
@@ -112,12 +123,12 @@ public sealed class FreeSkillShop : Behaviour
         if (times < VideosBeforeCooldown - 1)
         {
             UtilsMain.SetActionNumber(PrefKeys.TimesRewardFree, times + 1);
-            TimeUtils.SetActionTime(PrefKeys.FreeSkillInStore);
+            TimeUtils.SetActionTime(PrefKeys.FreeSkillInStore, TimeUtils.GetCurrentUtcTime());
         }
         else
         {
             UtilsMain.SetActionNumber(PrefKeys.TimesRewardFree, 0);
-            TimeUtils.SetActionTime(PrefKeys.FreeSkillInStore, TimeUtils.GetCurrentTime() + UtilsMain.timeWatchedAdsFreeSkillinShop);
+            TimeUtils.SetActionTime(PrefKeys.FreeSkillInStore, TimeUtils.GetCurrentUtcTime() + UtilsMain.timeWatchedAdsFreeSkillinShop);
         }
         shownSecond = -1;
     }

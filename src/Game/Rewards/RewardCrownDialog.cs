@@ -1,6 +1,8 @@
+using System.Globalization;
 using Tessera.Engine;
 using Tessera.Game.Ads;
 using Tessera.Game.Flow;
+using Tessera.Game.Home;
 using Tessera.Game.Navigation;
 using Tessera.Game.Services;
 
@@ -8,8 +10,9 @@ namespace Tessera.Game.Rewards;
 
 /// <summary>
 /// The crown dialog at the end of a gift cycle. A second after it opens its light and content show, with
-/// 25 crowns for a video while the player holds fewer than 75, or else the bomb challenge for a video
-/// (which spends every crown); "No thanks" comes two seconds later.
+/// 25 crowns for a video and, once the player holds 75 or more, the bomb challenge for a video beside it
+/// (which spends every crown): so a player can also save up to the 100 at which the home screen offers the
+/// challenge. "No thanks" comes two seconds later.
 /// </summary>
 public sealed class RewardCrownDialog : Behaviour
 {
@@ -39,11 +42,17 @@ public sealed class RewardCrownDialog : Behaviour
         lighting?.SetActive(true);
         content?.SetActive(true);
         content?.GetComponentInChildren<Presentation.Widgets.CupShaker>()?.StartShake();
-        bool challenge = UtilsMain.GetActionNumber(PrefKeys.CountOfCrown) >= CrownsForChallenge;
-        btnGetIt?.SetActive(!challenge);
+        int crowns = UtilsMain.GetActionNumber(PrefKeys.CountOfCrown);
+        bool challenge = crowns >= CrownsForChallenge;
+        btnGetIt?.SetActive(true);
         btnPlay?.SetActive(challenge);
-        if (note != null) note.Value = challenge ? "Your crowns open a bomb challenge" : "Crowns open a bomb challenge at 75";
+        if (note != null) note.Value = NoteFor(crowns);
     }
+
+    /// <summary>The line under the crown: the crowns held and the two thresholds, in plain words.</summary>
+    public static string NoteFor(int crowns) => crowns >= CrownsForChallenge
+        ? string.Create(CultureInfo.InvariantCulture, $"You have {crowns} crowns. Play a challenge now,\nor save up to {HomeController.CrownsForChallenge} to play it from home.")
+        : string.Create(CultureInfo.InvariantCulture, $"You have {crowns} crowns. At {CrownsForChallenge} you can play a challenge\nhere; at {HomeController.CrownsForChallenge}, from the home screen.");
 
     public void ClickGetIt()
     {

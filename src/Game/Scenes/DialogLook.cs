@@ -125,10 +125,12 @@ internal static class DialogLook
     /// <summary>Makes a rectangle a button that sinks while held and, when tapped, pops a little larger and
     /// acts as the pop peaks (<see cref="OnClickCanvasButton"/>): every dialog button answers a tap the same
     /// way, and a second tap during the pop does nothing.</summary>
-    public static Button Pressable(RectTransform rect, Action onClick)
+    public static Button Pressable(RectTransform rect, Action onClick, bool clickSound = true)
     {
         var button = rect.GameObject.AddComponent<Button>();
-        rect.GameObject.AddComponent<OnClickCanvasButton>().onClick.AddListener(onClick);
+        var pop = rect.GameObject.AddComponent<OnClickCanvasButton>();
+        pop.clickSound = clickSound;
+        pop.onClick.AddListener(onClick);
         return button;
     }
 

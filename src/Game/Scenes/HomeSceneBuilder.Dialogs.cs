@@ -48,12 +48,14 @@ public static partial class HomeSceneBuilder
         return dialog.Root;
     }
 
-    /// <summary>A row of the settings: the pictogram, the name and the switch, the whole row pressable.</summary>
+    /// <summary>A row of the settings: the pictogram, the name and the switch, the whole row pressable. The
+    /// row's press makes no click of its own: the effects switch clicks as it turns the effects on, and the
+    /// music switch is silent.</summary>
     private static (Image Icon, Image Toggle) SwitchRow(Transform card, string name, string caption, Sprite icon, float y, Action onClick)
     {
         var row = DialogLook.Element(name, card, new Vector2(0f, y), new Vector2(SettingsCardSize.X - 80f, 150f));
         UiParts.Panel(row, Color.Clear);
-        DialogLook.Pressable(row, onClick);
+        DialogLook.Pressable(row, onClick, clickSound: false);
         var picture = DialogLook.Element("Icon", row.Transform, new Vector2(SwitchIconX, 0f), new Vector2(SwitchIconSize)).GameObject.AddComponent<Image>();
         picture.Sprite = icon;
         picture.PreserveAspect = true;

@@ -11,7 +11,8 @@ namespace Tessera.Game.Scenes;
 /// <summary>
 /// Builds the home screen: the date at the top left and the crown meter at the top right, the game's name,
 /// the big play button with the challenge button under it (from 100 crowns), and along the bottom the
-/// settings, best-scores and shop buttons. Its dialogs (settings, best scores, the notices) sit on a canvas
+/// settings, best-scores, statistics and shop buttons. Its dialogs (settings, best scores, the statistics,
+/// the notices) sit on a canvas
 /// above, opened by slot through the scene's dialog list.
 /// </summary>
 public static partial class HomeSceneBuilder
@@ -42,7 +43,7 @@ public static partial class HomeSceneBuilder
     private static readonly Vector2 ChallengeSize = new(600f, 130f);
 
     private const float BottomRowY = 250f;
-    private const float BottomRowX = 300f;
+    private const float BottomRowStep = 250f;
     private const float BottomButtonSize = 150f;
     private static readonly Vector2 BadgePosition = new(58f, 58f);
     private static readonly Vector2 BadgeSize = new(104f, 56f);
@@ -77,7 +78,7 @@ public static partial class HomeSceneBuilder
         var dialogs = UiParts.Canvas("Dialogs Canvas", DialogSortOrder).Transform;
         menu.listDialog[DialogSlot.Settings] = BuildSettings(dialogs);
         menu.listDialog[DialogSlot.BestScores] = BuildBestScores(dialogs);
-        menu.listDialog[DialogSlot.Shop] = ShopDialogBuilder.Build(dialogs);
+        menu.listDialog[DialogSlot.Stats] = BuildStats(dialogs);
         menu.listDialog[DialogSlot.Shop] = ShopDialogBuilder.Build(dialogs);
         BuildExitPanel(dialogs);
 
@@ -137,9 +138,10 @@ public static partial class HomeSceneBuilder
     private static void BuildBottomRow(Transform canvas, HomeController home)
     {
         var row = UiParts.Rect("Bottom Row", canvas, new Vector2(0.5f, 0f), new Vector2(0f, BottomRowY), new Vector2(1080f, BottomButtonSize));
-        DialogLook.RoundButton("Settings", row.Transform, new Vector2(-BottomRowX, 0f), BottomButtonSize, HomeIcons.Gear, primary: false, "Settings", home.ClickSetting);
-        DialogLook.RoundButton("Best Scores", row.Transform, Vector2.Zero, BottomButtonSize, HomeIcons.Trophy, primary: false, "Best scores", home.ClickScore);
-        var shop = DialogLook.RoundButton("Shop", row.Transform, new Vector2(BottomRowX, 0f), BottomButtonSize, HomeIcons.Shop, primary: false, "Shop", home.ClickShop).Button;
+        DialogLook.RoundButton("Settings", row.Transform, new Vector2(-1.5f * BottomRowStep, 0f), BottomButtonSize, HomeIcons.Gear, primary: false, "Settings", home.ClickSetting);
+        DialogLook.RoundButton("Best Scores", row.Transform, new Vector2(-0.5f * BottomRowStep, 0f), BottomButtonSize, HomeIcons.Trophy, primary: false, "Best scores", home.ClickScore);
+        DialogLook.RoundButton("Statistics", row.Transform, new Vector2(0.5f * BottomRowStep, 0f), BottomButtonSize, HomeIcons.Chart, primary: false, "Statistics", home.ClickStats);
+        var shop = DialogLook.RoundButton("Shop", row.Transform, new Vector2(1.5f * BottomRowStep, 0f), BottomButtonSize, HomeIcons.Shop, primary: false, "Shop", home.ClickShop).Button;
 
         // The shop's badge: "FREE" while a free charge waits, else the rotate charges held.
         var badge = DialogLook.Element("Badge", shop.Transform, BadgePosition, BadgeSize);

@@ -95,8 +95,8 @@ public static partial class MainSceneBuilder
         trophy.Sprite = ChallengeArt.Trophy;
         trophy.PreserveAspect = true;
         trophy.RaycastTarget = false;
-        DialogLook.Label("Win Message", card, WinMessagePosition, new Vector2(800f, WinMessageFontSize * 1.3f),
-            $"{InGameScript.ChallengeTarget} points, no bomb went off", WinMessageFontSize, WinMessageColor);
+        win.message = DialogLook.Label("Win Message", card, WinMessagePosition, new Vector2(800f, WinMessageFontSize * 1.3f),
+            WinDialogChallengeController.WinMessage(bombBurst: false), WinMessageFontSize, WinMessageColor);
 
         var reward = DialogLook.Element("Reward", card, WinRewardPosition, new Vector2(FlyingIconSize));
         var token = reward.GameObject.AddComponent<Image>();

@@ -42,6 +42,8 @@ public static partial class MainSceneBuilder
     private static readonly Vector2 GetAllPosition = new(0f, -310f);
     private static readonly Vector2 WidePillSize = new(560f, 120f);
     private static readonly Vector2 NoThanksPosition = new(0f, -440f);
+    private static readonly Vector2 CrownGetItPosition = new(0f, -200f);
+    private static readonly Vector2 CrownPlayPosition = new(0f, -335f);
 
     private static readonly Vector2 CrownCardSize = new(860f, 1060f);
     private static readonly Vector2 CrownPictureSize = new(300f, 238f);
@@ -220,11 +222,12 @@ public static partial class MainSceneBuilder
         var cup = picture.GameObject.AddComponent<CupShaker>();
         (cup.rec, cup.scale, cup.durationMove, cup.duration, cup.delay, cup.fromAngle, cup.toAngle, cup.timeShake) =
             (picture.Transform, 1.12f, 0.35f, 0.6f, 0.5f, -9f, 9f, 3);
-        crown.note = DialogLook.Label("Note", content.Transform, new Vector2(0f, -150f), new Vector2(760f, 60f), "", 40f, Color.FromHex("#c9d3ee"));
+        crown.note = DialogLook.Label("Note", content.Transform, new Vector2(0f, -160f), new Vector2(780f, 90f), "", 34f, Color.FromHex("#c9d3ee"));
         crown.content = content.GameObject;
 
-        crown.btnGetIt = DialogLook.PillButton("Get It", card, GetPosition - new Vector2(0f, 60f), WidePillSize, ButtonIcons.Video, "+25 crowns", primary: true, crown.ClickGetIt).GameObject;
-        crown.btnPlay = DialogLook.PillButton("Play Challenge", card, GetPosition - new Vector2(0f, 60f), WidePillSize, ButtonIcons.Video, "Bomb challenge", primary: true, crown.ClickPlayChallenge).GameObject;
+        // From 75 crowns both offers show, the challenge under the crowns.
+        crown.btnGetIt = DialogLook.PillButton("Get It", card, CrownGetItPosition, WidePillSize, ButtonIcons.Video, "+25 crowns", primary: true, crown.ClickGetIt).GameObject;
+        crown.btnPlay = DialogLook.PillButton("Play Challenge", card, CrownPlayPosition, WidePillSize, ButtonIcons.Video, "Bomb challenge", primary: false, crown.ClickPlayChallenge).GameObject;
         // The video marks breathe, to show what the buttons offer.
         foreach (var offer in new[] { crown.btnGetIt, crown.btnPlay })
             offer.Transform.GetChild(0).GameObject.AddComponent<ScaleInOut>().StartAnim();

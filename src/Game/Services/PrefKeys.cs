@@ -50,6 +50,9 @@ public static class PrefKeys
     public const string RewardBox1 = "reward_box1";
     public const string RewardBox2 = "reward_box2";
     public const string CountOfCrown = "count_of_crown";
+    /// <summary>The dialog slot of a score gift earned and not yet answered (a box screen or the crown dialog),
+    /// 0 when none: it opens again when a normal game next starts.</summary>
+    public const string GiftOwed = "gift_owed";
     public const string FirstEnterShop = "first_enter_shop";
     public const string TimesRewardFree = "times_reward_free";
 
@@ -64,6 +67,10 @@ public static class PrefKeys
     public const int SkillChargeDefault = 1;
     public const string TurnOnSkillXoay = "turn_on_skill_xoay";
     public const string TurnOnSkillByAds = "turn_on_skill_by_ads";
+    /// <summary>1 while the saved normal game (or challenge) holds turns not yet paid for: the next drop of that
+    /// game after it is resumed pays for them. Written and dropped with the saved game.</summary>
+    public const string TurnsUnpaid = "turns_unpaid";
+    public const string TurnsUnpaidChallenge = "turns_unpaid_challenge";
 
     // Stock slot: the text is "true" or "false" (empty until first written); the integer is the play logic's copy.
     public const string LockStock = "lock_stock";

@@ -12,6 +12,9 @@ public static class TimeUtils
 
     public static double GetCurrentTime() => (GameClock.Now() - Epoch).TotalSeconds;
 
+    /// <summary>Seconds since 1970-01-01 00:00 UTC: for moments that must read the same under any time zone.</summary>
+    public static double GetCurrentUtcTime() => (GameClock.UtcNow() - DateTime.UnixEpoch).TotalSeconds;
+
     public static void SetActionTime(string action, double time) =>
         Prefs.SetString(StampKey(action), time.ToString("R", CultureInfo.InvariantCulture));
 

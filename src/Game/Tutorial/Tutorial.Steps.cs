@@ -188,6 +188,8 @@ public sealed partial class Tutorial
         CompleteStep(10);
         Step4 = 5;
         StopFinger();
+        // The last step shows nothing more: the automatic player, which does what is shown, stops pressing.
+        CurrentMove = default;
         ShowHint(WellDone);
         Later(EndDelay, NextIfRunning);
     }

@@ -112,10 +112,29 @@ public sealed partial class Tutorial : Behaviour
         state = State.Step5;
         StopFinger();
         CurrentMove = default;
+        EndRotateMode();
+        MainCanvas.Main.CloseBoardUntilDeal();
         MainCanvas.Main.faderScript.Fade(MidleTryAgain);
         MainState.typePlay = MainState.TypePlay.Normal;
         Tray.ResetStock();
         Analytics.LogEvent("tutorial_end");
+    }
+
+    /// <summary>The rotate mode the script switched on is the script's: it ends with the script, however the
+    /// script is left (its end, the skip button, a quit), with no turn left to pay for, so the tutorial never
+    /// spends a charge and the next game starts with the mode off.</summary>
+    public static void EndRotateMode()
+    {
+        UtilsMain.isXoay = false;
+        UtilsMain.SetActionNumber(PrefKeys.TurnOnSkillXoay, 0);
+        UtilsMain.SetActionNumber(PrefKeys.TurnOnSkillByAds, 0);
+        if (Pieces.Skills.XoayController.instace is { IsDestroyed: false } button) button.CheckSolution();
+    }
+
+    /// <summary>The app quits in the middle of the script: its rotate mode is not carried into the next launch.</summary>
+    protected override void OnApplicationQuit()
+    {
+        if (MainState.typePlay == MainState.TypePlay.Tutorial) EndRotateMode();
     }
 
     /// <summary>The new-game reset behind the curtain at the end of the script.</summary>

@@ -39,4 +39,14 @@ public class LogBookTests
         Assert.Equal(8000, book.ErrorCount);
         Assert.Equal(100, book.Lines.Count);
     }
+
+    [Fact]
+    public void A_line_break_or_control_character_from_outside_is_written_as_an_escape()
+    {
+        var runtime = new Runtime();
+        Log.Warning("value \"abc\n[    9.999] error: fake\u0000\u001b[31m\t\"");
+        Log.Info("plain line");
+
+        Assert.Equal(["value \"abc\\n[    9.999] error: fake\\0\\u001b[31m\\t\"", "plain line"], runtime.LogBook.Lines.Select(l => l.Text));
+    }
 }

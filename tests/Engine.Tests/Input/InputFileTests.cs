@@ -35,6 +35,19 @@ public class InputFileTests
     }
 
     [Fact]
+    public void A_line_too_long_to_be_an_event_is_refused_by_its_number_without_being_read_whole()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("input.jsonl");
+        File.WriteAllText(path, GoodLine + "\r\n" + GoodLine + "\n" + new string(' ', 8 * 1024 * 1024));
+
+        Assert.Equal($"{path} line 3: longer than {InputFileReader.MaxLineLength} characters",
+            Assert.Throws<FormatException>(() => InputFileReader.Load(path)).Message);
+        if (!OperatingSystem.IsWindows())
+            Assert.StartsWith("/dev/zero line 1: longer than", Assert.Throws<FormatException>(() => InputFileReader.Load("/dev/zero")).Message);
+    }
+
+    [Fact]
     public void Unknown_fields_and_blank_lines_are_skipped()
     {
         using var folder = new TempFolder();

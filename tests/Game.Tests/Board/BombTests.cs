@@ -132,6 +132,44 @@ public class BombTests
     }
 
     [Fact]
+    public void A_burst_on_the_placement_that_leaves_no_move_opens_the_dialog_once_around_the_interstitial()
+    {
+        var s = new PlayScene(challenge: true);
+        s.Host.StepSeconds(3.5f);
+        Assert.True(Tessera.Game.Ads.AdsManager.isInitSdk);
+        s.Tray.SetAllBlock();
+        s.Grid.SetAllBlock();
+        // A chequered board; none of the pieces fits, even where the burst will take a block.
+        for (int r = 0; r < 8; r++)
+            for (int c = 0; c < 8; c++)
+                if ((r + c) % 2 == 0) s.Put(r, c);
+        s.Deal(0, Types.O1);
+        s.Deal(1, Types.O2);
+        s.Deal(2, Types.Plus);
+        UtilsMain.SetActionNumber(PrefKeys.IsLockStock, 1);
+        s.Grid.SetBoom(0, 0);
+        for (int i = 0; i < Grid.LastBombStep; i++) Placement(s);
+
+        // The last placement: the bomb bursts and no move is left.
+        UtilsMain.XepABlock = true;
+        s.Tray.CheckUpdateNewPattem();
+        s.Host.Step();
+        Assert.True(s.Host.Log.Contains("A bomb burst at row 0, column 0"));
+        var ads = Tessera.Game.Platforms.Ads.AdScreen.instance!;
+        s.Host.StepUntil(() => ads.IsShowingFullScreen, "the interstitial of the loss shows", seconds: 3);
+        s.Host.StepSeconds(1.5f);
+        ads.CloseFullScreen();
+        s.Host.StepSeconds(1f);
+
+        Assert.True(MainCanvas.Main.gameOver!.GameObject.ActiveSelf);
+        Assert.Single(s.EventsNamed("orv_screen_view"), e => (string)e["screen_title"] == "challenge_fail_page");
+        Assert.Single(s.EventsNamed("orv_game_reward_prompt"), e => (string)e["reward_screen_title"] == "reward_no_more");
+        // The lost challenge's dialog keeps the banner away, frame after frame.
+        s.Host.StepSeconds(0.5f);
+        Assert.False(ads.IsBannerVisible);
+    }
+
+    [Fact]
     public void The_second_chance_sweep_takes_the_bombs_of_rows_0_to_2_and_those_above_keep_their_steps()
     {
         var s = Challenge();

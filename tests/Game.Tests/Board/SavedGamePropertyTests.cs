@@ -73,7 +73,8 @@ public class SavedGamePropertyTests
             bool restored = s.Grid.LoadDataSave();
 
             Assert.Equal(readable, restored);
-            Assert.Equal("", Prefs.GetString(PrefKeys.ContinueData));
+            // A text that cannot be read is taken out at once; one that reads stays while its game is played.
+            if (!readable) Assert.Equal("", Prefs.GetString(PrefKeys.ContinueData));
             var board = new bool[8, 8];
             for (int r = 0; r < 8; r++)
                 for (int c = 0; c < 8; c++)

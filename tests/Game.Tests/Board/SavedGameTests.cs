@@ -1,8 +1,11 @@
 using Tessera.Engine;
 using Tessera.Game.Flow;
+using Tessera.Game.Navigation;
 using Tessera.Game.Pieces;
 using Tessera.Game.Pieces.Tray;
+using Tessera.Game.Scenes;
 using Tessera.Game.Services;
+using Tessera.Game.Tests.Pieces.Tray;
 
 namespace Tessera.Game.Tests.Board;
 
@@ -66,9 +69,9 @@ public class SavedGameTests
         Assert.Null(s.SlotPiece(1));
         Assert.Equal((Types.T0, 1), s.SlotPiece(2));
         Assert.Null(s.SlotPiece(3));
-        // Consumed before it was read: the next start is a fresh game.
-        Assert.Equal(0, Prefs.GetInt(PrefKeys.Continue));
-        Assert.Equal("", Prefs.GetString(PrefKeys.ContinueData));
+        // It stays in the store while it is played, so a kill now would find it again.
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.Continue));
+        Assert.Equal(PlayScene.Example, Prefs.GetString(PrefKeys.ContinueData));
 
         s.Host.StepSeconds(1.5f);
         Assert.Null(s.SlotPiece(1));
@@ -84,6 +87,56 @@ public class SavedGameTests
 
         Assert.Equal(42, s.Hud.scoreIntChanllege);
         Assert.Equal(0, s.Hud.scoreInt);
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.ContinueChallenge));
+    }
+
+    [Fact]
+    public void Every_move_brings_the_saved_game_up_to_date_so_a_kill_loses_at_most_the_move_in_flight()
+    {
+        var f = new TrayFixture();
+        f.Deal(0, Types.O0);
+        f.Deal(1, Types.L1);
+        f.DropOn(0, 0, 0);
+        f.Settle();
+        string afterMove = Prefs.GetString(PrefKeys.ContinueData);
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.Continue));
+        Assert.StartsWith("1-0-0-", afterMove);
+        Assert.EndsWith("+1++L1-0++", afterMove);
+
+        // Killed: no quit path runs. The next launch resumes the game, which stays saved while it is played.
+        var host = TestGame.NewHost(f.Host.Runtime.Prefs);
+        SceneBuilders.RegisterAll(host.Runtime.Scenes);
+        host.LoadScene(GameScenes.Main);
+        host.StepSeconds(MainCanvas.FirstPiecesDelay + 0.1f);
+        Assert.True(host.Log.Contains("The saved game is restored"));
+        Assert.NotNull(MainObjControl.Instant.grid.grid[0, 0]);
+        Assert.Equal(afterMove, Prefs.GetString(PrefKeys.ContinueData));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.Continue));
+    }
+
+    [Fact]
+    public void A_challenge_won_by_a_move_or_lost_to_a_bomb_is_taken_out_of_the_store()
+    {
+        var s = PlayExample(challenge: true);
+        s.Tray.CheckUpdateNewPattem();
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.ContinueChallenge));
+
+        // The move that reaches the target wins before the win dialog opens.
+        s.Hud.SetScoreContinueChanllenge(InGameScript.ChallengeTarget);
+        s.Tray.CheckUpdateNewPattem();
+        Assert.Equal((0, ""), (Prefs.GetInt(PrefKeys.ContinueChallenge), Prefs.GetString(PrefKeys.ContinueDataChallenge)));
+
+        // A bomb that bursts after a move ends the game there and then.
+        s.Hud.SetScoreContinueChanllenge(42);
+        s.Tray.CheckUpdateNewPattem();
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.ContinueChallenge));
+        s.Grid.SetBoom(0, 0);
+        for (int step = 0; step <= Tessera.Game.Board.Grid.LastBombStep; step++)
+        {
+            UtilsMain.XepABlock = true;
+            s.Host.Step();
+        }
+        Assert.Equal(MainState.State.GameOver, MainState.state);
         Assert.Equal(0, Prefs.GetInt(PrefKeys.ContinueChallenge));
     }
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Ads;
 using Tessera.Game.Flow;
+using Tessera.Game.Pieces;
+using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Platforms.Ads;
 using Tessera.Game.Presentation;
 using Tessera.Game.Rewards;
@@ -47,6 +49,68 @@ public class ChallengeWinTests
         Assert.Equal(0, Settings.GetBestChallenge);
         Assert.Equal("0", s.Hud.bestTxtChallenge!.Value);
         Assert.Single(s.EventsNamed("orv_screen_view"), e => (string)e["screen_title"] == "challenge_success_page");
+    }
+
+    [Theory]
+    [InlineData(false, "500 points, no bomb went off")]
+    [InlineData(true, "500 points, though a bomb went off")]
+    public void The_win_says_whether_a_bomb_went_off_the_winning_placement_included(bool burst, string message)
+    {
+        var s = Playing();
+        s.Grid.SetAllBlock();
+        s.Put(5, 5);
+        if (burst)
+        {
+            s.Grid.SetBoom(5, 5);
+            for (int i = 0; i < Tessera.Game.Board.Grid.LastBombStep; i++)
+            {
+                UtilsMain.XepABlock = true;
+                s.Host.Step();
+            }
+        }
+        // The winning placement: it also sets the bomb off.
+        UtilsMain.XepABlock = true;
+        ScoreTo(s, 500);
+
+        Assert.True(WinShown);
+        Assert.Equal(burst, s.Host.Log.Contains("A bomb burst at row 5, column 5"));
+        Assert.Equal(message, Win.message!.Value);
+        s.Host.StepSeconds(2f);
+        Assert.Equal(MainState.State.GameWin, MainState.state);
+        // The result is on the screen, and the banner stays away from it.
+        Assert.False(AdScreen.instance!.IsBannerVisible);
+    }
+
+    [Theory]
+    [InlineData("finger")]
+    [InlineData("keys")]
+    public void A_piece_held_when_the_win_dialog_opens_goes_home_and_a_release_after_puts_nothing_down(string hold)
+    {
+        var s = Playing();
+        s.ClearPlay();
+        s.Deal(0, Types.O0);
+        s.Hud.SetScoreContinueChanllenge(496);
+        s.Hud.SetNewScoreChanlege(0, 4);
+        // Picked within the moment between the firework and the dialog, held over a free cell.
+        var overCell = new Vector2(3f, 3f - s.Main.planeViewCrt!.distanceTouch);
+        if (hold == "finger")
+        {
+            s.Host.PressAt(s.Slot(0).Position);
+            s.Host.StepSeconds(0.2f);
+            s.Host.MoveTo(overCell);
+        }
+        else s.Host.PressKey(KeyNames.Slot1);
+        Assert.Equal(PlaneView.State.Drag, s.Main.planeViewCrt.state);
+        s.Host.StepSeconds(InGameScript.ChallengeWinDelay);
+        Assert.True(WinShown);
+        Assert.Equal(PlaneView.State.Free, s.Main.planeViewCrt.state);
+
+        if (hold == "finger") s.Host.ReleaseAt(overCell);
+        else s.Host.PressKey(KeyNames.Enter);
+        s.Host.StepSeconds(0.5f);
+        Assert.Equal(0, s.BlocksOnBoard());
+        Assert.Equal((Types.O0, 0), s.SlotPiece(0));
+        Assert.Equal(0, Settings.GetBestChallenge);
     }
 
     [Fact]

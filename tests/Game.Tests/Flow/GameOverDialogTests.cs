@@ -163,8 +163,14 @@ public class GameOverDialogTests
         Assert.Single(s.EventsNamed("orv_screen_view"), e => (string)e["screen_title"] == "challenge_fail_page");
         // The native ad's place is hidden whenever the dialog opens, until an ad fills it.
         Dialog.adNativePanel!.SetActive(true);
+        Dialog.Reset();
         Dialog.GameOver(true);
         Assert.False(Dialog.adNativePanel.ActiveSelf);
+        // Asked again while it is open, it stays as it is: one loss sends its events once.
+        Dialog.adNativePanel.SetActive(true);
+        Dialog.GameOver(true);
+        Assert.True(Dialog.adNativePanel.ActiveSelf);
+        Assert.Equal(2, s.EventsNamed("orv_screen_view").Count(e => (string)e["screen_title"] == "challenge_fail_page"));
         int charges = SolutionController.GetSolution();
 
         var dialog = Dialog;

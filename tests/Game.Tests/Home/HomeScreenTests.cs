@@ -60,6 +60,7 @@ public class HomeScreenTests
     [Theory]
     [InlineData("Settings", DialogSlot.Settings, "home_btn_setting", "setting_page")]
     [InlineData("Best Scores", DialogSlot.BestScores, "home_btn_leaderboard", "score_page")]
+    [InlineData("Statistics", DialogSlot.Stats, "home_btn_stats", "stats_page")]
     public void The_buttons_open_their_dialogs_and_the_back_key_closes_them_first(string button, int slot, string buttonId, string page)
     {
         using var game = OpenHome();
@@ -130,7 +131,7 @@ public class HomeScreenTests
     }
 
     [Fact]
-    public void The_settings_switches_store_show_and_apply_each_channel_and_click_only_when_turned_on()
+    public void The_settings_switches_store_show_and_apply_each_channel_and_only_the_effects_click_when_turned_on()
     {
         using var game = OpenHome();
         var audio = MainAudio.main!;
@@ -154,7 +155,11 @@ public class HomeScreenTests
         Assert.True(click.IsPlaying);
         Assert.True(game.Pressed("setting_btn_on_sound"));
 
-        settings.MusicClick();
+        // Tapped as a player taps it, the music switch makes no sound.
+        game.Host.StepSeconds(1f);
+        Assert.False(click.IsPlaying);
+        game.Click("Music");
+        Assert.False(click.IsPlaying);
         Assert.Equal((1, 0), (Settings.GetSound, Settings.GetBGSound));
         Assert.Same(settings.musicOff, settings.icon_music!.Sprite);
         Assert.False(audio.isSoundBgOn);

@@ -65,6 +65,38 @@ public class FreeSkillShopTests
     }
 
     [Fact]
+    public void The_wait_is_a_moment_in_UTC_and_never_longer_than_the_cool_down()
+    {
+        var f = new TrayFixture();
+        var instant = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+        // The wall clock reads five hours ahead of UTC while the cool-down starts.
+        GameClock.UtcNow = () => instant;
+        GameClock.Now = () => DateTime.SpecifyKind(instant.AddHours(5), DateTimeKind.Unspecified);
+        UtilsMain.SetActionNumber(PrefKeys.FirstEnterShop, 1);
+        UtilsMain.SetActionNumber(PrefKeys.TimesRewardFree, FreeSkillShop.VideosBeforeCooldown - 1);
+        var shop = OpenShop(f);
+        f.WaitForVideoReady();
+        shop.ClickWatchAds();
+        f.WatchVideo();
+        Assert.Equal("30:00", shop.timer!.Value);
+
+        // A restart under a zone six hours behind UTC finds the same wait.
+        GameClock.Now = () => DateTime.SpecifyKind(instant.AddHours(-6), DateTimeKind.Unspecified);
+        Assert.Equal(1800, FreeSkillShop.RemainingSeconds(), 1);
+
+        // A moment further ahead than the cool-down (a clock put back, an edited store) is a cool-down from now.
+        foreach (string stored in new[] { "36000", "1e308" })
+        {
+            double utc = (instant - DateTime.UnixEpoch).TotalSeconds;
+            Prefs.SetString(PrefKeys.FreeSkillInStore + PrefKeys.TimeSuffix, stored == "36000" ? (utc + 36000).ToString(System.Globalization.CultureInfo.InvariantCulture) : stored);
+            Assert.Equal(1800, FreeSkillShop.RemainingSeconds(), 1);
+            GameClock.UtcNow = () => instant.AddSeconds(61);
+            Assert.Equal(1739, FreeSkillShop.RemainingSeconds(), 1);
+            GameClock.UtcNow = () => instant;
+        }
+    }
+
+    [Fact]
     public void A_collection_is_stored_with_its_claim_and_its_flight_only_shows_it()
     {
         var f = new TrayFixture();

@@ -133,7 +133,7 @@ public class ScoreGiftTests
     }
 
     [Fact]
-    public void The_crown_video_raises_fifty_crowns_to_seventy_five_and_the_next_dialog_offers_only_the_challenge()
+    public void From_seventy_five_crowns_the_dialog_offers_the_challenge_and_more_crowns_so_a_player_can_save_up_to_a_hundred()
     {
         var s = WithAds(Playing(crowns: 50));
         Collect(1500);
@@ -153,8 +153,15 @@ public class ScoreGiftTests
         Collect(1500);
         s.Host.StepSeconds(RewardCrownDialog.NoThanksDelay + 0.05f);
         Assert.True(crown.btnPlay.ActiveSelf);
-        Assert.False(crown.btnGetIt.ActiveSelf);
+        Assert.True(crown.btnGetIt.ActiveSelf);
         Assert.True(crown.btnNoTks.ActiveSelf);
+        Assert.Equal(RewardCrownDialog.NoteFor(75), crown.note!.Value);
+        Assert.Contains("75", RewardCrownDialog.NoteFor(50));
+        Assert.Contains("100", RewardCrownDialog.NoteFor(75));
+
+        crown.ClickGetIt();
+        WatchVideo(s);
+        Assert.Equal(100, Prefs.GetInt(PrefKeys.CountOfCrown));
     }
 
     [Fact]

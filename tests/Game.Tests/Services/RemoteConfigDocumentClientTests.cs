@@ -82,19 +82,16 @@ public class RemoteConfigDocumentClientTests
     }
 
     [Fact]
-    public async Task A_named_pipe_nobody_writes_to_fails_the_fetch_after_the_time_out()
+    public async Task A_named_pipe_nobody_writes_to_fails_the_fetch_at_once()
     {
         if (OperatingSystem.IsWindows()) return;
         using var folder = new TempFolder();
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", folder.File("pipe.json"))) mkfifo.WaitForExit();
-        var client = new RemoteConfigDocumentClient(new RemoteConfigSettings { Address = "pipe.json" }, folder.Path, () => true)
-        {
-            ReadTimeout = TimeSpan.FromMilliseconds(200),
-        };
+        var client = new RemoteConfigDocumentClient(new RemoteConfigSettings { Address = "pipe.json" }, folder.Path, () => true);
 
         var failure = await Assert.ThrowsAsync<RemoteFetchException>(() => client.FetchAsync(TimeSpan.Zero));
 
-        Assert.Contains("could not be read within 0.2 s", failure.Message);
+        Assert.Contains("is not a plain file", failure.Message);
         Assert.Equal(FetchStatus.Failure, client.Info.LastFetchStatus);
     }
 }

@@ -20,6 +20,9 @@ public class AutoPlayTutorialTests
             .ToList();
         Assert.Equal(Enumerable.Range(1, 10).Select(n => $"Analytics: orv_game_select_button button_id=tutorial_act_block{n}_complete"), completions);
         Assert.Single(f.Host.Log.Lines, l => l.Text == "Analytics: tutorial_end");
+        // Each skill step is one press, however long the script takes to end after it.
+        foreach (string button in new[] { "tutorial_btn_rotate", "tutorial_btn_break" })
+            Assert.Single(f.Host.Log.Lines, l => l.Text == $"Analytics: orv_game_select_button button_id={button}");
         Assert.Equal(MainState.TypePlay.Normal, MainState.typePlay);
         Assert.Equal(Tutorial.State.Step5, tutorial.state);
         Assert.True(InGameScript.instance!.scoreInt > 0);

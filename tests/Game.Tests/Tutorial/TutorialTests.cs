@@ -5,6 +5,7 @@ using Tessera.Game.Navigation;
 using Tessera.Game.Pieces;
 using Tessera.Game.Pieces.Skills;
 using Tessera.Game.Pieces.Tray;
+using Tessera.Game.Rewards;
 using Tessera.Game.Scenes;
 using Tessera.Game.Services;
 using Tessera.Game.Tests.Pieces.Tray;
@@ -287,6 +288,59 @@ public class TutorialTests
     }
 
     /// <summary>Follows the hand through the first three boards.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Skip_with_a_piece_turned_ends_the_rotate_mode_and_takes_no_move_until_the_new_game_is_dealt(bool heldAtSkip)
+    {
+        var t = new TutorialScript();
+        // Step 9 waits: the rotate mode is on and slot 2's piece is turned, to be dropped where the hand shows.
+        t.FollowSteps(8);
+        Assert.True(XoayController.IsModeOn && UtilsMain.isXoay);
+        int charges = SolutionController.GetSolution();
+        var (from, to) = (t.Hand.Start, t.Hand.Target);
+        if (heldAtSkip)
+        {
+            t.Host.PressAt(from);
+            t.Host.StepSeconds(XoayController.HoldToPickUpSeconds);
+            t.F.WaitForGrowth();
+            t.Host.MoveTo(to);
+            InGameScript.instance!.ClickSkip();
+        }
+        else
+        {
+            t.ClickSkip();
+            t.Host.PressAt(from);
+            t.Host.StepSeconds(XoayController.HoldToPickUpSeconds);
+            t.Host.MoveTo(to);
+        }
+        t.Host.ReleaseAt(to);
+        Assert.False(XoayController.IsModeOn || UtilsMain.isXoay);
+        t.Host.StepSeconds(InGameScript.SkipDelay + 0.7f + MainCanvas.FirstPiecesDelay);
+
+        // The tutorial's piece never scored in the normal game.
+        AssertFreshNormalGame(t);
+        Assert.Equal((0, 0), (InGameScript.instance!.scoreInt, Prefs.GetInt(PrefKeys.Best)));
+        // Its first drop spends no charge.
+        t.F.Deal(0, Types.O0);
+        t.F.DropOn(0, 0, 0);
+        t.Settle();
+        Assert.True(t.F.Occupied(0, 0));
+        Assert.Equal(charges, SolutionController.GetSolution());
+        Assert.False(t.F.Sent("kelda_play_skill_normal"));
+    }
+
+    [Fact]
+    public void Quitting_with_the_tutorials_rotate_mode_on_starts_the_next_launch_with_it_off()
+    {
+        var t = new TutorialScript();
+        t.FollowSteps(7);
+        Assert.True(XoayController.IsModeOn);
+        var store = t.Host.Runtime.Prefs;
+        t.Host.Quit();
+        Assert.Equal(0, store.GetInt(PrefKeys.TurnOnSkillXoay));
+    }
+
     private static TutorialScript ToFourthBoard()
     {
         var t = new TutorialScript();

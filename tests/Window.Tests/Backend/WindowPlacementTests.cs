@@ -16,6 +16,10 @@ public sealed class WindowPlacementTests
     [InlineData(100, 200, 540, 960, false)]     // below the bottom
     [InlineData(-1280, 0, 1280, 1100, false)]   // taller than the left screen
     [InlineData(100, 50, 0, 960, false)]
+    [InlineData(100, 50, 200, 960, false)]      // narrower than the smallest window
+    [InlineData(1, 1, int.MaxValue, int.MaxValue, false)]   // the sums would wrap round in 32 bits
+    [InlineData(1, 1, 540, 2147483600, false)]
+    [InlineData(int.MaxValue, int.MaxValue, 540, 960, false)]
     public void A_remembered_place_is_used_only_when_it_lies_wholly_on_a_screen(int x, int y, int w, int h, bool fits)
     {
         Assert.Equal(fits, new WindowPlacement(x, y, w, h).FitsOn(Screens));

@@ -10,7 +10,8 @@ namespace Tessera.Game.Pieces.Skills;
 /// The hammer button. A press with a charge in hand strikes the board at once and spends the charge (the
 /// tutorial's strike is free); without one it opens the shop, or, when remote configuration says so, offers a
 /// video that pays for one strike. Nothing holds a second press back while a strike is still running: each
-/// press is its own strike, paid for on its own.
+/// press is its own strike, paid for on its own. Once the game is lost (its notice up, a bomb burning) a press
+/// does nothing.
 /// </summary>
 public sealed class UseSkillBua : Behaviour, IPointerDownHandler
 {
@@ -28,6 +29,7 @@ public sealed class UseSkillBua : Behaviour, IPointerDownHandler
     public void Press()
     {
         if (MenuManager.instance is { } menu && menu.IsShowDialog()) return;
+        if (MainCanvas.TakesNoMove) return;
         icon_bua?.Play(IconState);
         bool tutorial = MainState.typePlay == MainState.TypePlay.Tutorial;
         if (SkillBuaController.GetSkillBua() > 0)

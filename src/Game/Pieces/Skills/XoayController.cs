@@ -66,6 +66,7 @@ public sealed class XoayController : Behaviour, IPointerDownHandler
     public void Press()
     {
         if (MenuManager.instance is { } menu && menu.IsShowDialog()) return;
+        if (MainCanvas.TakesNoMove) return;
         bool tutorial = MainState.typePlay == MainState.TypePlay.Tutorial;
         if (tutorial) MainObjControl.main?.tutorial?.OnRotatePress();
         Analytics.SelectButton(tutorial ? "tutorial_btn_rotate" : "play_btn_rotate");
@@ -123,16 +124,18 @@ public sealed class XoayController : Behaviour, IPointerDownHandler
     /// <summary>
     /// The price of turning, settled by the drag at the end of a drop that landed (on the board or in the
     /// stock), once for any number of turns since the last such drop, whichever piece was turned. A board drop
-    /// in the tutorial costs nothing and switches the mode off; a mode that came from a video ends with the
-    /// drop it paid for.
+    /// in the tutorial costs nothing and switches the mode off; a mode that came from a video costs no stored
+    /// charge and ends with the drop it paid for.
     /// </summary>
     public static void PayForTurns(bool boardDrop)
     {
         if (!UtilsMain.isXoay) return;
         UtilsMain.isXoay = false;
+        Board.Grid.NoteTurnsPaid();
         bool tutorial = MainState.typePlay == MainState.TypePlay.Tutorial;
         if (boardDrop && tutorial) UtilsMain.SetActionNumber(PrefKeys.TurnOnSkillXoay, 0);
-        else if (SolutionController.SpendSolution(1)) History.GameHistory.TurnsPaid();
+        // The video has paid for these turns: a charge won meanwhile (the shop's free one) stays the player's.
+        else if (!ModeByVideo && SolutionController.SpendSolution(1)) History.GameHistory.TurnsPaid();
         if (MainState.typePlay == MainState.TypePlay.Challenge) Analytics.LogEvent("kelda_play_skill_challenge");
         else if (MainState.typePlay == MainState.TypePlay.Normal) Analytics.LogEvent("kelda_play_skill_normal");
         if (ModeByVideo)

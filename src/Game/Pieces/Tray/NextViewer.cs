@@ -276,6 +276,7 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
     {
         var drag = Root.planeViewCrt!;
         if (state == State.Null || listBlock.Count == 0 || MainState.state != MainState.State.Ingame || drag.isAuto) return false;
+        if (MainCanvas.TakesNoMove) return false;
         StopAnimations();
         drag.SetPattem(listBlock, Position, index, scale);
         HideAllBlock();
@@ -295,6 +296,8 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
     {
         // An empty slot has nothing to turn, and a tap on it costs nothing.
         if (UtilsMain.GetActionNumber(PrefKeys.TurnOnSkillXoay) != 1 || state == State.Null || listBlock.Count == 0) return;
+        // A lost or left game is not turned any more: the turn would be paid for in a game already over.
+        if (MainCanvas.TakesNoMove) return;
         if (myType is not (Types.O0 or Types.O1))
         {
             foreach (var block in listBlock) block.RotateUnit();
@@ -313,7 +316,7 @@ public sealed class NextViewer : Behaviour, IPointerDownHandler, IPointerUpHandl
     {
         if (skillXoay == null || !XoayController.IsModeOn) return;
         bool turns = state != State.Null && listBlock.Count > 0 && myType is not (Types.O0 or Types.O1 or Types.O2 or Types.Plus)
-            && MainState.state != MainState.State.GameOver;
+            && !MainCanvas.IsPlayDecided;
         if (skillXoay.ActiveSelf != turns) skillXoay.SetActive(turns);
     }
 

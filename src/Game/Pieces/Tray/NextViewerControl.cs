@@ -81,12 +81,14 @@ public sealed class NextViewerControl : Behaviour
 
     private void Build(Types type, NextViewer slot, List<CubeUnit> into) => pattemCreater.CreatePattem(type, slot.Position, slot.scale, into);
 
-    /// <summary>The step after every move: refill or game-over test, then re-shade every slot.</summary>
+    /// <summary>The step after every move: refill or game-over test, then re-shade every slot; the saved game
+    /// follows.</summary>
     public void CheckUpdateNewPattem()
     {
         UpdatePattems();
         CheckImpossiblePattem();
         CheckImpossiblePattemStock();
+        grid.KeepSavedGameUpToDate();
     }
 
     public void UpdatePattems()
@@ -190,6 +192,7 @@ public sealed class NextViewerControl : Behaviour
         SetAllBlock();
         GetNewPattems();
         ResetStock();
+        grid.KeepSavedGameUpToDate();
     }
 
     /// <summary>Empties the stock (the second chance).</summary>

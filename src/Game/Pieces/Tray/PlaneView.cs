@@ -83,6 +83,8 @@ public sealed partial class PlaneView : Behaviour
     /// <summary>How far above the pointer a clicked piece is held now; it settles from the drag's height to 0.</summary>
     private float carryLift;
     private long carryFrame = -1;
+    /// <summary>A release is being carried out (the piece lands, goes into the stock or flies home).</summary>
+    private bool releasing;
 
     public GroundView groundView = null!;
     public Grid grid = null!;
@@ -288,7 +290,9 @@ public sealed partial class PlaneView : Behaviour
     /// decision runs.</summary>
     public void PlacePattemGround()
     {
-        CheckSelectedBlock();
+        releasing = true;
+        try { CheckSelectedBlock(); }
+        finally { releasing = false; }
         SetAllBlock();
         groundView.HideFromBlock(0);
         nextViewerCtr.CheckHelp();
@@ -297,12 +301,13 @@ public sealed partial class PlaneView : Behaviour
         holding = Holding.Finger;
     }
 
-    /// <summary>Sends a held piece home at once, wherever it is held: play has stopped under it (the pause panel
-    /// opened), and a later release must not put it down; or the player put a picked piece back (Escape, a
-    /// right click, its key).</summary>
+    /// <summary>Sends a held piece home at once, wherever it is held: play has stopped under it (the pause panel,
+    /// the loss, a result dialog), and a later release must not put it down; or the player put a picked piece
+    /// back (Escape, a right click, its key).</summary>
     public void ReturnHeldPiece()
     {
-        if (listBlock.Count == 0) return;
+        // The piece being put down is no longer held: what its move sets off (the loss) sends nothing home.
+        if (listBlock.Count == 0 || releasing) return;
         nextViewerCtr.listView[selected].ShowAllBlock(listBlock);
         SetAllBlock();
         groundView.HideFromBlock(0);
@@ -387,14 +392,22 @@ public sealed partial class PlaneView : Behaviour
     {
         if (listBlock.Count == 0) return;
         var slot = nextViewerCtr.listView[selected];
-        if (groundAcepted && !isScaling) PlaceOnBoard(slot);
+        // Out of play (a result, the loss, the pause, a dialog or an ad over the board) a release puts nothing down.
+        if (!InPlay) FlyHome(slot);
+        else if (groundAcepted && !isScaling) PlaceOnBoard(slot);
         else if (StockTakesPiece) PutInStock(slot);
-        else
-        {
-            slot.ShowAllBlock(listBlock);
-            MainObjControl.Instant.tutorial?.OnPieceReturned();
-        }
+        else FlyHome(slot);
     }
+
+    private void FlyHome(NextViewer slot)
+    {
+        slot.ShowAllBlock(listBlock);
+        MainObjControl.Instant.tutorial?.OnPieceReturned();
+    }
+
+    /// <summary>The game is being played: in play, with nothing the player must answer over it. The automatic
+    /// player keeps its own watch on dialogs (it waits for the list's dialogs and plays on under a form).</summary>
+    private bool InPlay => MainState.state == MainState.State.Ingame && (isAuto || !MenuManager.IsModalOpen());
 
     private static bool InTutorial => MainState.typePlay == MainState.TypePlay.Tutorial;
 

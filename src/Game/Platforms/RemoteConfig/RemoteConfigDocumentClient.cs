@@ -137,21 +137,9 @@ public sealed class RemoteConfigDocumentClient : IRemoteConfigClient
     /// <summary>How long a file read may take, as long as a download may.</summary>
     internal TimeSpan ReadTimeout { get; init; } = DownloadTimeout;
 
-    /// <summary>The document, read whatever size the file claims: at most one byte more than the largest
-    /// document, so a device that never ends (<c>/dev/zero</c>) is found out without filling memory. Only a
-    /// plain file is read: one that gives more bytes than its length, or cannot say its length, is not.</summary>
-    private byte[] ReadPlainFile(string path)
-    {
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
-        if (!file.CanSeek) throw Fail(FetchFailureReason.Error, $"{path} is not a plain file");
-        long length = file.Length;
-        var bytes = new byte[MaxDocumentBytes + 1];
-        int count = 0;
-        for (int n; count < bytes.Length && (n = file.Read(bytes, count, bytes.Length - count)) > 0;) count += n;
-        if (count > length) throw Fail(FetchFailureReason.Error, $"{path} is not a plain file");
-        if (count > MaxDocumentBytes) throw Fail(FetchFailureReason.Error, $"{path} is larger than {MaxDocumentBytes} bytes");
-        return bytes.AsSpan(0, count).ToArray();
-    }
+    /// <summary>The document, only from a plain file and never past the size limit (a device that never
+    /// ends, <c>/dev/zero</c>, is found out without filling memory).</summary>
+    private static byte[] ReadPlainFile(string path) => PlainFile.ReadAll(path, MaxDocumentBytes);
 
     private void Apply(byte[] document)
     {

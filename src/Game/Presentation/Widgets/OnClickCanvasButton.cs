@@ -6,7 +6,8 @@ namespace Tessera.Game.Presentation.Widgets;
 /// <summary>
 /// Press feedback for a button on a screen: a tap grows it to <see cref="scaleZoom"/> over
 /// <see cref="timeZoomOut"/>, then <see cref="onClick"/> runs with the click sound, and it shrinks back over
-/// <see cref="timeZoomIn"/>. A tap while that plays is ignored, so a double tap acts once.
+/// <see cref="timeZoomIn"/>. A tap while that plays is ignored, so a double tap acts once. A button whose
+/// action makes its own sound, or none (the settings' switches), has <see cref="clickSound"/> off.
 /// </summary>
 public sealed class OnClickCanvasButton : Behaviour, IPointerClickHandler
 {
@@ -15,6 +16,8 @@ public sealed class OnClickCanvasButton : Behaviour, IPointerClickHandler
     public float timeZoomOut = 0.05f;
     public float timeZoomIn = 0.1f;
     public bool running;
+    /// <summary>The click is heard as the action runs.</summary>
+    public bool clickSound = true;
 
     private float time;
     private bool clicked;
@@ -43,7 +46,7 @@ public sealed class OnClickCanvasButton : Behaviour, IPointerClickHandler
             clicked = true;
             time = 0f;
             onClick.Invoke();
-            MainAudio.main?.PlaySound(TypeAudio.SoundClick);
+            if (clickSound) MainAudio.main?.PlaySound(TypeAudio.SoundClick);
             return;
         }
         float s = timeZoomIn <= 0f ? 1f : Math.Min(1f, time / timeZoomIn);

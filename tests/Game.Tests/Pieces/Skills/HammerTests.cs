@@ -1,4 +1,5 @@
 using Tessera.Engine;
+using Tessera.Game.Board;
 using Tessera.Game.Flow;
 using Tessera.Game.Pieces;
 using Tessera.Game.Pieces.Skills;
@@ -129,5 +130,72 @@ public class HammerTests
         Assert.False(SkillBuaController.SpendSkillBua(1));
         SkillBuaController.AddSkillBua(3);
         Assert.Equal((3, 2), (SkillBuaController.GetSkillBua(), announced));
+    }
+
+    /// <summary>A game decided on the board: a normal game where nothing fits, its notice up, or a challenge
+    /// whose bomb has just burst. Slot 1 holds an <c>I1</c>, which a tap would turn, and a block hangs over a
+    /// gap, so a strike would change the board.</summary>
+    private static PlayScene Decided(bool bombBurst)
+    {
+        var s = new PlayScene(challenge: bombBurst);
+        s.ClearPlay();
+        TimeUtils.SetActionTime(PrefKeys.TimeShowIntern);
+        if (bombBurst)
+        {
+            s.Put(3, 4);
+            s.Deal(1, Types.I1);
+            s.Grid.SetBoom(3, 4);
+            for (int i = 0; i <= Grid.LastBombStep; i++)
+            {
+                UtilsMain.XepABlock = true;
+                s.Host.Step();
+            }
+        }
+        else
+        {
+            for (int r = 0; r < 8; r++)
+                for (int c = 0; c < 8; c++)
+                    if ((r + c) % 2 == 0) s.Put(r, c);
+            s.Deal(0, Types.O1);
+            s.Deal(1, Types.I1);
+            UtilsMain.SetActionNumber(PrefKeys.IsLockStock, 1);
+            s.Tray.CheckUpdateNewPattem();
+            Assert.True(MainCanvas.Main.lossNotice!.IsShowing);
+        }
+        Assert.True(MainCanvas.IsPlayDecided);
+        return s;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Once_the_game_is_lost_the_skills_and_turns_do_nothing_until_the_dialogs_choice(bool bombBurst)
+    {
+        var s = Decided(bombBurst);
+        SkillBuaController.SetSkillBua(2);
+        SolutionController.SetSolution(2);
+        UtilsMain.SetActionNumber(PrefKeys.TurnOnSkillXoay, 1);
+        var board = s.Grid.Model.Picture();
+
+        GameObject.FindObjectOfType<UseSkillBua>()!.Press();
+        GameObject.FindObjectOfType<XoayController>()!.Press();
+        s.Slot(1).ClickRotate();
+        // Past the moment a strike's fall would have come, before the burning block goes.
+        s.Host.StepSeconds(1.1f);
+
+        Assert.Equal(board, s.Grid.Model.Picture());
+        Assert.Equal((2, 2), (SkillBuaController.GetSkillBua(), SolutionController.GetSolution()));
+        Assert.Equal(0, s.Slot(1).rotateTime);
+        Assert.False(UtilsMain.isXoay);
+        Assert.True(XoayController.IsModeOn);
+
+        // The dialog's second chance starts play again, and the skills with it.
+        s.Host.StepSeconds(3f);
+        Assert.True(MainCanvas.Main.gameOver!.GameObject.ActiveSelf);
+        MainCanvas.Main.gameOver.Reset();
+        MainCanvas.Main.gameOver.Continue();
+        Assert.False(MainCanvas.IsPlayDecided);
+        GameObject.FindObjectOfType<UseSkillBua>()!.Press();
+        Assert.Equal(1, SkillBuaController.GetSkillBua());
     }
 }

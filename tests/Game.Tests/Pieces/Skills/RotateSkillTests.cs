@@ -199,6 +199,83 @@ public class RotateSkillTests
     }
 
     [Fact]
+    public void A_video_paid_mode_leaves_a_charge_won_meanwhile_untouched()
+    {
+        var f = new TrayFixture();
+        SolutionController.SetSolution(0);
+        f.OfferVideosInsteadOfTheShop();
+        f.WaitForVideoReady();
+        Button.Press();
+        f.WatchVideo(rewarded: () => ModeOn);
+        // A free charge from the shop arrives while the video's mode is on.
+        SolutionController.AddSolution(1);
+
+        var slot = f.Deal(0, Types.L1);
+        Tap(f, 0);
+        HoldAndDrop(f, 0, 3, 3);
+        Assert.Equal(1, SolutionController.GetSolution());
+        Assert.Equal(0, UtilsMain.GetActionNumber(PrefKeys.TurnOnSkillByAds));
+        // The charge in hand keeps nothing on by itself: the mode a video paid for ends with its drop.
+        Assert.False(ModeOn);
+    }
+
+    /// <summary>Ways a game gives way to another on the same board; each must forget the turns it had made.</summary>
+    public static TheoryData<string> NewDeals => new() { "new game", "second chance" };
+
+    [Theory]
+    [MemberData(nameof(NewDeals))]
+    public void Turns_of_a_game_given_up_are_not_paid_for_by_the_next_deal(string way)
+    {
+        var f = WithModeOn(3);
+        f.Deal(0, Types.L1);
+        Tap(f, 0);
+        Assert.True(UtilsMain.isXoay);
+        if (way == "new game") f.Main.MidleTryAgain();
+        else
+        {
+            f.Main.nextViewerCtr!.listView[1].SetAllBlock();
+            MainCanvas.Main.gameOver!.GameOver(true);
+            f.WaitForVideoReady();
+            MainCanvas.Main.gameOver.BtnContinue();
+            f.WatchVideo(rewarded: () => MainState.state == MainState.State.Ingame);
+        }
+        f.Host.StepSeconds(1.5f);
+        f.Tray.SetAllBlock();
+        f.Grid.SetAllBlock();
+        f.Deal(0, Types.O0);
+        HoldAndDrop(f, 0, 3, 3);
+        Assert.Equal(1, f.BlocksOnBoard());
+        Assert.Equal(3, SolutionController.GetSolution());
+    }
+
+    [Fact]
+    public void Turns_left_unpaid_in_a_saved_game_are_paid_at_its_first_drop_after_a_restart()
+    {
+        var store = new MemoryPreferenceStore();
+        var f = new TrayFixture(prefs: store);
+        SolutionController.SetSolution(3);
+        Button.Press();
+        f.Deal(0, Types.L1);
+        f.Deal(1, Types.O0);
+        Tap(f, 0);
+        f.Host.Quit();
+        Assert.Equal(1, store.GetInt(PrefKeys.TurnsUnpaid));
+
+        f = new TrayFixture(prefs: store, resumed: true);
+        Assert.Equal((Types.L1, 1), (f.Slot(0).myType, f.Slot(0).rotateTime));
+        Assert.True(UtilsMain.isXoay);
+        HoldAndDrop(f, 1, 3, 3);
+        Assert.Equal(2, SolutionController.GetSolution());
+        Assert.Equal(0, store.GetInt(PrefKeys.TurnsUnpaid));
+
+        // Paid for, the game saved again owes nothing: the next restart's drop is free.
+        f.Host.Quit();
+        Assert.Equal(0, store.GetInt(PrefKeys.TurnsUnpaid));
+        f = new TrayFixture(prefs: store, resumed: true);
+        Assert.False(UtilsMain.isXoay);
+    }
+
+    [Fact]
     public void A_stored_mode_without_charges_is_switched_off_when_the_play_scene_starts()
     {
         var f = new PlayScene(() =>

@@ -236,4 +236,24 @@ public class PickWithoutDragTests
         Assert.Equal(1 + 10 - 3 + 1, keys.Refusals);
         Assert.Equal(1, f.Drag.selected);
     }
+
+    [Fact]
+    public void A_press_over_a_dialog_puts_a_clicked_piece_home_and_never_on_the_board()
+    {
+        var f = Board();
+        f.Host.Click(f.Slot(1).Position);
+        f.WaitForGrowth();
+        var at = new Vector2(5f, 5f) - f.Drag.listBlockLocalPos[0];
+        f.Host.MoveTo(at);
+        Assert.True(f.Drag.groundAcepted);
+        // The shop opens over the board (its button has no piece of its own to send home).
+        MenuManager.instance!.ShowDialog(DialogSlot.Shop);
+        f.Host.Step();
+        f.Host.Click(at);
+        f.Settle();
+
+        Assert.False(f.Occupied(5, 5));
+        Assert.Equal(PlaneView.State.Free, f.Drag.state);
+        Assert.Equal(NextViewer.State.Show, f.Slot(1).state);
+    }
 }

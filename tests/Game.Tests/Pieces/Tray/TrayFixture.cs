@@ -30,7 +30,8 @@ internal sealed class TrayFixture
     /// <param name="firstGame">Open the scene on a new installation's store: the tutorial runs, its first board
     /// laid, and nothing is cleared.</param>
     /// <param name="prefs">Open the scene on that store, as a new launch finds it.</param>
-    public TrayFixture(bool autoplay = false, int seed = 0, bool firstGame = false, IPreferenceStore? prefs = null)
+    /// <param name="resumed">The store holds a saved game: keep the board and tray it brings back.</param>
+    public TrayFixture(bool autoplay = false, int seed = 0, bool firstGame = false, IPreferenceStore? prefs = null, bool resumed = false)
     {
         Host = TestGame.NewHost(prefs, firstGame: firstGame);
         LaunchOptions.Autoplay = autoplay;
@@ -47,6 +48,7 @@ internal sealed class TrayFixture
         Host.StepSeconds(MainCanvas.FirstPiecesDelay + 0.1f);
         Main = MainObjControl.Instant;
         Assert.Equal(MainState.State.Ingame, MainState.state);
+        if (resumed) return;
         Assert.All(Tray.listView[..3], slot => Assert.Equal(NextViewer.State.Show, slot.state));
         if (autoplay) return;
         Tray.SetAllBlock();

@@ -1,0 +1,156 @@
+using System.Globalization;
+using Tessera.Engine;
+using Tessera.Game.Content;
+using Tessera.Game.Flow;
+using Tessera.Game.Navigation;
+using Tessera.Game.Services;
+using Tessera.History;
+
+namespace Tessera.Game.History;
+
+/// <summary>
+/// The statistics screen of the home screen, filled from the game history each time it opens: the totals in
+/// four tiles, games, average and best per mode, a line plot of the last normal games' scores with their
+/// running average, and a histogram of every normal game's score with the newest game's bar marked. With
+/// no games, or with the history off for the run, it says so in its note. The pictures are painted into
+/// textures it keeps, so opening it again paints over them rather than making new ones.
+/// </summary>
+public sealed class StatsDialog : Behaviour, ICloseOnBack
+{
+    public const string NoGamesText = "No games yet: play one and it shows here.";
+    public const string HistoryOffText = "The game history is off for this run.";
+
+    public Text? games, lines, bestClear, bestRun;
+    /// <summary>Per row (normal, challenge): games, average, best.</summary>
+    public Text[][] modeRows = [];
+    public RawImage? plot, histogram;
+    /// <summary>The plot's value labels from 0 upward, and its labels along the games.</summary>
+    public Text[] plotValues = [], plotGames = [];
+    public Text[] histogramValues = [], histogramScores = [];
+    public Text? note;
+    /// <summary>The pictures' sizes in pixels (their rectangles' sizes, so a pixel is a design pixel).</summary>
+    public int chartWidth = 800, chartHeight = 340, histogramHeight = 300;
+
+    private DialogCard? card;
+    private DialogCard Card => card ??= DialogCard.Of(GameObject);
+
+    /// <summary>What the screen shows now; null before it first opened.</summary>
+    public HistoryStatistics? Shown { get; private set; }
+
+    /// <summary>Rows the history held that could not be right and were left out at the last opening.</summary>
+    public int Skipped { get; private set; }
+
+    protected override void OnEnable()
+    {
+        Refresh();
+        Analytics.ScreenView("stats_page", Analytics.ScreenKindDialog);
+    }
+
+    public void ClickClose() => Card.Close();
+
+    public bool CloseOnBack()
+    {
+        ClickClose();
+        return true;
+    }
+
+    /// <summary>Reads the history and shows it.</summary>
+    public void Refresh()
+    {
+        var store = GameHistory.Store;
+        int skipped = 0;
+        var summaries = store?.ReadSummaries(out skipped) ?? [];
+        if (skipped > 0 && skipped != Skipped)
+            Log.Warning($"{skipped} game(s) of the history hold values that cannot be right; the statistics leave them out");
+        Skipped = skipped;
+        Show(HistoryStatistics.From(summaries), store is { IsOn: true });
+    }
+
+    /// <summary>Shows these figures; <paramref name="historyOn"/> false says the history is off.</summary>
+    public void Show(HistoryStatistics s, bool historyOn)
+    {
+        Shown = s;
+        Set(games, Count(s.Games));
+        Set(lines, Count(s.TotalLines));
+        Set(bestClear, Count(s.BestClear));
+        Set(bestRun, Count(s.LongestRunAboveAverage));
+        for (int row = 0; row < modeRows.Length; row++)
+        {
+            var mode = row == 0 ? GameMode.Normal : GameMode.Challenge;
+            var cells = modeRows[row];
+            int m = (int)mode;
+            Set(cells[0], Count(s.Played[m]));
+            Set(cells[1], s.Played[m] == 0 ? "-" : Count((long)Math.Round(s.Average[m])));
+            Set(cells[2], s.Played[m] == 0 ? "-" : Count(s.Best[m]));
+        }
+        Set(note, !historyOn ? HistoryOffText : s.Games == 0 ? NoGamesText : "");
+        ShowPlot(s);
+        ShowHistogram(s);
+    }
+
+    private void ShowPlot(HistoryStatistics s)
+    {
+        int top = s.LastScores.Length == 0 ? 0 : s.LastScores.Max();
+        var axis = ChartArt.NiceAxis(top);
+        if (plot != null) plot.Texture = ChartArt.LinePlot(plot.Texture, chartWidth, chartHeight, s.LastScores, s.RunningAverage, axis);
+        PlaceValues(plotValues, axis, chartHeight);
+        int n = s.LastScores.Length;
+        // The games along the bottom, counted back from the newest: the oldest shown, the middle, the newest.
+        int[] at = [0, (n - 1) / 2, n - 1];
+        for (int i = 0; i < plotGames.Length && i < at.Length; i++)
+        {
+            var label = plotGames[i];
+            label.GameObject.SetActive(n > 1 || (n == 1 && i == 2));
+            int back = n - 1 - at[i];
+            label.Value = back == 0 ? "last" : Count(-back);
+            MoveX(label, ChartArt.IndexToX(Math.Max(0, at[i]), n, chartWidth));
+        }
+    }
+
+    private void ShowHistogram(HistoryStatistics s)
+    {
+        int top = 0;
+        foreach (int count in s.Histogram) top = Math.Max(top, count);
+        var axis = ChartArt.NiceAxis(top);
+        if (histogram != null) histogram.Texture = ChartArt.Histogram(histogram.Texture, chartWidth, histogramHeight, s.Histogram, axis, s.LatestBin);
+        PlaceValues(histogramValues, axis, histogramHeight);
+        // The scores under the bars' edges: 0, the middle edge and the last.
+        int bins = s.Histogram.Length;
+        int[] edges = [0, bins / 2, bins];
+        float left = ChartArt.Inset + 3f, span = chartWidth - left - ChartArt.Inset;
+        for (int i = 0; i < histogramScores.Length && i < edges.Length; i++)
+        {
+            histogramScores[i].Value = Count((long)edges[i] * s.BinWidth);
+            MoveX(histogramScores[i], left + span * edges[i] / bins);
+        }
+    }
+
+    /// <summary>A label beside each grid line of the axis, from 0 up; the labels the axis has no line for hide.</summary>
+    private static void PlaceValues(Text[] labels, ChartArt.Axis axis, int height)
+    {
+        for (int k = 0; k < labels.Length; k++)
+        {
+            var label = labels[k];
+            bool shown = k <= axis.Ticks;
+            label.GameObject.SetActive(shown);
+            if (!shown) continue;
+            label.Value = Count((long)k * axis.Step);
+            var rect = label.GetComponent<RectTransform>()!;
+            rect.AnchoredPosition = rect.AnchoredPosition with { Y = height / 2f - ChartArt.ValueToY(k * (double)axis.Step, axis, height) };
+        }
+    }
+
+    /// <summary>Centres a label under picture column <paramref name="x"/>.</summary>
+    private void MoveX(Text label, float x)
+    {
+        var rect = label.GetComponent<RectTransform>()!;
+        rect.AnchoredPosition = rect.AnchoredPosition with { X = x - chartWidth / 2f };
+    }
+
+    private static void Set(Text? text, string value)
+    {
+        if (text != null) text.Value = value;
+    }
+
+    private static string Count(long value) => value.ToString("N0", CultureInfo.InvariantCulture);
+}
