@@ -58,8 +58,10 @@ public static partial class MainSceneBuilder
         foreach (var part in new[] { caption, gameOver.scoreText, gameOver.bestText })
             LayoutMark.On(part.GameObject, LayoutMark.Dialog);
 
-        DialogLook.PillButton("Second Chance", card, SecondChancePosition, SecondChanceSize, ButtonIcons.Video, "Second chance", primary: true, gameOver.BtnContinue);
-        gameOver.btnReplay = DialogLook.RoundButton("Replay", card, ReplayPosition, ReplaySize, ButtonIcons.Restart, primary: false, "Replay", gameOver.BtnReplay).Button.GameObject;
+        DialogLook.PillButton("Second Chance", card, SecondChancePosition, SecondChanceSize, ButtonIcons.Video, "Second chance", primary: true, gameOver.BtnContinue).Costly = true;
+        var replay = DialogLook.RoundButton("Replay", card, ReplayPosition, ReplaySize, ButtonIcons.Restart, primary: false, "Replay", gameOver.BtnReplay).Button;
+        replay.FocusFirst = true;
+        gameOver.btnReplay = replay.GameObject;
         DialogLook.RoundButton("Close", card, ClosePosition, CloseSize, ButtonIcons.Close, primary: false, null, gameOver.Close);
 
         var native = BuildNativeAdPlace(card);

@@ -91,6 +91,8 @@ public static partial class MainSceneBuilder
             button.GameObject.GetComponent<PointerArea>()!.Focusable = true;
             LayoutMark.On(button.GameObject, wholePicture: true);
         }
+        foreach (var button in new[] { rotate, hammer })
+            button.GameObject.GetComponent<PointerArea>()!.Costly = true;
 
         var keys = new GameObject("KeyboardPlay", main.Transform).AddComponent<KeyboardPlay>();
         keys.rotateButton = rotate.GameObject;
