@@ -54,6 +54,8 @@ public static partial class HomeSceneBuilder
 
     public static void Build()
     {
+        // Back from a replay, the player's own store comes back before anything reads it.
+        History.GameHistory.AfterReplay();
         // Started straight in the home scene, it builds the services itself.
         ServiceObjectsBuilder.EnsureBuilt();
         if (MainAudio.Main == null) MainAudioBuilder.Build();
