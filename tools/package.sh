@@ -1,9 +1,9 @@
 #!/usr/bin/env bash
 # Builds the archives a player downloads into dist/:
-#   tessera-VERSION-linux-x64.tar.gz   one native executable compiled ahead of time, raylib beside it,
+#   tessera-VERSION-linux-x64.tar.gz   one native executable compiled ahead of time, raylib and SQLite beside it,
 #                                      the icon, a desktop entry, install.sh and uninstall.sh
-#   tessera-VERSION-win-x64.zip        Tessera.exe (self-contained, one file, carrying the icon) and raylib.dll
-#   tessera-VERSION-osx-arm64.zip      Tessera.app (self-contained, one file, with raylib and the icon)
+#   tessera-VERSION-win-x64.zip        Tessera.exe (self-contained, one file, carrying the icon), raylib.dll and SQLite's
+#   tessera-VERSION-osx-arm64.zip      Tessera.app (self-contained, one file, with raylib, SQLite and the icon)
 #   tessera-VERSION-osx-x64.zip
 # each with a player's README and the licence.
 #
@@ -78,12 +78,12 @@ package_linux() {
     publish linux-x64 -p:PublishAot=true -p:StripSymbols=true
     local name="tessera-$version-linux-x64" stage="$work/stage/tessera-$version-linux-x64"
     mkdir -p "$stage/icons"
-    cp "$work/publish/linux-x64/Tessera" "$work/publish/linux-x64/libraylib.so" "$stage/"
+    cp "$work/publish/linux-x64/Tessera" "$work/publish/linux-x64"/*.so "$stage/"
     cp "$work/icon"/tessera-*.png "$stage/icons/"
     cp "$templates/tessera.desktop" "$templates/install.sh" "$templates/uninstall.sh" LICENSE "$stage/"
     readme README-linux.txt "$stage/README.txt"
     chmod 755 "$stage/Tessera" "$stage/install.sh" "$stage/uninstall.sh"
-    chmod 644 "$stage/libraylib.so"
+    chmod 644 "$stage"/*.so
     tar -C "$work/stage" --owner=0 --group=0 -czf "dist/$name.tar.gz" "$name"
     echo "  dist/$name.tar.gz"
 }
@@ -97,7 +97,8 @@ package_windows() {
     cross_publish win-x64 -p:ApplicationIcon="$work/tessera.ico"
     local name="tessera-$version-win-x64" stage="$work/stage/tessera-$version-win-x64"
     mkdir -p "$stage"
-    cp "$work/publish/win-x64/Tessera.exe" "$work/publish/win-x64/raylib.dll" "$stage/"
+    cp "$work/publish/win-x64/Tessera.exe" "$work/publish/win-x64"/*.dll "$stage/"
+    chmod 644 "$stage"/*.dll
     readme README-windows.txt "$stage/README.txt"
     sed 's/$/\r/' LICENSE > "$stage/LICENSE.txt"
     python3 "$templates/zip-folder.py" "$stage" "dist/$name.zip"
@@ -110,11 +111,12 @@ package_macos() {
     local name="tessera-$version-$rid" stage="$work/stage/tessera-$version-$rid"
     local app="$stage/Tessera.app/Contents"
     mkdir -p "$app/MacOS" "$app/Resources"
-    cp "$work/publish/$rid/Tessera" "$work/publish/$rid/libraylib.dylib" "$app/MacOS/"
+    cp "$work/publish/$rid/Tessera" "$work/publish/$rid"/*.dylib "$app/MacOS/"
     cp "$work/tessera.icns" "$app/Resources/tessera.icns"
     sed -e "s/@VERSION@/$version/g" -e "s/@MIN_MACOS@/14.0/g" "$templates/Info.plist" > "$app/Info.plist"
     printf 'APPL????' > "$app/PkgInfo"
     chmod 755 "$app/MacOS/Tessera"
+    chmod 644 "$app/MacOS"/*.dylib
     readme README-macos.txt "$stage/README.txt" "ARCH=$arch" "MACS=$macs"
     cp LICENSE "$stage/LICENSE"
     python3 "$templates/zip-folder.py" "$stage" "dist/$name.zip"

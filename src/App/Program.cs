@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         if (!EarlyWindow.IsWanted(args)) return AppCommandLine.Run(args, Console.Out, Console.Error, SceneBuilders.RegisterAll);
 
         // Reading the command line and preparing the run take a good part of the time the window takes to

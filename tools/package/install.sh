@@ -18,7 +18,7 @@ mkdir -p "$program" "$bin" "$data_home/applications"
 # A fresh copy beside the old one, then swapped in, so a failed copy leaves the installed game working.
 rm -rf "$program.new"
 mkdir -p "$program.new"
-cp "$here/Tessera" "$here/libraylib.so" "$here/uninstall.sh" "$here/README.txt" "$here/LICENSE" "$program.new/"
+cp "$here/Tessera" "$here"/*.so "$here/uninstall.sh" "$here/README.txt" "$here/LICENSE" "$program.new/"
 chmod 755 "$program.new/Tessera" "$program.new/uninstall.sh"
 rm -rf "$program.old"
 mv "$program" "$program.old"

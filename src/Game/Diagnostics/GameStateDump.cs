@@ -24,8 +24,27 @@ public static class GameStateDump
         WriteSlots(writer);
         WriteScores(writer);
         WriteDialogs(writer);
+        WriteReplay(writer);
         writer.WritePropertyName("prefs");
         PreferenceFormat.Write(writer, Runtime.Current.Prefs.Snapshot());
+        writer.WriteEndObject();
+    }
+
+    /// <summary>A replay being watched: the game, how far it came, how it ended, and whether its board and
+    /// score came out as the record's (the board, score and pieces as saved-game text).</summary>
+    private static void WriteReplay(Utf8JsonWriter writer)
+    {
+        if (History.GameHistory.Replay is not { } replay) return;
+        writer.WriteStartObject("replay");
+        writer.WriteNumber("game", replay.Game.Id);
+        writer.WriteNumber("moves", replay.Game.Moves.Count);
+        writer.WriteNumber("played", replay.Next);
+        writer.WriteBoolean("finished", replay.Finished);
+        writer.WriteString("problem", replay.Problem);
+        writer.WriteNumber("recordedScore", replay.Game.Score);
+        writer.WriteString("recordedBoard", replay.Game.EndBoard);
+        writer.WriteString("endBoard", replay.EndBoard);
+        writer.WriteBoolean("matches", replay.Finished && replay.Problem == null && replay.EndBoard == replay.Game.EndBoard);
         writer.WriteEndObject();
     }
 

@@ -104,8 +104,10 @@ public static partial class MainSceneBuilder
         token.RaycastTarget = false;
         win.posClaim = reward.Transform;
 
-        DialogLook.PillButton("Claim Two", card, WinWatchPosition, WinWatchSize, ButtonIcons.Video, "Claim 2 rotations", primary: true, win.ClickWatchAds);
-        win.btnAddOne = DialogLook.PillButton("Claim One", card, WinFreePosition, WinFreeSize, ChallengeArt.ChargeToken, "Claim 1", primary: false, win.ClickAddOne).GameObject;
+        DialogLook.PillButton("Claim Two", card, WinWatchPosition, WinWatchSize, ButtonIcons.Video, "Claim 2 rotations", primary: true, win.ClickWatchAds).Costly = true;
+        var claimOne = DialogLook.PillButton("Claim One", card, WinFreePosition, WinFreeSize, ChallengeArt.ChargeToken, "Claim 1", primary: false, win.ClickAddOne);
+        claimOne.FocusFirst = true;
+        win.btnAddOne = claimOne.GameObject;
         DialogLook.RoundButton("Close", card, WinClosePosition, WinCloseSize, ButtonIcons.Close, primary: false, null, win.onClickClose);
 
         // The icons fly over the dialog, on a layer of their own at the end of the dialogs canvas.

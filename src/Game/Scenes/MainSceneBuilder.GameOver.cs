@@ -56,8 +56,10 @@ public static partial class MainSceneBuilder
         gameOver.bestText = DialogLook.Label("Final Best", card, FinalBestPosition, new Vector2(600f, ResultFontSize * 1.3f), "Best 0", ResultFontSize, FinalBestColor);
         BuildNewBest(card, gameOver);
 
-        DialogLook.PillButton("Second Chance", card, SecondChancePosition, SecondChanceSize, ButtonIcons.Video, "Second chance", primary: true, gameOver.BtnContinue);
-        gameOver.btnReplay = DialogLook.RoundButton("Replay", card, ReplayPosition, ReplaySize, ButtonIcons.Restart, primary: false, "Replay", gameOver.BtnReplay).Button.GameObject;
+        DialogLook.PillButton("Second Chance", card, SecondChancePosition, SecondChanceSize, ButtonIcons.Video, "Second chance", primary: true, gameOver.BtnContinue).Costly = true;
+        var replay = DialogLook.RoundButton("Replay", card, ReplayPosition, ReplaySize, ButtonIcons.Restart, primary: false, "Replay", gameOver.BtnReplay).Button;
+        replay.FocusFirst = true;
+        gameOver.btnReplay = replay.GameObject;
         DialogLook.RoundButton("Close", card, ClosePosition, CloseSize, ButtonIcons.Close, primary: false, null, gameOver.Close);
 
         var native = BuildNativeAdPlace(card);

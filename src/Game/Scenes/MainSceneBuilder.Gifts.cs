@@ -175,8 +175,8 @@ public static partial class MainSceneBuilder
         DialogLook.Label("Hint", card, new Vector2(0f, ChoiceY + ChoiceSize / 2f + 60f), new Vector2(760f, 60f), "Pick one, or watch a video for both", 40f, Color.FromHex("#c9d3ee"));
         box.btnSkillXoay = Choice(card, "Rotate Choice", -ChoiceX, SkillArt.RotateIcon, "Rotate", () => box.Select(OpenBoxDialog.SelectRotate));
         box.btnSkillBua = Choice(card, "Hammer Choice", ChoiceX, SkillArt.HammerIcon, "Hammer", () => box.Select(OpenBoxDialog.SelectHammer));
-        DialogLook.PillButton("Get", card, GetPosition, WidePillSize, ButtonIcons.Play, "Take it", primary: true, box.ClickGet);
-        DialogLook.PillButton("Get All", card, GetAllPosition, WidePillSize, ButtonIcons.Video, "Both for a video", primary: false, box.ClickGetAll);
+        DialogLook.PillButton("Get", card, GetPosition, WidePillSize, ButtonIcons.Play, "Take it", primary: true, box.ClickGet).FocusFirst = true;
+        DialogLook.PillButton("Get All", card, GetAllPosition, WidePillSize, ButtonIcons.Video, "Both for a video", primary: false, box.ClickGetAll).Costly = true;
         TextButton(card, "No Thanks", NoThanksPosition, "No thanks", box.ClickNoTks);
         dialog.Root.SetActive(false);
         return dialog.Root;
@@ -225,8 +225,13 @@ public static partial class MainSceneBuilder
         crown.btnPlay = DialogLook.PillButton("Play Challenge", card, CrownPlayPosition, WidePillSize, ButtonIcons.Video, "Bomb challenge", primary: false, crown.ClickPlayChallenge).GameObject;
         // The video marks breathe, to show what the buttons offer.
         foreach (var offer in new[] { crown.btnGetIt, crown.btnPlay })
+        {
             offer.Transform.GetChild(0).GameObject.AddComponent<ScaleInOut>().StartAnim();
-        crown.btnNoTks = TextButton(card, "No Thanks", NoThanksPosition, "No thanks", crown.ClickClose).GameObject;
+            offer.GetComponent<Button>()!.Costly = true;
+        }
+        var noThanks = TextButton(card, "No Thanks", NoThanksPosition, "No thanks", crown.ClickClose);
+        noThanks.FocusFirst = true;  // both offers ask for a video
+        crown.btnNoTks = noThanks.GameObject;
         dialog.Root.SetActive(false);
         return dialog.Root;
     }

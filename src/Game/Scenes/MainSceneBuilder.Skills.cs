@@ -85,6 +85,8 @@ public static partial class MainSceneBuilder
             button.GameObject.AddComponent<Presentation.Widgets.OnClickButton>().scaleZoom = SkillPressScale;
         foreach (var button in new[] { rotate, hammer, shop })
             button.GameObject.GetComponent<PointerArea>()!.Focusable = true;
+        foreach (var button in new[] { rotate, hammer })
+            button.GameObject.GetComponent<PointerArea>()!.Costly = true;
 
         var keys = new GameObject("KeyboardPlay", main.Transform).AddComponent<KeyboardPlay>();
         keys.rotateButton = rotate.GameObject;
