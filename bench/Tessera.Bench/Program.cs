@@ -11,8 +11,9 @@ public static class Program
     /// in the window against an empty window's (<see cref="WindowFrameBench"/>), with <c>startup</c> the
     /// game's start-up against an empty window's (<see cref="StartupBench"/>), with <c>scenes</c> the screens
     /// around the game and the way between home and play (<see cref="SceneCycleBench"/>), with <c>stats</c>
-    /// the statistics screen's opening over a long history (<see cref="StatsOpenBench"/>), or with <c>idle</c>
-    /// what an untouched game costs in CPU (<see cref="IdleCpuBench"/>).</summary>
+    /// the statistics screen's opening over a long history (<see cref="StatsOpenBench"/>), with <c>idle</c>
+    /// what an untouched game costs in CPU (<see cref="IdleCpuBench"/>), or with <c>headless</c> long headless
+    /// automatic play, timed as a process (<see cref="HeadlessRunBench"/>).</summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "soak") return PlaySoak.Run(args[1..]);
@@ -23,6 +24,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "scenes") return SceneCycleBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "stats") return StatsOpenBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "idle") return IdleCpuBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "headless") return HeadlessRunBench.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

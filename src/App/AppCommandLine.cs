@@ -91,6 +91,19 @@ public sealed class AppCommandLine
         Description = "Open the window at this size (for example 1280x720) for this run, instead of the size it was left at",
     };
 
+    private readonly Option<string> replayGame = new("--replay")
+    {
+        HelpName = "ID|FILE",
+        Description = "Watch a recorded game again: its number in the history (history.db) or a replay file written by --export-replay. With --headless the run ends when the replay does",
+    };
+    private readonly Option<string[]> exportReplay = new("--export-replay")
+    {
+        HelpName = "ID FILE",
+        Description = "Write game ID of the history as a replay file (JSON lines) to FILE, then exit",
+        Arity = new ArgumentArity(2, 2),
+        AllowMultipleArgumentsPerToken = true,
+    };
+
     private readonly Option<bool> fps = new("--fps")
     {
         Description = "Show the frame-time read-out (F3 shows and hides it)",
@@ -151,6 +164,7 @@ public sealed class AppCommandLine
     {
         if (options.ExportSoundsDir is { } sounds) return SoundExportCommand.Run(sounds, output, error);
         if (options.ExportIconDir is { } icon) return IconExportCommand.Run(icon, output, error);
+        if (options.ExportReplay is [var id, var file]) return ReplayExportCommand.Run(options.DataDir, id, file, output, error);
         return null;
     }
 
@@ -165,6 +179,7 @@ public sealed class AppCommandLine
         var root = new RootCommand("Tessera: an 8 × 8 block-placement puzzle.")
         {
             dataDir, seed, headless, seconds, autoplay, scene, screenshot, dumpState, offline, inputFile, recordFile, exportSounds, exportIcon, verbose, challenge, window, fps,
+            replayGame, exportReplay,
         };
         // The version is the game's own, whatever program hosts this code (a test runner, say).
         foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion(output);
@@ -226,6 +241,8 @@ public sealed class AppCommandLine
         Challenge = parsed.GetValue(challenge),
         ShowFps = parsed.GetValue(fps),
         WindowSize = parsed.GetValue(window),
+        ReplayGame = parsed.GetValue(replayGame),
+        ExportReplay = parsed.GetValue(exportReplay),
     };
 }
 

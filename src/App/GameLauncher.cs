@@ -155,6 +155,20 @@ public sealed class GameLauncher : IDisposable
         LaunchOptions.DataFolder = dataFolder;
         LaunchOptions.AskForConsent = true;
         GameHistory.Store = history;
+        if (options.ReplayGame is { } which)
+        {
+            if (ReplayExportCommand.Find(which, history, out string why) is not { } game)
+            {
+                Log.Error($"No game to replay from {which}: {why}");
+                return AppCommandLine.ExitFailed;
+            }
+            if (GameHistory.Watch(game, quitWhenDone: options.Headless, load: false) is { } refused)
+            {
+                Log.Error($"The game cannot be replayed: {refused}");
+                return AppCommandLine.ExitFailed;
+            }
+            sceneName = GameScenes.Main;
+        }
         if (options.Autoplay) Log.Info("The automatic player plays this game");
         if (options.Challenge)
         {
@@ -195,6 +209,7 @@ public sealed class GameLauncher : IDisposable
                 RestWhenStill = !options.Headless,
                 Replay = replay,
                 Recorder = recorder == null ? null : recorder.Record,
+                DrawFrames = !options.Headless,
             };
             SceneBuilders.StartPreparing();
             runtime.Scenes.Load(sceneName);

@@ -15,6 +15,9 @@ public readonly record struct GameMove(double Time, MoveKind Kind, int Slot, str
     public static GameMove TurnOf(double time, int slot) => new(time, MoveKind.Turn, slot, null, -1, -1, -1);
     public static GameMove Strike(double time) => new(time, MoveKind.Strike, -1, null, -1, -1, -1);
     public static GameMove SecondChance(double time) => new(time, MoveKind.SecondChance, -1, null, -1, -1, -1);
+    public static GameMove Bomb(double time, int row, int col) => new(time, MoveKind.Bomb, -1, null, -1, row, col);
+    public static GameMove LockStock(double time) => new(time, MoveKind.LockStock, -1, null, -1, -1, -1);
+    public static GameMove OpenStock(double time) => new(time, MoveKind.OpenStock, -1, null, -1, -1, -1);
 
     /// <summary>The stock's slot; 0 to 2 are the tray.</summary>
     public const int StockSlot = 3;
@@ -36,6 +39,8 @@ public readonly record struct GameMove(double Time, MoveKind Kind, int Slot, str
                 return PieceProblem();
             case MoveKind.Turn:
                 return Slot is < 0 or > StockSlot ? "a turn names a wrong slot" : null;
+            case MoveKind.Bomb:
+                return Row is < 0 or >= BoardSide || Col is < 0 or >= BoardSide ? "a bomb lies off the board" : null;
             default:
                 return null;
         }

@@ -37,6 +37,7 @@ public sealed record GameRecord
         if (Lines < 0 || BestClear < 0 || Pieces < 0 || SecondChances < 0 || SkillsUsed < 0) return "a negative count";
         if (!double.IsFinite(Seconds) || Seconds < 0) return "no valid length of play";
         if (string.IsNullOrWhiteSpace(Version)) return "no version";
+        if (Seed is < 0 or > int.MaxValue) return "a seed out of range";
         if (StartBoard is { Length: > MaxBoardText } || EndBoard is { Length: > MaxBoardText }) return "a board text too long";
         double last = 0;
         foreach (var move in Moves)

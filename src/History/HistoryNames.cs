@@ -6,7 +6,7 @@ public static class HistoryNames
 {
     private static readonly string[] Modes = ["normal", "challenge", "tutorial"];
     private static readonly string[] Outcomes = ["lost", "won", "abandoned", "saved"];
-    private static readonly string[] Moves = ["place", "to_stock", "from_stock", "turn", "strike", "second_chance"];
+    private static readonly string[] Moves = ["place", "to_stock", "from_stock", "turn", "strike", "second_chance", "bomb", "lock_stock", "open_stock"];
 
     public static string Name(GameMode mode) => Modes[(int)mode];
     public static string Name(GameOutcome outcome) => Outcomes[(int)outcome];

@@ -27,9 +27,10 @@ internal sealed class PlayScene : IAnalyticsClient
     public readonly List<(string Name, IReadOnlyList<AnalyticsParameter> Parameters)> Events = new();
 
     /// <param name="firstGame">Open it on a store as a new installation has it, so the tutorial runs.</param>
-    public PlayScene(Action? prepareStore = null, bool challenge = false, bool firstGame = false)
+    /// <param name="prefs">Open it on that store, as the next launch finds it.</param>
+    public PlayScene(Action? prepareStore = null, bool challenge = false, bool firstGame = false, IPreferenceStore? prefs = null)
     {
-        Host = TestGame.NewHost(firstGame: firstGame);
+        Host = TestGame.NewHost(prefs, firstGame: firstGame);
         Analytics.Client = this;
         prepareStore?.Invoke();
         UtilsMain.isChallenge = challenge;

@@ -40,6 +40,7 @@ public sealed class RaylibBackend : IBackend
     private X11RawInput? rawInput;
     private readonly List<bool> rawPresses = new(8);
     private readonly List<KeyboardKey> pressedKeys = new(8);
+    private bool shiftPressedLastFrame, altPressedLastFrame;
     private bool active = true;
     private bool minimised;
     private int targetFrameRate = 60;
@@ -178,7 +179,8 @@ public sealed class RaylibBackend : IBackend
     /// borderless window the size of the screen, so switching never changes the screen's resolution.</summary>
     private void ReadFullscreenKeys()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)
+            || pressedKeys.Contains(KeyboardKey.LeftAlt) || pressedKeys.Contains(KeyboardKey.RightAlt);
         bool enter = pressedKeys.Contains(KeyboardKey.Enter) || pressedKeys.Contains(KeyboardKey.KpEnter);
         if (!pressedKeys.Contains(KeyboardKey.F11) && !(alt && enter)) return;
         Raylib.ToggleBorderlessWindowed();
@@ -231,7 +233,8 @@ public sealed class RaylibBackend : IBackend
         frameClock.Restart();
 
         rawPresses.Clear();
-        rawInput?.Read(rawPresses);
+        int rawRightPresses = 0;
+        rawInput?.Read(rawPresses, out rawRightPresses);
         if ((X11WindowWatch.CheckWindowGone() || rawInput is { WindowDestroyed: true }) && !windowGone) NoteWindowGone();
         if (windowGone || Raylib.WindowShouldClose()) closeRequested = true;
         if (windowGone) return seconds;
@@ -242,15 +245,24 @@ public sealed class RaylibBackend : IBackend
         TrackPlacement();
         ReadFocus(into);
         ReadPointer(into);
-        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        // A modifier counts while it is down, or when it went down in this frame before the key or in the frame
+        // before: a quick Shift+Tab (a tool's, or a fast hand's) is over by the time a frame looks at the keys'
+        // state, and its two presses may fall into two frames.
+        bool shift = shiftPressedLastFrame || Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        bool alt = altPressedLastFrame || Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        shiftPressedLastFrame = altPressedLastFrame = false;
         foreach (var key in pressedKeys)
-            if (GameKeyName(key, shift, alt) is { } name) into.Add(new InputEvent(0, InputEventType.Key, Key: name));
+        {
+            if (key is KeyboardKey.LeftShift or KeyboardKey.RightShift) shift = shiftPressedLastFrame = true;
+            else if (key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) alt = altPressedLastFrame = true;
+            else if (GameKeyName(key, shift, alt) is { } name) into.Add(new InputEvent(0, InputEventType.Key, Key: name));
+        }
         // A held arrow moves on, as a held key types on; the queue above has only each key's first press.
         foreach (var key in RepeatingKeys)
             if (Raylib.IsKeyPressedRepeat(key) && GameKeyName(key, shift, alt) is { } name) into.Add(new InputEvent(0, InputEventType.Key, Key: name));
-        if (Raylib.IsMouseButtonPressed(MouseButton.Right) && Raylib.IsCursorOnScreen())
-            into.Add(new InputEvent(0, InputEventType.Key, Key: KeyNames.RightClick));
+        // The right button puts a picked piece back; the raw events see a click that came and went between two frames.
+        bool rightClick = rawInput != null ? rawRightPresses > 0 : Raylib.IsMouseButtonPressed(MouseButton.Right);
+        if (rightClick && Raylib.IsCursorOnScreen()) into.Add(new InputEvent(0, InputEventType.Key, Key: KeyNames.RightClick));
         audioOutput?.ReportFaults();
         RaylibLogBridge.Drain();
         return seconds;

@@ -24,6 +24,7 @@ internal sealed unsafe class X11RawInput : IDisposable
     private const int XIRawButtonPress = 15;
     private const int XIRawButtonRelease = 16;
     private const int LeftButton = 1;
+    private const int RightButton = 3;
     private const int EventBytes = 24 * 8;  // an XEvent is 24 longs
     // XGenericEventCookie and XIRawEvent share their start: int type; unsigned long serial; Bool send_event;
     // Display* display; int extension; int evtype; then the cookie's id and data, or the raw event's fields.
@@ -112,13 +113,18 @@ internal sealed unsafe class X11RawInput : IDisposable
         return Fail(why, out reason);
     }
 
-    /// <summary>Takes the left button's presses (true) and releases (false) since the last call, in order.</summary>
-    public void Read(List<bool> leftButton)
+    /// <summary>Takes the left button's presses (true) and releases (false) since the last call, in order, and
+    /// says how many times the right button went down in that time.</summary>
+    public void Read(List<bool> leftButton, out int rightPresses)
     {
         leftButton.AddRange(held);
         held.Clear();
         Drain(leftButton);
+        rightPresses = rightDown;
+        rightDown = 0;
     }
+
+    private int rightDown;
 
     /// <summary>True when the window has been destroyed by now: one round trip to the X server makes sure every
     /// event it sent before is here. Button events met on the way wait for the next <see cref="Read"/>.</summary>
@@ -156,7 +162,9 @@ internal sealed unsafe class X11RawInput : IDisposable
             try
             {
                 var raw = *(byte**)(eventBuffer + CookieDataOffset);
-                if (raw != null && *(int*)(raw + DetailOffset) == LeftButton) leftButton.Add(evtype == XIRawButtonPress);
+                int button = raw == null ? 0 : *(int*)(raw + DetailOffset);
+                if (button == LeftButton) leftButton.Add(evtype == XIRawButtonPress);
+                else if (button == RightButton && evtype == XIRawButtonPress) rightDown++;
             }
             finally
             {

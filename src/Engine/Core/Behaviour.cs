@@ -23,6 +23,9 @@ namespace Tessera.Engine;
 /// <c>OnApplicationPause(true/false)</c> reaches every live component when the window loses or regains focus;
 /// <c>OnApplicationQuit</c> when the application is closing.
 /// </summary>
+// The frame asks of each component's type whether it has an Update or LateUpdate of its own.
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(
+    System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicMethods | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour
 {
     private bool isEnabled = true;
@@ -33,6 +36,8 @@ public abstract class Behaviour
     internal bool started;
     internal bool enabledCalled;
     internal long sequence;
+    /// <summary>Whether this component's type has its own Update or LateUpdate: the frame calls only those.</summary>
+    internal FrameCalls frameCalls;
 
     public GameObject GameObject { get; internal set; } = null!;
     public Transform Transform => GameObject.Transform;

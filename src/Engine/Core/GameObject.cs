@@ -8,6 +8,10 @@ public sealed class GameObject
 {
     private readonly List<Behaviour> components = new(2);
     private bool activeSelf = true;
+    // ActiveInHierarchy as last worked out, and the runtime's hierarchy version it holds for: every frame asks
+    // it of every component, and walking each one's parents each time cost more than the components' work.
+    private bool activeInHierarchy;
+    private long activeCheckedAt = -1;
 
     internal readonly Runtime Runtime;
     internal Scene? scene;
@@ -34,10 +38,19 @@ public sealed class GameObject
     {
         get
         {
-            if (IsDestroyed) return false;
-            for (var t = Transform; t != null; t = t.Parent)
-                if (!t.GameObject.activeSelf) return false;
-            return true;
+            long version = Runtime.HierarchyVersion;
+            if (activeCheckedAt == version) return activeInHierarchy;
+            bool active = !IsDestroyed;
+            if (active)
+                for (var t = Transform; t != null; t = t.Parent)
+                    if (!t.GameObject.activeSelf)
+                    {
+                        active = false;
+                        break;
+                    }
+            activeInHierarchy = active;
+            activeCheckedAt = version;
+            return active;
         }
     }
 
@@ -48,6 +61,7 @@ public sealed class GameObject
         if (activeSelf == value || IsDestroyed) return;
         bool parentActive = Transform.Parent == null || Transform.Parent.GameObject.ActiveInHierarchy;
         activeSelf = value;
+        Runtime.HierarchyChanged();
         if (parentActive) Runtime.PropagateActive(this, value);
     }
 
@@ -111,7 +125,11 @@ public sealed class GameObject
     public static T? FindObjectOfType<T>() where T : class => Runtime.Current.FindFirst<T>();
 
     internal void RemoveComponent(Behaviour component) => components.Remove(component);
-    internal void MarkDestroyed() => IsDestroyed = true;
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        Runtime.HierarchyChanged();
+    }
 
     public override string ToString() => Name;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 
 namespace Tessera.Engine;
 
@@ -14,6 +15,9 @@ public sealed class Runtime
     private static Runtime? processCurrent;
 
     private readonly List<Behaviour> behaviours = new(256);
+    // The components whose type has its own Update or LateUpdate, in creation order: most components have
+    // neither, and the frame need not visit them.
+    private readonly List<Behaviour> framed = new(256);
     private Behaviour[] updateBuffer = new Behaviour[256];
     private readonly List<Behaviour> pendingAwake = new();
     private readonly List<Behaviour> pendingStart = new(64);
@@ -26,6 +30,7 @@ public sealed class Runtime
     private int buildDepth;
     private long sequence;
     private bool behavioursChanged;
+    private long hierarchyVersion;
 
     public TimeState Clock { get; } = new();
     public System.Random Random { get; set; }
@@ -73,6 +78,11 @@ public sealed class Runtime
     public static Runtime Current => threadCurrent ?? processCurrent ?? throw new InvalidOperationException("No engine runtime is running.");
     public static Runtime? TryCurrent => threadCurrent ?? processCurrent;
 
+    /// <summary>Counts the changes to which objects are active in the hierarchy (an object switched on or off,
+    /// moved to another parent, destroyed); an object keeps its answer while the count stays.</summary>
+    internal long HierarchyVersion => hierarchyVersion;
+    internal void HierarchyChanged() => hierarchyVersion++;
+
     public void MakeCurrent()
     {
         threadCurrent = this;
@@ -112,6 +122,8 @@ public sealed class Runtime
     {
         b.sequence = ++sequence;
         behaviours.Add(b);
+        b.frameCalls = FrameCallsOf(b);
+        if (b.frameCalls != FrameCalls.None) framed.Add(b);
         if (buildDepth > 0)
         {
             pendingAwake.Add(b);
@@ -307,18 +319,18 @@ public sealed class Runtime
             RunStarts();
             pointer.Route(Input);
 
-            int count = SnapshotBehaviours();
+            int count = SnapshotFramed();
             for (int i = 0; i < count; i++)
             {
                 var b = updateBuffer[i];
-                if (b.started && b.IsActiveAndEnabled) GuardFrameCall(b, static x => x.Update());
+                if ((b.frameCalls & FrameCalls.Update) != 0 && b.started && b.IsActiveAndEnabled) GuardFrameCall(b, static x => x.Update());
             }
             Routines.StepAll(Clock.DeltaTime, Clock.UnscaledDeltaTime, Clock.FrameCount);
             Motions.StepAll(Clock.DeltaTime, Clock.FrameCount);
             for (int i = 0; i < count; i++)
             {
                 var b = updateBuffer[i];
-                if (b.started && b.IsActiveAndEnabled) GuardFrameCall(b, static x => x.LateUpdate());
+                if ((b.frameCalls & FrameCalls.LateUpdate) != 0 && b.started && b.IsActiveAndEnabled) GuardFrameCall(b, static x => x.LateUpdate());
             }
             Array.Clear(updateBuffer, 0, count);
             // After every component: the keys the game took for itself are gone by now.
@@ -332,18 +344,33 @@ public sealed class Runtime
         if (behavioursChanged)
         {
             behaviours.RemoveAll(static b => b.IsDestroyed);
+            framed.RemoveAll(static b => b.IsDestroyed);
             behavioursChanged = false;
         }
         Prefs.Flush();
         Audio.Update(Clock.UnscaledDeltaTime);
     }
 
-    private int SnapshotBehaviours()
+    private int SnapshotFramed()
     {
-        int count = behaviours.Count;
+        int count = framed.Count;
         if (updateBuffer.Length < count) updateBuffer = new Behaviour[Math.Max(count, updateBuffer.Length * 2)];
-        behaviours.CopyTo(updateBuffer);
+        framed.CopyTo(updateBuffer);
         return count;
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FrameCalls> frameCallsByType = new();
+
+    /// <summary>Which of the per-frame calls a component's type declares for itself (or inherits from a type
+    /// between it and <see cref="Behaviour"/>); worked out once per type.</summary>
+    private static FrameCalls FrameCallsOf(Behaviour b)
+    {
+        var type = b.GetType();
+        if (frameCallsByType.TryGetValue(type, out var calls)) return calls;
+        const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        calls = (type.GetMethod(nameof(Behaviour.Update), Instance, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour) ? FrameCalls.Update : FrameCalls.None)
+            | (type.GetMethod(nameof(Behaviour.LateUpdate), Instance, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour) ? FrameCalls.LateUpdate : FrameCalls.None);
+        return frameCallsByType.GetOrAdd(type, calls);
     }
 
     private void RunStarts()
@@ -515,4 +542,13 @@ public sealed class Runtime
             return c != 0 ? c : ((Behaviour)a).sequence.CompareTo(((Behaviour)b).sequence);
         }
     }
+}
+
+/// <summary>The per-frame calls a component's type has of its own.</summary>
+[Flags]
+internal enum FrameCalls : byte
+{
+    None = 0,
+    Update = 1,
+    LateUpdate = 2,
 }

@@ -82,6 +82,7 @@ public sealed class Transform
         if (Parent != null) Parent.children.Remove(this);
         else runtime.Scenes.ReleaseRoot(GameObject);
         Parent = newParent;
+        runtime.HierarchyChanged();
         if (Parent != null)
         {
             Parent.children.Add(this);
@@ -98,5 +99,6 @@ public sealed class Transform
         if (Parent != null) Parent.children.Remove(this);
         else GameObject.Runtime.Scenes.ReleaseRoot(GameObject);
         Parent = null;
+        GameObject.Runtime.HierarchyChanged();
     }
 }

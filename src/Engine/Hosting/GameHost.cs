@@ -47,6 +47,11 @@ public sealed class GameHost
     /// <summary>Receives every event the frame applies, with the frame's time.</summary>
     public Action<InputEvent>? Recorder { get; set; }
 
+    /// <summary>Whether each frame is drawn. A run whose backend shows no picture to anyone (a headless run
+    /// of the program) turns it off: the frame's logic is the same either way, and drawing into nothing
+    /// costs as much as the logic.</summary>
+    public bool DrawFrames { get; set; } = true;
+
     /// <summary>Draw a frame only when its picture differs from the last one drawn (the window); off, every
     /// frame is drawn (the headless host, whose tests count draws, and the frame benchmarks).</summary>
     public bool RestWhenStill { get; set; }
@@ -97,7 +102,7 @@ public sealed class GameHost
 
         Runtime.Frame(step, events);
         // A window that is closing, or has been destroyed, is not drawn into again.
-        if (Backend.CloseRequested) return;
+        if (Backend.CloseRequested || !DrawFrames) return;
         if (RestWhenStill) DrawIfChanged(events.Count > 0);
         else
         {

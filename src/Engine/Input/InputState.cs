@@ -6,7 +6,8 @@ namespace Tessera.Engine;
 /// game-screen pixels, top-left origin, y down.</summary>
 public sealed class InputState
 {
-    private readonly HashSet<string> keysDown = new();
+    /// <summary>The frame's key presses in order; a key pressed twice within one frame is here twice.</summary>
+    private readonly List<string> keysDown = new();
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -50,7 +51,8 @@ public sealed class InputState
     /// <summary>True when any key came this frame.</summary>
     public bool AnyKeyPressed => keysDown.Count > 0;
 
-    /// <summary>Takes a key of this frame for one handler, so what reads keys after it (the focus ring) no
-    /// longer sees it. False when the key did not come this frame.</summary>
+    /// <summary>Takes one press of a key of this frame for one handler, so what reads keys after it (the focus
+    /// ring) no longer sees it. False when no press of the key is left this frame; a key pressed twice within
+    /// one frame is taken twice.</summary>
     public bool UseKey(string key) => keysDown.Remove(key);
 }

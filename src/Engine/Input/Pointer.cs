@@ -39,6 +39,8 @@ public sealed class PointerArea : Behaviour
     public bool Focusable;
     /// <summary>Where the focus ring starts when this area's screen comes up.</summary>
     public bool FocusFirst;
+    /// <summary>Pressing it spends something (a charge, a video): the focus ring never starts on it.</summary>
+    public bool Costly;
 
     public bool Contains(Vector3 world)
     {

@@ -21,6 +21,8 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Where the keyboard's focus ring starts when this button's screen or dialog comes up: the
     /// safest choice there, never one that spends a charge or asks for a video (see <see cref="FocusRing"/>).</summary>
     public bool FocusFirst;
+    /// <summary>Pressing it spends something (a charge, a video): the focus ring never starts on it.</summary>
+    public bool Costly;
     /// <summary>Drawn size of the button while fully pressed, relative to its size at rest.</summary>
     public float PressedScale = 0.94f;
     public Color PressedTint = new(0.82f, 0.82f, 0.82f);

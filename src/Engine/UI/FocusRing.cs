@@ -11,7 +11,8 @@ namespace Tessera.Engine;
 /// press the focused stop as a quick tap would (its pop, its delay, its sound). The ring shows from the first
 /// such key and hides at a pointer press; the first key only shows it. When the focused stop goes out of
 /// reach (a dialog opens over it, or closes), the ring moves to the new set's <see cref="Button.FocusFirst"/>
-/// stop, or its first, and shows at once if the last input was a key. The game takes the keys it uses
+/// stop, else its first that is not <see cref="Button.Costly"/>, and shows at once if the last input was a key;
+/// where every stop is costly it starts on none, and only a Tab or an arrow puts it on one. The game takes the keys it uses
 /// itself first (<see cref="Input.UseKey"/>), so a picked piece's arrows never move the ring as well.
 /// </summary>
 public sealed class FocusRing
@@ -43,15 +44,11 @@ public sealed class FocusRing
         return list;
     }
 
-    /// <summary>Hides the ring until the next key that moves it (the game's own keys took over). The stop it
-    /// was on stays focused, so only a change of what is on screen (a dialog opening) shows it again.</summary>
+    /// <summary>Hides the ring until the next key of its own (the game's own keys took over), as a pointer press
+    /// does: what comes up on screen next does not show it either, and the first key only shows it.</summary>
     public void Hide()
     {
-        if (focused == null || !IsReachable(focused))
-        {
-            Gather();
-            focused = stops.Count == 0 ? null : stops[DefaultIndex()].Target;
-        }
+        lastInputWasKey = false;
         Visible = false;
     }
 
@@ -65,11 +62,10 @@ public sealed class FocusRing
 
     internal void Step(InputState input)
     {
-        int move = 0;
-        bool press = false;
-        if (input.UseKey(KeyNames.Tab) | input.UseKey(KeyNames.Right) | input.UseKey(KeyNames.Down)) move = 1;
-        else if (input.UseKey(KeyNames.ShiftTab) | input.UseKey(KeyNames.Left) | input.UseKey(KeyNames.Up)) move = -1;
-        else if (input.UseKey(KeyNames.Enter) | input.UseKey(KeyNames.Space)) press = true;
+        // Every press of the frame counts, so keys typed faster than the frames come all move the ring.
+        int move = Count(input, KeyNames.Tab) + Count(input, KeyNames.Right) + Count(input, KeyNames.Down)
+            - Count(input, KeyNames.ShiftTab) - Count(input, KeyNames.Left) - Count(input, KeyNames.Up);
+        bool press = (Count(input, KeyNames.Enter) + Count(input, KeyNames.Space)) > 0;
 
         bool reachable = focused != null && IsReachable(focused);
         bool key = move != 0 || press;
@@ -81,18 +77,41 @@ public sealed class FocusRing
         if (stops.Count == 0)
         {
             focused = null;
+            Visible = false;
             return;
         }
         int at = reachable ? IndexOf(focused) : -1;
         if (at < 0 || !Visible)
         {
             // A new set of buttons starts on its safe choice; a first key only shows where the ring is.
-            if (at < 0) focused = stops[DefaultIndex()].Target;
+            if (at < 0)
+            {
+                int start = DefaultIndex();
+                if (start < 0)
+                {
+                    // Every stop spends something: only a key that moves the ring puts it on one.
+                    if (move == 0)
+                    {
+                        focused = null;
+                        Visible = false;
+                        return;
+                    }
+                    start = move > 0 ? 0 : stops.Count - 1;
+                }
+                focused = stops[start].Target;
+            }
             Visible = true;
             return;
         }
-        if (move != 0) focused = stops[(at + move + stops.Count) % stops.Count].Target;
+        if (move != 0) focused = stops[((at + move) % stops.Count + stops.Count) % stops.Count].Target;
         else if (press) runtime.Press(focused!, stops[at].Centre);
+    }
+
+    private static int Count(InputState input, string key)
+    {
+        int n = 0;
+        while (input.UseKey(key)) n++;
+        return n;
     }
 
     private int IndexOf(GameObject? target)
@@ -103,11 +122,15 @@ public sealed class FocusRing
         return -1;
     }
 
+    /// <summary>Where a new set of stops starts: its marked first stop, else the first one that spends nothing;
+    /// −1 when every stop spends something.</summary>
     private int DefaultIndex()
     {
         for (int i = 0; i < stops.Count; i++)
-            if (stops[i].First) return i;
-        return 0;
+            if (stops[i].First && !stops[i].Costly) return i;
+        for (int i = 0; i < stops.Count; i++)
+            if (!stops[i].Costly) return i;
+        return -1;
     }
 
     /// <summary>Collects the stops within reach, in reading order.</summary>
@@ -120,24 +143,24 @@ public sealed class FocusRing
             var rect = RectTransform.Ensure(button.GameObject);
             var (topLeft, size) = rect.ScreenBounds;
             if (size.X <= 0f || size.Y <= 0f) continue;
-            Add(button.GameObject, topLeft, size, button.FocusFirst);
+            Add(button.GameObject, topLeft, size, button.FocusFirst, button.Costly);
         }
         if (Camera.Main is { } camera)
             foreach (var area in runtime.PointerAreas)
             {
                 if (!area.Focusable || !area.IsActiveAndEnabled) continue;
                 var (topLeft, size) = WorldBox(area, camera);
-                Add(area.GameObject, topLeft, size, area.FocusFirst);
+                Add(area.GameObject, topLeft, size, area.FocusFirst, area.Costly);
             }
         SortReadingOrder();
     }
 
-    private void Add(GameObject target, Vector2 topLeft, Vector2 size, bool first)
+    private void Add(GameObject target, Vector2 topLeft, Vector2 size, bool first, bool costly)
     {
         var centre = topLeft + size / 2f;
         if (centre.X < 0f || centre.Y < 0f || centre.X > runtime.ScreenWidth || centre.Y > runtime.ScreenHeight) return;
         if (!HitsItself(target, centre)) return;
-        stops.Add(new Stop(target, topLeft, size, first));
+        stops.Add(new Stop(target, topLeft, size, first, costly));
     }
 
     private bool IsReachable(GameObject target)
@@ -213,7 +236,7 @@ public sealed class FocusRing
         renderer.DrawRoundedRectangleOutline(outer, outerSize, radius, thickness, Ink);
     }
 
-    private readonly record struct Stop(GameObject Target, Vector2 TopLeft, Vector2 Size, bool First)
+    private readonly record struct Stop(GameObject Target, Vector2 TopLeft, Vector2 Size, bool First, bool Costly)
     {
         public Vector2 Centre => TopLeft + Size / 2f;
     }

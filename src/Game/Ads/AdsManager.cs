@@ -73,7 +73,21 @@ public sealed class AdsManager : Singleton<AdsManager>
     private static bool SecondSelected => Mediation == RemoteKeys.SecondNetworkMediation;
 
     /// <summary>The network every call goes to: the started one, else the selected one.</summary>
-    private IAdNetwork Network => startedNetwork ?? SelectedNetwork(SecondSelected);
+    private IAdNetwork Network => Quiet ? NoAdNetwork.Instance : startedNetwork ?? SelectedNetwork(SecondSelected);
+
+    private static bool quiet;
+
+    /// <summary>While set (a replay is watched) no ad of any kind shows: every call goes to no network, as
+    /// offline, and the banner is taken down as it starts.</summary>
+    public static bool Quiet
+    {
+        get => quiet;
+        set
+        {
+            if (value && !quiet) Singleton<AdsManager>.Instance?.HideBanner();
+            quiet = value;
+        }
+    }
 
     private static IAdNetwork SelectedNetwork(bool second) =>
         (second ? Singleton<ApplovinController>.Instance : (IAdNetwork?)Singleton<AdmobController>.Instance) ?? NoAdNetwork.Instance;
@@ -126,6 +140,10 @@ public sealed class AdsManager : Singleton<AdsManager>
             RestartSdkStart();
             return;
         }
+        // The banner goes with the connection, while the network still takes the call: offline nothing would
+        // hide it, and a game that goes offline looks like one started offline, the no-internet strip in the
+        // banner's place. Back online the screen's own rule shows it again where it belongs, and only there.
+        if (isHaveInternet) HideBanner();
         MenuManager.instance?.ShowDialog(DialogSlot.NoInternet);
         isHaveInternet = false;
         isDisconnect = true;
@@ -251,5 +269,6 @@ public sealed class AdsManager : Singleton<AdsManager>
         isInitSdk = false;
         nativeAd = null;
         isNativeLoaded = false;
+        quiet = false;
     }
 }

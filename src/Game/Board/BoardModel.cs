@@ -136,10 +136,8 @@ public sealed partial class BoardModel
             if (IsColumnFull(c)) fullColumns.Add(c);
         for (int r = 0; r < Rows; r++)
             if (IsRowFull(r)) fullRows.Add(r);
-        foreach (int c in fullColumns)
-            for (int r = 0; r < Rows; r++) Empty(r, c);
-        foreach (int r in fullRows)
-            for (int c = 0; c < Cols; c++) Empty(r, c);
+        foreach (int c in fullColumns) EmptyColumn(c);
+        foreach (int r in fullRows) EmptyRow(r);
         return new LinesCleared(fullColumns, fullRows);
     }
 
@@ -151,12 +149,35 @@ public sealed partial class BoardModel
         return true;
     }
 
-    public bool IsRowFull(int row)
+    public bool IsRowFull(int row) => IsRowFull(row, []);
+
+    /// <summary>The full-row test with the cells of <paramref name="countedFilled"/> (columns a clear has
+    /// just emptied) counted as holding blocks.</summary>
+    public bool IsRowFull(int row, IReadOnlyList<int> countedFilled)
     {
         if (Cols == 0 || row < 0 || row >= Rows) return false;
         for (int c = 0; c < Cols; c++)
-            if (!cells[row * Cols + c]) return false;
+            if (!cells[row * Cols + c] && !Contains(countedFilled, c)) return false;
         return true;
+    }
+
+    /// <summary>Empties one column, from row 0 upward, with the bombs on its blocks: the clear of one line.</summary>
+    public void EmptyColumn(int col)
+    {
+        for (int r = 0; r < Rows; r++) Empty(r, col);
+    }
+
+    /// <summary>Empties one row, from column 0 rightward, with the bombs on its blocks.</summary>
+    public void EmptyRow(int row)
+    {
+        for (int c = 0; c < Cols; c++) Empty(row, c);
+    }
+
+    private static bool Contains(IReadOnlyList<int> values, int value)
+    {
+        for (int i = 0; i < values.Count; i++)
+            if (values[i] == value) return true;
+        return false;
     }
 
     /// <summary>Puts a block in (row, col) without clearing anything: a restored game, a board laid out in

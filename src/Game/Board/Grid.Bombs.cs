@@ -65,7 +65,8 @@ public sealed partial class Grid
     /// seconds, whatever the state of the game, as long as the board is there.</summary>
     public void AppearBoom()
     {
-        if (MainState.typePlay != MainState.TypePlay.Challenge || bombClock.IsRunning) return;
+        // A replay sets its bombs where and when its record says.
+        if (MainState.typePlay != MainState.TypePlay.Challenge || bombClock.IsRunning || History.GameHistory.Replaying) return;
         bombClock.Start(BombAttemptWait);
     }
 
@@ -89,6 +90,7 @@ public sealed partial class Grid
             case BombAttempt.Set:
                 grid[a, b]?.SetSprite(colorCtr.GetSpriteBom(0), CubeUnit.EffectSpriteId);
                 Prefs.SetInt(BombKeys[place], 0);
+                History.GameHistory.BombSet(a, b);
                 return;
         }
     }

@@ -187,7 +187,7 @@ public sealed partial class Grid : Behaviour
         TakeInto(newCubeUnit);
         var cleared = Model.ClearLines();
         ShowCleared(cleared, timeWait);
-        isCollect = ScorePlacement(new Placement(newCubeUnit, cleared, CentreOfCleared(newCubeUnit, cleared)));
+        isCollect = ScorePlacement(new Placement(newCubeUnit, cleared, CentreOfCleared(newCubeUnit, cleared))).Scored;
     }
 
     /// <summary>Blocks a caller wrote into the board's cells itself are taken into the model first.</summary>
@@ -219,36 +219,40 @@ public sealed partial class Grid : Behaviour
     public bool isColFull(int col, IReadOnlyList<CubeUnit> newCubeUnit) => Model.IsColumnFull(col);
 
     /// <summary>The full-row test; the columns a clear has already emptied count as filled.</summary>
-    public bool isRowFull(int row, IReadOnlyList<CubeUnit> newCubeUnit, IReadOnlyList<int> listColDeleted)
-    {
-        for (int c = 0; c < numberCol; c++)
-            if (!Model[row, c] && !IsInListInt(c, listColDeleted)) return false;
-        return true;
-    }
+    public bool isRowFull(int row, IReadOnlyList<CubeUnit> newCubeUnit, IReadOnlyList<int> listColDeleted) =>
+        Model.IsRowFull(row, listColDeleted);
 
     /// <summary>Empties a column; its blocks fly off once the placed blocks have landed (see <see cref="FlyOffLater"/>).</summary>
     public void deleteCol(int c, float timeWait)
     {
-        for (int r = 0; r < numberRow; r++)
-            if (Model.RemoveBlock(r, c) && grid[r, c] != null) FlyOffLater(TakeView(r, c), timeWait);
+        Model.EmptyColumn(c);
+        ShowColumnCleared(c, timeWait);
     }
 
     public void deleteRow(int r, float timeWait)
     {
-        for (int c = 0; c < numberCol; c++)
-            if (Model.RemoveBlock(r, c) && grid[r, c] != null) FlyOffLater(TakeView(r, c), timeWait);
+        Model.EmptyRow(r);
+        ShowRowCleared(r, timeWait);
     }
 
     /// <summary>The blocks of the lines the model has just cleared leave the screen: columns first, then rows,
     /// each block once.</summary>
     private void ShowCleared(LinesCleared cleared, float timeWait)
     {
-        foreach (int c in cleared.Columns)
-            for (int r = 0; r < numberRow; r++)
-                if (grid[r, c] != null) FlyOffLater(TakeView(r, c), timeWait);
-        foreach (int r in cleared.Rows)
-            for (int c = 0; c < numberCol; c++)
-                if (grid[r, c] != null) FlyOffLater(TakeView(r, c), timeWait);
+        foreach (int c in cleared.Columns) ShowColumnCleared(c, timeWait);
+        foreach (int r in cleared.Rows) ShowRowCleared(r, timeWait);
+    }
+
+    private void ShowColumnCleared(int c, float timeWait)
+    {
+        for (int r = 0; r < numberRow; r++)
+            if (grid[r, c] != null && !Model[r, c]) FlyOffLater(TakeView(r, c), timeWait);
+    }
+
+    private void ShowRowCleared(int r, float timeWait)
+    {
+        for (int c = 0; c < numberCol; c++)
+            if (grid[r, c] != null && !Model[r, c]) FlyOffLater(TakeView(r, c), timeWait);
     }
 
     /// <summary>Lets the placed blocks land, <paramref name="timeWait"/> seconds and <see cref="waitDelete"/>

@@ -7,7 +7,7 @@ namespace Tessera.Game.Content;
 /// <summary>
 /// The white pictograms on the game's round buttons (tinted by the image that shows them): pause, play,
 /// restart, home, sound and music on and off, star, more apps, exit, close, the video of a rewarded
-/// offer and the padlock of a locked place. Each is a signed-distance shape painted once per process with a one-pixel soft edge.
+/// offer, the padlock of a locked place and the keyboard of the key list. Each is a signed-distance shape painted once per process with a one-pixel soft edge.
 /// </summary>
 public static class ButtonIcons
 {
@@ -26,6 +26,7 @@ public static class ButtonIcons
     private static readonly Lazy<Sprite> exit = Icon("Exit", ExitShape);
     private static readonly Lazy<Sprite> close = Icon("Close", p => Union(Line(p, new(-0.55f, -0.55f), new(0.55f, 0.55f), 0.2f), Line(p, new(-0.55f, 0.55f), new(0.55f, -0.55f), 0.2f)));
     private static readonly Lazy<Sprite> padlock = Icon("Padlock", PadlockShape);
+    private static readonly Lazy<Sprite> keyboard = Icon("Keyboard", KeyboardShape);
     private static readonly Lazy<Sprite> video = Icon("Video", p => Union(Box(p, new(-0.18f, 0f), new(1.1f, 0.86f), 0.16f), Polygon(p, [new(0.3f, 0f), new(0.9f, -0.42f), new(0.9f, 0.42f)])));
 
     public static Sprite Pause => pause.Value;
@@ -42,9 +43,10 @@ public static class ButtonIcons
     public static Sprite Close => close.Value;
     public static Sprite Video => video.Value;
     public static Sprite Padlock => padlock.Value;
+    public static Sprite Keyboard => keyboard.Value;
 
     /// <summary>Every pictogram, not yet painted until its value is first asked for.</summary>
-    public static IReadOnlyList<Lazy<Sprite>> All => [pause, play, restart, home, soundOn, soundOff, musicOn, musicOff, star, moreApps, exit, close, video, padlock];
+    public static IReadOnlyList<Lazy<Sprite>> All => [pause, play, restart, home, soundOn, soundOff, musicOn, musicOff, star, moreApps, exit, close, video, padlock, keyboard];
 
     private static readonly Vector2[] StarCorners = StarPoints();
 
@@ -123,6 +125,17 @@ public static class ButtonIcons
         float body = Box(p, new(0f, -0.36f), new(1.16f, 0.92f), 0.16f);
         float keyhole = Union(Circle(p, new(0f, -0.27f), 0.13f), Box(p, new(0f, -0.46f), new(0.1f, 0.3f), 0.04f));
         return Union(Union(arc, legs), Cut(body, keyhole));
+    }
+
+    /// <summary>A keyboard seen from above: a rounded frame around two rows of keys and a space bar.</summary>
+    private static float KeyboardShape(Vector2 p)
+    {
+        float frame = Cut(Box(p, Vector2.Zero, new(1.8f, 1.16f), 0.18f), Box(p, Vector2.Zero, new(1.56f, 0.92f), 0.08f));
+        float keys = Box(p, new(0f, -0.27f), new(0.86f, 0.17f), 0.05f);
+        foreach (var y in (ReadOnlySpan<float>)[0.25f, 0f])
+            for (int i = 0; i < 5; i++)
+                keys = Union(keys, Box(p, new(-0.5f + 0.25f * i, y), new(0.17f, 0.17f), 0.04f));
+        return Union(frame, keys);
     }
 
     /// <summary>A white pictogram from its shape, in icon space (-1..1, y up), on a 128-pixel square.</summary>

@@ -64,6 +64,7 @@ public sealed class GameOverDialog : Behaviour
         if (Card.IsOpen) return;
         MainObjControl.SendHeldPieceHome();
         MainState.SetState(isGray ? MainState.State.GameOver : MainState.State.Waiting);
+        History.GameHistory.GameLost();
         MainObjControl.main?.grid.DropSavedGame();
         // A pause asked for while the loss was being announced gives way to the dialog.
         MainCanvas.mainCanvas?.pauseScript?.Reset();
@@ -92,6 +93,9 @@ public sealed class GameOverDialog : Behaviour
         Singleton<AdsManager>.Instance?.ShowReward(null, GrantSecondChance);
         Analytics.RewardSelect("reward_no_move_continue");
     }
+
+    /// <summary>The second chance a replay plays again: granted as the video's reward grants it.</summary>
+    public void ReplaySecondChance() => GrantSecondChance();
 
     private void GrantSecondChance()
     {

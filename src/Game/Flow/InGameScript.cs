@@ -39,12 +39,30 @@ public sealed class InGameScript : Behaviour
 
     /// <summary>The HUD's layout rectangle, for whoever lays the HUD out; the HUD's own steps never read it.</summary>
     public RectTransform? rec;
-    public Text? scoreTxt, scoreTxtChanllege, bestTxt, bestTxtChallenge;
-    public int scoreInt, scoreIntChanllege;
+
+    /// <summary>The normal game's score and the challenge's: one track each, every rule written once over a track.</summary>
+    public readonly ScoreTrack normalTrack = new(MainState.TypePlay.Normal, static () => Settings.GetBest, Settings.SetBest);
+    public readonly ScoreTrack challengeTrack = new(MainState.TypePlay.Challenge, static () => Settings.GetBestChallenge, Settings.SetBestChallenge);
+
+    // The fields each mode has by name, fronts onto its track.
+    public Text? scoreTxt { get => normalTrack.ScoreText; set => normalTrack.ScoreText = value; }
+    public Text? scoreTxtChanllege { get => challengeTrack.ScoreText; set => challengeTrack.ScoreText = value; }
+    public Text? bestTxt { get => normalTrack.BestText; set => normalTrack.BestText = value; }
+    public Text? bestTxtChallenge { get => challengeTrack.BestText; set => challengeTrack.BestText = value; }
+    public int scoreInt { get => normalTrack.Score; set => normalTrack.Score = value; }
+    public int scoreIntChanllege { get => challengeTrack.Score; set => challengeTrack.Score = value; }
     /// <summary>The best shown; raised by the count-up as the score passes it.</summary>
-    public int bestInt, bestIntChallenge;
+    public int bestInt { get => normalTrack.ShownBest; set => normalTrack.ShownBest = value; }
+    public int bestIntChallenge { get => challengeTrack.ShownBest; set => challengeTrack.ShownBest = value; }
     /// <summary>The best as last read from or written to the store.</summary>
-    public int lastBest, lastBestChallenge;
+    public int lastBest { get => normalTrack.StoredBest; set => normalTrack.StoredBest = value; }
+    public int lastBestChallenge { get => challengeTrack.StoredBest; set => challengeTrack.StoredBest = value; }
+    /// <summary>Set once a mode's first count-up has started; from then on each new score stops the last count-up.</summary>
+    public bool scoreRuning { get => normalTrack.CountUpStarted; set => normalTrack.CountUpStarted = value; }
+    public bool scoreRuningChallege { get => challengeTrack.CountUpStarted; set => challengeTrack.CountUpStarted = value; }
+    public GameObject? scoreNormal { get => normalTrack.Panel; set => normalTrack.Panel = value; }
+    public GameObject? scoreChallenge { get => challengeTrack.Panel; set => challengeTrack.Panel = value; }
+
     public CanvasGroup? group;
     /// <summary>The board's backdrop panel, kept with the HUD like its other parts; nothing reads it.</summary>
     public GameObject? bgGrid;
@@ -52,9 +70,6 @@ public sealed class InGameScript : Behaviour
     public bool isOverBest;
     /// <summary>The best of the kind of game played as it stood when this game began.</summary>
     public int startBest;
-    /// <summary>Set once a mode's first count-up has started; from then on each new score stops the last count-up.</summary>
-    public bool scoreRuning, scoreRuningChallege;
-    public GameObject? scoreNormal, scoreChallenge;
     /// <summary>Makes the firework at a world point.</summary>
     public Func<Vector3, GameObject>? fireWork;
     public Vector3 posFireWork;
@@ -63,17 +78,16 @@ public sealed class InGameScript : Behaviour
     /// <summary>The best text's animator, with the state "Anim" that marks a passed best.</summary>
     public Animator? bestAnimator;
 
-    // One count-up per mode, kept: a count-up starts on every move. Milestone keys are made once per
-    // milestone, for the same reason.
-    private readonly ScoreCountUp countUp, countUpChallenge;
+    // Milestone keys are made once per milestone: a placement may reach one on any move.
     private readonly Dictionary<int, string> milestoneKeys = new();
 
     static InGameScript() => GameStatics.RegisterReset(static () => instance = null);
 
     public InGameScript()
     {
-        countUp = new ScoreCountUp(this, CountUpDelay, CountUpInterval, ShowCounted, EndCountUp);
-        countUpChallenge = new ScoreCountUp(this, CountUpDelay, CountUpInterval, ShowCountedChallenge, EndCountUpChallenge);
+        // One count-up per track, kept: a count-up starts on every move.
+        foreach (var track in new[] { normalTrack, challengeTrack })
+            track.CountUp = new ScoreCountUp(this, CountUpDelay, CountUpInterval, shown => ShowCounted(track, shown), target => EndCountUp(track, target));
     }
 
     protected override void Awake()
@@ -94,67 +108,64 @@ public sealed class InGameScript : Behaviour
         UpdateCountOfCrown();
     }
 
+    /// <summary>The track of a kind of game; none for the tutorial, which scores nothing.</summary>
+    public ScoreTrack? TrackOf(MainState.TypePlay type) => type switch
+    {
+        MainState.TypePlay.Normal => normalTrack,
+        MainState.TypePlay.Challenge => challengeTrack,
+        _ => null,
+    };
+
     /// <summary>Prepares the HUD for a new game of the current play type.</summary>
     public void Reset()
     {
-        switch (MainState.typePlay)
-        {
-            case MainState.TypePlay.Normal:
-                tutorial?.SetActive(false);
-                topUI?.SetActive(true);
-                ResetScore();
-                bestInt = lastBest = startBest = Settings.GetBest;
-                Show(bestTxt, bestInt);
-                scoreInt = 0;
-                isOverBest = false;
-                scoreNormal?.SetActive(true);
-                scoreChallenge?.SetActive(false);
-                break;
-            case MainState.TypePlay.Tutorial:
-                tutorial?.SetActive(true);
-                topUI?.SetActive(false);
-                break;
-            case MainState.TypePlay.Challenge:
-                tutorial?.SetActive(false);
-                topUI?.SetActive(false);
-                ResetScoreChallenge();
-                bestIntChallenge = lastBestChallenge = startBest = Settings.GetBestChallenge;
-                Show(bestTxtChallenge, bestIntChallenge);
-                scoreIntChanllege = 0;
-                isOverBest = false;
-                scoreNormal?.SetActive(false);
-                scoreChallenge?.SetActive(true);
-                break;
-        }
+        tutorial?.SetActive(MainState.typePlay == MainState.TypePlay.Tutorial);
+        topUI?.SetActive(MainState.typePlay == MainState.TypePlay.Normal);
+        if (TrackOf(MainState.typePlay) is not { } track) return;
+        ResetScore(track);
+        track.ShownBest = track.StoredBest = startBest = track.ReadStoredBest();
+        Show(track.BestText, track.ShownBest);
+        track.Score = 0;
+        isOverBest = false;
+        normalTrack.Panel?.SetActive(track == normalTrack);
+        challengeTrack.Panel?.SetActive(track == challengeTrack);
     }
 
     public void ResetScore()
     {
-        if (MainState.typePlay != MainState.TypePlay.Normal) return;
-        if (scoreRuning) countUp.Stop();
-        scoreInt = 0;
-        Show(scoreTxt, 0);
+        if (MainState.typePlay == MainState.TypePlay.Normal) ResetScore(normalTrack);
     }
 
     public void ResetScoreChallenge()
     {
-        if (MainState.typePlay != MainState.TypePlay.Challenge) return;
-        if (scoreRuningChallege) countUpChallenge.Stop();
-        scoreIntChanllege = 0;
-        Show(scoreTxtChanllege, 0);
+        if (MainState.typePlay == MainState.TypePlay.Challenge) ResetScore(challengeTrack);
+    }
+
+    private static void ResetScore(ScoreTrack track)
+    {
+        if (track.CountUpStarted) track.CountUp.Stop();
+        track.Score = 0;
+        Show(track.ScoreText, 0);
+    }
+
+    /// <summary>The HUD's part of a placement's score: its points and blocks go onto the track of its kind of game.</summary>
+    public void OnPlacementScored(Board.PlacementScore score)
+    {
+        if (score.Mode == MainState.TypePlay.Normal) SetNewScore(score.Points, score.Blocks);
+        else if (score.Mode == MainState.TypePlay.Challenge) SetNewScoreChanlege(score.Points, score.Blocks);
     }
 
     /// <summary>A normal placement: the points of its lines plus one per block of the piece.</summary>
-    public void SetNewScore(int scoreFillLine, int numberUnit) => UpScoreTxt(ScorePoints.Add(scoreFillLine, numberUnit));
+    public void SetNewScore(int scoreFillLine, int numberUnit) => AddPoints(normalTrack, ScorePoints.Add(scoreFillLine, numberUnit));
 
     /// <summary>A challenge placement: the points are added, and reaching the target wins the challenge.
     /// Every placement that ends at or above it starts its own win sequence.</summary>
     public void SetNewScoreChanlege(int scoreFillLine, int numberUnit)
     {
-        UpScoreTxtChanllege(ScorePoints.Add(scoreFillLine, numberUnit));
+        AddPoints(challengeTrack, ScorePoints.Add(scoreFillLine, numberUnit));
         // The score itself climbs with its count-up, so it never shows a total and then drops back.
-        Show(bestTxtChallenge, lastBestChallenge);
-        if (scoreIntChanllege >= ChallengeTarget && GameObject.ActiveInHierarchy) StartCoroutine(WinChallenge());
+        Show(challengeTrack.BestText, challengeTrack.StoredBest);
+        if (challengeTrack.Score >= ChallengeTarget && GameObject.ActiveInHierarchy) StartCoroutine(WinChallenge());
     }
 
     /// <summary>The firework, a moment to see it, then the win dialog; the challenge's score and best start
@@ -165,41 +176,58 @@ public sealed class InGameScript : Behaviour
         fireWork?.Invoke(posFireWork);
         yield return new WaitForSeconds(ChallengeWinDelay);
         MainCanvas.mainCanvas?.gameWin?.GameWin(true);
-        countUpChallenge.Stop();
-        scoreIntChanllege = 0;
-        Show(scoreTxtChanllege, 0);
-        bestIntChallenge = 0;
-        Show(bestTxtChallenge, 0);
-        Settings.SetBestChallenge(0);
+        challengeTrack.CountUp.Stop();
+        challengeTrack.Score = 0;
+        Show(challengeTrack.ScoreText, 0);
+        challengeTrack.ShownBest = 0;
+        Show(challengeTrack.BestText, 0);
+        challengeTrack.StoreBest(0);
     }
 
-    public void UpScoreTxt(int value)
+    public void UpScoreTxt(int value) => AddPoints(normalTrack, value);
+
+    public void UpScoreTxtChanllege(int value) => AddPoints(challengeTrack, value);
+
+    /// <summary>Adds points to a track: the stored best follows at once, and the shown score counts up to the
+    /// new total. The normal game also keeps its period records, its one-time firework, the best text's mark
+    /// and the score milestones; the challenge has none of these.</summary>
+    private void AddPoints(ScoreTrack track, int value)
     {
         if (value <= 0) return;
-        int fromScore = scoreInt;
-        scoreInt = ScorePoints.Add(fromScore, value);
+        bool normal = track == normalTrack;
+        int fromScore = track.Score;
+        track.Score = ScorePoints.Add(fromScore, value);
 
-        foreach (var key in PeriodRecords)
-            if (Prefs.GetInt(key) < scoreInt) Prefs.SetInt(key, scoreInt);
+        if (normal)
+            foreach (var key in PeriodRecords)
+                if (Prefs.GetInt(key) < track.Score) Prefs.SetInt(key, track.Score);
         // The count-up stores the best when it ends; storing it now as well means a quit or a new game in
         // the middle of a count-up never loses a new best.
-        if (Settings.GetBest < scoreInt) Settings.SetBest(scoreInt);
+        if (track.ReadStoredBest() < track.Score) track.StoreBest(track.Score);
 
         // The shown score never goes down: a count-up under way hands its number on screen to the next one,
         // which climbs from there to the new total.
-        int shownScore = countUp.IsRunning ? countUp.Shown : fromScore;
-        if (scoreRuning) countUp.Stop();
+        int shownScore = track.CountUp.IsRunning ? track.CountUp.Shown : fromScore;
+        if (track.CountUpStarted) track.CountUp.Stop();
 
-        if (Prefs.GetInt(PrefKeys.FirstToFail) == 1 && bestInt < scoreInt && Prefs.GetInt(PrefKeys.ShowFireWork) == 0)
+        if (normal) MarkNormalScore(track.Score);
+        StartCountUp(track, shownScore, track.Score);
+    }
+
+    /// <summary>What a normal game's new total brings besides the count-up: the firework when a returning
+    /// player first beats the best, the best text's mark, and the milestone it reaches.</summary>
+    private void MarkNormalScore(int score)
+    {
+        if (Prefs.GetInt(PrefKeys.FirstToFail) == 1 && bestInt < score && Prefs.GetInt(PrefKeys.ShowFireWork) == 0)
         {
             fireWork?.Invoke(posFireWork);
             Prefs.SetInt(PrefKeys.ShowFireWork, 1);
         }
 
-        if (bestInt < scoreInt) bestAnimator?.Play("Anim");
+        if (bestInt < score) bestAnimator?.Play("Anim");
 
         // Only the milestone the new total reaches is tested, so a jump over several reports the highest.
-        int milestone = scoreInt / MilestoneStep * MilestoneStep;
+        int milestone = score / MilestoneStep * MilestoneStep;
         if (!milestoneKeys.TryGetValue(milestone, out var milestoneKey))
             milestoneKeys.Add(milestone, milestoneKey = PrefKeys.ScoreReachTo(milestone));
         if (Prefs.GetInt(milestoneKey) == 0)
@@ -207,32 +235,17 @@ public sealed class InGameScript : Behaviour
             Prefs.SetInt(milestoneKey, 1);
             Analytics.LogEvent("orv_game_score", new AnalyticsParameter("score", (long)milestone));
         }
-
-        StartCountUp(countUp, shownScore, scoreInt, challenge: false);
-    }
-
-    public void UpScoreTxtChanllege(int value)
-    {
-        if (value <= 0) return;
-        int fromScore = scoreIntChanllege;
-        scoreIntChanllege = ScorePoints.Add(fromScore, value);
-        if (Settings.GetBestChallenge < scoreIntChanllege) Settings.SetBestChallenge(scoreIntChanllege);
-        int shownScore = countUpChallenge.IsRunning ? countUpChallenge.Shown : fromScore;
-        if (scoreRuningChallege) countUpChallenge.Stop();
-        StartCountUp(countUpChallenge, shownScore, scoreIntChanllege, challenge: true);
     }
 
     /// <summary>A restored game's score: shown at once, without count-up, records or milestones.</summary>
-    public void SetScoreContinue(int value)
-    {
-        scoreInt = value;
-        Show(scoreTxt, value);
-    }
+    public void SetScoreContinue(int value) => SetScore(normalTrack, value);
 
-    public void SetScoreContinueChanllenge(int value)
+    public void SetScoreContinueChanllenge(int value) => SetScore(challengeTrack, value);
+
+    private static void SetScore(ScoreTrack track, int value)
     {
-        scoreIntChanllege = value;
-        Show(scoreTxtChanllege, value);
+        track.Score = value;
+        Show(track.ScoreText, value);
     }
 
     /// <summary>This game has beaten a best that an earlier game had set (a first game sets one, but beats none).</summary>
@@ -279,51 +292,33 @@ public sealed class InGameScript : Behaviour
         TimerScript.Schedule(this, SkipDelay, () => MainCanvas.Main.faderScript.Fade(root.MidleTryAgain));
     }
 
-    /// <summary>Counts the shown score up to the mode's total in about a dozen steps, raising the shown best
+    /// <summary>Counts the shown score up to the track's total in about a dozen steps, raising the shown best
     /// as it passes it, and stores the best when it ends. A switched-off HUD counts nothing, as with routines.</summary>
-    private void StartCountUp(ScoreCountUp count, int fromScore, int target, bool challenge)
+    private void StartCountUp(ScoreTrack track, int fromScore, int target)
     {
         if (!GameObject.ActiveInHierarchy)
         {
-            Show(challenge ? scoreTxtChanllege : scoreTxt, target);
+            Show(track.ScoreText, target);
             return;
         }
-        if (challenge) scoreRuningChallege = true;
-        else scoreRuning = true;
-        count.Start(fromScore, target, Math.Max(1, (target - fromScore) / CountUpSteps));
+        track.CountUpStarted = true;
+        track.CountUp.Start(fromScore, target, Math.Max(1, (target - fromScore) / CountUpSteps));
     }
 
-    private void ShowCounted(int shown)
+    private static void ShowCounted(ScoreTrack track, int shown)
     {
-        Show(scoreTxt, shown);
-        if (bestInt >= shown) return;
-        bestInt = shown;
-        Show(bestTxt, shown);
+        Show(track.ScoreText, shown);
+        if (track.ShownBest >= shown) return;
+        track.ShownBest = shown;
+        Show(track.BestText, shown);
     }
 
-    private void ShowCountedChallenge(int shown)
+    private void EndCountUp(ScoreTrack track, int target)
     {
-        Show(scoreTxtChanllege, shown);
-        if (bestIntChallenge >= shown) return;
-        bestIntChallenge = shown;
-        Show(bestTxtChallenge, shown);
-    }
-
-    private void EndCountUp(int target)
-    {
-        Show(scoreTxt, target);
-        if (lastBest >= bestInt) return;
-        Settings.SetBest(bestInt);
-        lastBest = bestInt;
-        isOverBest = true;
-    }
-
-    private void EndCountUpChallenge(int target)
-    {
-        Show(scoreTxtChanllege, target);
-        if (lastBestChallenge >= bestIntChallenge) return;
-        Settings.SetBestChallenge(bestIntChallenge);
-        lastBestChallenge = bestIntChallenge;
+        Show(track.ScoreText, target);
+        if (track.StoredBest >= track.ShownBest) return;
+        track.StoreBest(track.ShownBest);
+        track.StoredBest = track.ShownBest;
         isOverBest = true;
     }
 

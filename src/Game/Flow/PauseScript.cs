@@ -24,6 +24,8 @@ public sealed class PauseScript : Behaviour
     public Image? soundBGIgame1, soundBGIgame2;
     public Sprite? soundBGOn, soundBGOff;
     public bool isFading;
+    /// <summary>The key list the "Keys" button opens over the panel; the back key closes it.</summary>
+    public GameObject? keyList;
 
     private bool leaving;
 
@@ -39,6 +41,7 @@ public sealed class PauseScript : Behaviour
     public void Reset()
     {
         SetActive(false);
+        keyList?.SetActive(false);
         isFading = false;
         leaving = false;
     }
@@ -72,7 +75,7 @@ public sealed class PauseScript : Behaviour
 
     public void UnPause()
     {
-        if (isFading || leaving) return;
+        if (isFading || leaving || KeyListOpen) return;
         MainState.SetState(MainState.State.Ingame);
         isFading = true;
         Fader.FadeOutPanelFix(group, OffFading);
@@ -116,6 +119,25 @@ public sealed class PauseScript : Behaviour
     public void SaveDataWhenClose() => MainObjControl.Instant.grid.SaveCurrentGame();
 
     public void MidleTryAgain() => MainObjControl.Instant.MidleTryAgain();
+
+    /// <summary>True while the key list is up over the panel.</summary>
+    public bool KeyListOpen => keyList != null && DialogCard.Of(keyList).IsOpen;
+
+    /// <summary>The "Keys" button: the list of keys over the panel.</summary>
+    public void ClickKeys()
+    {
+        if (isFading || leaving || keyList == null) return;
+        DialogCard.Of(keyList).Open();
+        PlayClick();
+    }
+
+    /// <summary>Closes the key list; false when it was not open.</summary>
+    public bool CloseKeys()
+    {
+        if (keyList == null || !DialogCard.Of(keyList).Close()) return false;
+        PlayClick();
+        return true;
+    }
 
     public void SoundClick()
     {

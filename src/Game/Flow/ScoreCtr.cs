@@ -67,6 +67,14 @@ public sealed class ScoreCtr : Behaviour
         ReturnImage(word);
     }
 
+    /// <summary>A placement's points float up where its kind of game shows them, when its lines earned any.</summary>
+    public void OnPlacementScored(Board.PlacementScore score)
+    {
+        if (!score.Scored) return;
+        if (score.Mode == MainState.TypePlay.Challenge) ShowTextChanllege(score.ShownAt, score.Points, score.Lines);
+        else ShowText(score.ShownAt, score.Points, score.Lines);
+    }
+
     public void ShowText(Vector2 pos, int score, int line) => StartFloating(pos, score, line);
 
     public void ShowTextChanllege(Vector2 pos, int score, int line) => StartFloating(pos, score, line);

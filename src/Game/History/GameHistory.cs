@@ -2,7 +2,9 @@ using System.Reflection;
 using Tessera.Engine;
 using Tessera.Game.Board;
 using Tessera.Game.Flow;
+using Tessera.Game.Navigation;
 using Tessera.Game.Pieces;
+using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Services;
 using Tessera.History;
 
@@ -43,6 +45,7 @@ public static class GameHistory
         Store = null;
         Replay = null;
         LastRecordedId = null;
+        OpenStatsAtHome = false;
     });
 
     /// <summary>A game begins (fresh, restored from <paramref name="savedText"/>, or the tutorial): a game still
@@ -53,6 +56,7 @@ public static class GameHistory
         if (Replay is { } replay)
         {
             DealRandom.Start((int)replay.Game.Seed);
+            replay.Begin(Time.ElapsedTime);
             return;
         }
         if (running.IsRunning) EndGame();
@@ -73,7 +77,7 @@ public static class GameHistory
     public static void Placed(int slot, Types piece, int turns, Vec2 cell, int lines, int score)
     {
         if (!Noting) return;
-        running.Add(GameMove.Placement(Clock, slot, PieceNames.Of(piece), turns, cell.R, cell.C));
+        Note(GameMove.Placement(Clock, slot, PieceNames.Of(piece), turns, cell.R, cell.C));
         running.Pieces++;
         running.Lines += lines;
         running.BestClear = Math.Max(running.BestClear, lines);
@@ -82,19 +86,39 @@ public static class GameHistory
 
     public static void IntoStock(int slot, Types piece, int turns)
     {
-        if (Noting) running.Add(GameMove.IntoStock(Clock, slot, PieceNames.Of(piece), turns));
+        if (Noting) Note(GameMove.IntoStock(Clock, slot, PieceNames.Of(piece), turns));
     }
 
     public static void Turned(int slot)
     {
-        if (Noting) running.Add(GameMove.TurnOf(Clock, slot));
+        if (Noting) Note(GameMove.TurnOf(Clock, slot));
     }
 
     public static void Struck()
     {
         if (!Noting) return;
-        running.Add(GameMove.Strike(Clock));
+        Note(GameMove.Strike(Clock));
         running.SkillsUsed++;
+    }
+
+    /// <summary>A challenge's bomb was set on the block in (<paramref name="row"/>, <paramref name="col"/>).</summary>
+    public static void BombSet(int row, int col)
+    {
+        if (Noting) Note(GameMove.Bomb(Clock, row, col));
+    }
+
+    /// <summary>A video opened the locked stock.</summary>
+    public static void StockOpened()
+    {
+        if (Noting) Note(GameMove.OpenStock(Clock));
+    }
+
+    /// <summary>Notes a move; before the first, whether the game plays with the stock locked (the lock is set
+    /// just after a game begins, so it is read at its first move).</summary>
+    private static void Note(in GameMove move)
+    {
+        if (running.MoveCount == 0 && StockController.IsLocked) running.Add(GameMove.LockStock(0));
+        running.Add(move);
     }
 
     /// <summary>A drop paid for the turns before it with a rotate charge.</summary>
@@ -106,9 +130,18 @@ public static class GameHistory
     public static void SecondChance()
     {
         if (!Noting) return;
-        running.Add(GameMove.SecondChance(Clock));
+        Note(GameMove.SecondChance(Clock));
         running.SecondChances++;
+        running.LostBoard = null;
         lossSeen = false;
+    }
+
+    /// <summary>The lost game's dialog opens: the board as it stands now is the one the game ended on, unless a
+    /// second chance plays on (then the next loss says it again).</summary>
+    public static void GameLost()
+    {
+        if (Replay is { } replay) replay.LostBoard = BoardText();
+        else if (Noting) running.LostBoard = BoardText();
     }
 
     /// <summary>The tray's game-over test found no move left (or found one again, after a strike).</summary>
@@ -129,7 +162,9 @@ public static class GameHistory
             : lossSeen || MainState.state is MainState.State.GameOver or MainState.State.Waiting ? GameOutcome.Lost
             : saved != null ? GameOutcome.Saved
             : GameOutcome.Abandoned;
-        var record = running.Finish(outcome, DateTime.UtcNow, Time.ElapsedTime, Version, outcome == GameOutcome.Saved ? saved : null);
+        // The board as the game ended, as the saved-game text holds it (for a game left waiting, that text):
+        // a replay of the game must end on the same.
+        var record = running.Finish(outcome, DateTime.UtcNow, Time.ElapsedTime, Version, outcome == GameOutcome.Saved ? saved : outcome == GameOutcome.Lost && running.LostBoard != null ? running.LostBoard : BoardText());
         lossSeen = false;
         if (Store?.Record(record) is long id)
         {
@@ -137,6 +172,10 @@ public static class GameHistory
             Log.Info($"Game {id} recorded: {HistoryNames.Name(record.Mode)}, {HistoryNames.Name(outcome)}, score {record.Score}");
         }
     }
+
+    /// <summary>The board, score and pieces in play as saved-game text, or null where the board is gone.</summary>
+    public static string? BoardText() =>
+        MainObjControl.main is { grid: { IsDestroyed: false } grid } ? grid.CurrentGameText() : null;
 
     /// <summary>The saved-game text waiting for this kind of game, or null.</summary>
     private static string? WaitingSavedText(GameMode mode)
@@ -148,6 +187,66 @@ public static class GameHistory
         string saved = Prefs.GetString(text);
         return saved.Length == 0 ? null : saved;
     }
+
+    /// <summary>Why this game cannot be watched here, or null when it can: one played on another version of
+    /// the game (its deals and rules may differ) or the first game's tutorial (its boards are laid out, not
+    /// dealt) is not started.</summary>
+    public static string? CannotWatch(GameRecord game)
+    {
+        if (!string.Equals(game.Version, Version, StringComparison.Ordinal))
+            return $"That game was played on version {game.Version}; this version ({Version}) cannot replay it";
+        if (game.Mode == GameMode.Tutorial) return "The first game's tutorial cannot be replayed";
+        if (game.Seed is < 0 or > int.MaxValue) return "That game's seed cannot be right";
+        return game.Problem();
+    }
+
+    /// <summary>Starts watching <paramref name="game"/> in the play screen: the deals come from its seed, its
+    /// moves are played again, and the game stores nothing, sends no analytics and shows no ads until the
+    /// replay is closed. Returns why it cannot start, or null when it has.</summary>
+    public static string? Watch(GameRecord game, bool returnToStats = false, bool quitWhenDone = false, bool load = true)
+    {
+        if (CannotWatch(game) is { } problem)
+        {
+            Log.Warning($"Game {game.Id} is not replayed: {problem}");
+            return problem;
+        }
+        if (running.IsRunning) EndGame();
+        Replay = new ReplaySession(game) { ReturnToStats = returnToStats, QuitWhenDone = quitWhenDone };
+        ReplayPrefs.Enter(game);
+        Analytics.Muted = true;
+        Ads.AdsManager.Quiet = true;
+        UtilsMain.isChallenge = game.Mode == GameMode.Challenge;
+        Log.Info($"Replaying game {game.Id}: {HistoryNames.Name(game.Mode)}, {game.Moves.Count} moves, score {game.Score}");
+        if (load) GameScenes.Load(GameScenes.Main);
+        return null;
+    }
+
+    /// <summary>Closes the replay and, with <paramref name="goHome"/>, opens the home screen (on the statistics
+    /// when the replay was started there). The replay's own store stays in use until the play screen is gone
+    /// (what it writes on the way out is the replay's); the next screen's builder puts the player's store,
+    /// analytics and ads back (<see cref="AfterReplay"/>).</summary>
+    public static void StopWatching(bool goHome = true)
+    {
+        if (Replay is not { } replay) return;
+        Replay = null;
+        Time.TimeScale = 1f;
+        UtilsMain.isChallenge = false;
+        OpenStatsAtHome = replay.ReturnToStats;
+        if (goHome) GameScenes.LoadHome();
+    }
+
+    /// <summary>Called as a screen is built: once a replay has closed, the player's own store, analytics and
+    /// ads come back.</summary>
+    public static void AfterReplay()
+    {
+        if (Replay != null || !ReplayPrefs.Active) return;
+        ReplayPrefs.Leave();
+        Analytics.Muted = false;
+        Ads.AdsManager.Quiet = false;
+    }
+
+    /// <summary>The home screen opens on the statistics once (back from a replay started there).</summary>
+    public static bool OpenStatsAtHome { get; set; }
 
     public static GameMode ModeOf(MainState.TypePlay type) => type switch
     {

@@ -20,12 +20,15 @@ public sealed class RunningGame
     public long? Continues { get; private set; }
     public int Score, Lines, BestClear, Pieces, SecondChances, SkillsUsed;
     public int MoveCount { get; private set; }
+    /// <summary>The board as the lost game's dialog last found it, as saved-game text.</summary>
+    public string? LostBoard { get; set; }
     public bool IsRunning { get; private set; }
 
     public void Begin(GameMode mode, int seed, DateTime startedAt, double clock, string? startBoard, long? continues, int score)
     {
         (Mode, Seed, StartedAt, StartClock, StartBoard, Continues) = (mode, seed, startedAt, clock, startBoard, continues);
         (Score, Lines, BestClear, Pieces, SecondChances, SkillsUsed, MoveCount) = (score, 0, 0, 0, 0, 0, 0);
+        LostBoard = null;
         IsRunning = true;
     }
 

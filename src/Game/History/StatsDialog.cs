@@ -28,6 +28,15 @@ public sealed class StatsDialog : Behaviour, ICloseOnBack
     public Text[] plotValues = [], plotGames = [];
     public Text[] histogramValues = [], histogramScores = [];
     public Text? note;
+    /// <summary>The pictures, and in their place while it shows the list of the best games to watch.</summary>
+    public GameObject? charts, list;
+    public Text[] listRows = [];
+    public Text? chooseCaption;
+
+    public const int ListLength = 20;
+    public const string ChooseText = "Choose";
+    public const string ChartsText = "Charts";
+    private readonly long[] listIds = new long[ListLength];
     /// <summary>The pictures' sizes in pixels (their rectangles' sizes, so a pixel is a design pixel).</summary>
     public int chartWidth = 800, chartHeight = 340, histogramHeight = 300;
 
@@ -42,6 +51,7 @@ public sealed class StatsDialog : Behaviour, ICloseOnBack
 
     protected override void OnEnable()
     {
+        ShowList(false);
         Refresh();
         Analytics.ScreenView("stats_page", Analytics.ScreenKindDialog);
     }
@@ -65,6 +75,67 @@ public sealed class StatsDialog : Behaviour, ICloseOnBack
         Skipped = skipped;
         Show(HistoryStatistics.From(summaries), store is { IsOn: true });
     }
+
+    public void ClickWatchBest()
+    {
+        if (GameHistory.Store?.BestGames(1) is [var best, ..]) Watch(best.Id);
+        else Say(NothingToWatch());
+    }
+
+    public void ClickWatchLast()
+    {
+        if (GameHistory.Store?.LastGameId() is long last) Watch(last);
+        else Say(NothingToWatch());
+    }
+
+    /// <summary>Shows the list of the best games in the pictures' place, or the pictures again.</summary>
+    public void ClickChoose() => ShowList(list is not { ActiveSelf: true });
+
+    public void ClickRow(int index)
+    {
+        if (index >= 0 && index < listIds.Length && listIds[index] > 0) Watch(listIds[index]);
+    }
+
+    private void ShowList(bool shown)
+    {
+        list?.SetActive(shown);
+        charts?.SetActive(!shown);
+        if (chooseCaption != null) chooseCaption.Value = shown ? ChartsText : ChooseText;
+        if (!shown) return;
+        var best = GameHistory.Store?.BestGames(ListLength) ?? [];
+        for (int i = 0; i < listRows.Length; i++)
+        {
+            bool filled = i < best.Count;
+            listIds[i] = filled ? best[i].Id : 0;
+            listRows[i].Transform.Parent!.GameObject.SetActive(filled);
+            if (filled) listRows[i].Value = RowText(i, best[i]);
+        }
+        if (best.Count == 0) Say(NothingToWatch());
+    }
+
+    /// <summary>"1.   1,240   normal   14 lines   game 52".</summary>
+    public static string RowText(int rank, GameSummary game) => string.Create(CultureInfo.InvariantCulture,
+        $"{rank + 1,2}.   {game.Score,6:N0}   {HistoryNames.Name(game.Mode),-9}   {game.Lines} lines   game {game.Id}");
+
+    private static string NothingToWatch() => GameHistory.Store is { IsOn: true } ? NoGamesText : HistoryOffText;
+
+    /// <summary>Reads the game and starts its replay; a game that cannot be watched says why in the note.</summary>
+    public void Watch(long id)
+    {
+        if (GameHistory.Store is not { } store)
+        {
+            Say(HistoryOffText);
+            return;
+        }
+        if (store.ReadGame(id, out var problem) is not { } game)
+        {
+            Say($"Game {id} cannot be watched: {problem}.");
+            return;
+        }
+        if (GameHistory.Watch(game, returnToStats: true) is { } refused) Say(refused + ".");
+    }
+
+    private void Say(string text) => Set(note, text);
 
     /// <summary>Shows these figures; <paramref name="historyOn"/> false says the history is off.</summary>
     public void Show(HistoryStatistics s, bool historyOn)

@@ -64,9 +64,22 @@ public sealed class HomeController : Behaviour
         // The loading screen silenced the music; home plays it again when the player has it on.
         ApplyStoredSound();
         Refresh();
+        openStats = History.GameHistory.OpenStatsAtHome;
+        History.GameHistory.OpenStatsAtHome = false;
     }
 
-    protected override void Update() => Refresh();
+    // Back from a replay started on the statistics, they open again, once the scene's dialogs are set up.
+    private bool openStats;
+
+    protected override void Update()
+    {
+        if (openStats)
+        {
+            openStats = false;
+            MenuManager.instance?.ShowDialog(DialogSlot.Stats);
+        }
+        Refresh();
+    }
 
     /// <summary>Month/day/four-digit year, without leading zeros (3/7/2025).</summary>
     public static string DateText(DateTime date) =>

@@ -8,7 +8,7 @@ namespace Tessera.Game.Home;
 /// The one handler of the back key (Escape) for every scene; it lives with the long-lived services. A press
 /// counts only when more than 0.2 s of game time have passed since the last one it handled, so a key that
 /// bounces acts once. An open dialog of the scene's list takes the press first and closes; otherwise the
-/// game state decides: a paused game resumes, a game in play puts a picked piece back or else pauses, and the
+/// game state decides: a paused game closes its key list or resumes, a game in play puts a picked piece back or else pauses, and the
 /// home screen quits the app.
 /// </summary>
 public sealed class ListenBackButton : Behaviour
@@ -19,12 +19,19 @@ public sealed class ListenBackButton : Behaviour
     /// <summary>Game time of the last handled press; −1 before the first.</summary>
     public float time = -1f;
 
+    /// <summary>A screen over the whole scene that answers the back key first while it is set.</summary>
+    public static ICloseOnBack? Overlay { get; set; }
+
+    static ListenBackButton() => GameStatics.RegisterReset(static () => Overlay = null);
+
     protected override void Update()
     {
         if (!Input.GetKeyDown(Input.Escape)) return;
         float now = (float)Time.ElapsedTime;
         if (time >= 0f && now - time <= Guard) return;
         time = now;
+        // A screen laid over the scene (a replay's bar) takes the key before anything under it.
+        if (Overlay is { } overlay && overlay.CloseOnBack()) return;
         // A dialog that closes on the key takes it; any other dialog the player must answer keeps it unused.
         if (CloseOpenDialog() || MenuManager.IsModalOpen()) return;
         switch (MainState.state)
@@ -46,7 +53,12 @@ public sealed class ListenBackButton : Behaviour
         MainCanvas.mainCanvas?.pauseScript?.PauseGame();
     }
 
-    public void PauseBack() => MainCanvas.mainCanvas?.pauseScript?.UnPause();
+    /// <summary>Paused: the key list closes first, then the game resumes.</summary>
+    public void PauseBack()
+    {
+        if (MainCanvas.mainCanvas?.pauseScript is not { } pause || pause.CloseKeys()) return;
+        pause.UnPause();
+    }
 
     /// <summary>The game-over dialog keeps the back key to itself: it offers its own ways on.</summary>
     public void GameOverBack() { }

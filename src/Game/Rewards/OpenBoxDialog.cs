@@ -8,7 +8,8 @@ namespace Tessera.Game.Rewards;
 /// <summary>
 /// The gift box's choice: one charge of the chosen skill for free (rotate unless the player picks the
 /// hammer), one of each for a rewarded video, or nothing. Adding charges tells the skill buttons through
-/// the counters' change events.
+/// the counters' change events. The gift is owed until one of the three answers it, in the same frame as its
+/// charges are stored.
 /// </summary>
 public sealed class OpenBoxDialog : Behaviour
 {
@@ -43,6 +44,7 @@ public sealed class OpenBoxDialog : Behaviour
         if (!Card.Close()) return;
         if (select == SelectHammer) SkillBuaController.AddSkillBua(1);
         else if (select == SelectRotate) SolutionController.AddSolution(1);
+        RewardGift.GiftAnswered();
         Analytics.SelectButton("prop_reward_btn_get");
     }
 
@@ -55,6 +57,7 @@ public sealed class OpenBoxDialog : Behaviour
             if (!Card.Close(HideAfterVideo)) return;
             SolutionController.AddSolution(1);
             SkillBuaController.AddSkillBua(1);
+            RewardGift.GiftAnswered();
             Analytics.RewardComplete("reward_box", Analytics.ScreenKindDialog, "reward_prop_reward_get_all");
         });
         Analytics.RewardSelect("reward_prop_reward_get_all");
@@ -63,6 +66,7 @@ public sealed class OpenBoxDialog : Behaviour
     public void ClickNoTks()
     {
         if (!Card.Close()) return;
+        RewardGift.GiftAnswered();
         Analytics.SelectButton("prop_reward_btn_x");
     }
 

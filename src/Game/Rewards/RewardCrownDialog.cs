@@ -61,6 +61,7 @@ public sealed class RewardCrownDialog : Behaviour
         {
             if (!Card.Close()) return;
             UtilsMain.SetActionNumber(PrefKeys.CountOfCrown, UtilsMain.GetActionNumber(PrefKeys.CountOfCrown) + CrownsForVideo);
+            RewardGift.GiftAnswered();
             InGameScript.instance?.UpdateCountOfCrown();
             Analytics.RewardComplete("reward_crown", Analytics.ScreenKindDialog, "reward_crown_get_it");
         });
@@ -75,6 +76,7 @@ public sealed class RewardCrownDialog : Behaviour
         {
             if (!Card.Leave()) return;
             UtilsMain.SetActionNumber(PrefKeys.CountOfCrown, 0);
+            RewardGift.GiftAnswered();
             MainObjControl.main?.grid.SaveData();
             ChallengeEntry.Prepare();
             InGameScript.instance?.UpdateCountOfCrown();
@@ -84,5 +86,8 @@ public sealed class RewardCrownDialog : Behaviour
         Analytics.RewardSelect("reward_crown_play");
     }
 
-    public void ClickClose() => Card.Close();
+    public void ClickClose()
+    {
+        if (Card.Close()) RewardGift.GiftAnswered();
+    }
 }

@@ -10,7 +10,8 @@ namespace Tessera.Game.Rewards;
 /// The score gift bar of the play screen. Points of normal games fill it across games and launches; the
 /// first and second thresholds each open a gift box once per cycle, and the third ends the cycle and opens
 /// the crown dialog. A placement that jumps past a threshold skips what lies between. The box waiting to be
-/// opened next wobbles ("box" on its animator); the others rest ("Default").
+/// opened next wobbles ("box" on its animator); the others rest ("Default"). A gift is owed from the moment
+/// its dialog opens until the player answers it, and the next normal game opens an owed gift again.
 /// </summary>
 public sealed class RewardGift : Behaviour
 {
@@ -48,6 +49,38 @@ public sealed class RewardGift : Behaviour
     }
 
     protected override void Start() => UpdateSlider();
+
+    private bool owedChecked;
+
+    /// <summary>On the bar's first frame of a normal game, after every dialog of the scene has been closed, a
+    /// gift earned earlier and never answered (the game closed over its dialog) opens again.</summary>
+    protected override void Update()
+    {
+        if (owedChecked || MainState.typePlay != MainState.TypePlay.Normal) return;
+        owedChecked = true;
+        OpenOwedGift();
+    }
+
+    /// <summary>Opens the dialog of the gift that is owed, if one is and it is not showing already.</summary>
+    public static void OpenOwedGift()
+    {
+        int slot = UtilsMain.GetActionNumber(PrefKeys.GiftOwed);
+        if (slot == 0) return;
+        if (slot is not (DialogSlot.FirstGiftBox or DialogSlot.SecondGiftBox or DialogSlot.CrownReward))
+        {
+            Log.Warning($"An owed gift names no gift dialog ({slot}); it is dropped");
+            GiftAnswered();
+            return;
+        }
+        if (MenuManager.instance is not { } menu || menu.listDialog.Length <= slot || menu.listDialog[slot] is not { } dialog) return;
+        // A box that is owed may have come as far as its choice: the box is shown again, and the choice follows.
+        if (dialog.ActiveSelf || menu.listDialog[DialogSlot.BoxChoice] is { ActiveSelf: true }) return;
+        Log.Info("A gift earned earlier and not yet answered opens again");
+        menu.ShowDialog(slot);
+    }
+
+    /// <summary>The gift's dialog has been answered (taken, watched for, or turned down): nothing is owed.</summary>
+    public static void GiftAnswered() => UtilsMain.SetActionNumber(PrefKeys.GiftOwed, 0);
 
     /// <summary>Brings the bar, the boxes and the cycle up to date with the points collected.</summary>
     public void UpdateSlider()
@@ -110,8 +143,11 @@ public sealed class RewardGift : Behaviour
         rect.AnchoredPosition = new Vector2(x, rect.AnchoredPosition.Y);
     }
 
+    /// <summary>Opens a gift's dialog; the gift is owed until its dialog is answered, so a game closed over the
+    /// dialog opens it again at its next start.</summary>
     private static void Open(int slot, string item)
     {
+        UtilsMain.SetActionNumber(PrefKeys.GiftOwed, slot);
         MenuManager.instance?.ShowDialog(slot);
         Analytics.LogEvent("orv_game_unlock_achievement", new AnalyticsParameter("item_name", item));
     }

@@ -81,6 +81,10 @@ public static class BoardObjectsBuilder
         main.groundView.colorCtr = main.colorControl;
 
         main.scoreCtr = BuildScoreCtr(root.Transform);
+        // A placement's score goes first to its floating points and to analytics; the play scene adds the
+        // HUD and the score gift after them.
+        main.grid.Scored += main.scoreCtr.OnPlacementScored;
+        main.grid.Scored += PlacementAnalytics.OnPlacementScored;
         return main;
     }
 

@@ -32,7 +32,10 @@ public static partial class HomeSceneBuilder
     private const float ValueLabelGap = 12f, GameLabelDrop = 30f;
     private const int ValueLabels = 6;
 
-    private const float StatsNoteY = -660f;
+    private const float StatsNoteY = -650f;
+    private const float WatchTitleY = -722f, WatchY = -800f, WatchStep = 300f;
+    private static readonly Vector2 WatchSize = new(270f, 100f);
+    private const float ListTitleY = 255f, ListFirstRowY = 195f, ListRowGap = 42f, ListFontSize = 30f;
     private static readonly Color StatsCaptionColor = Color.FromHex("#c9d3ee");
     private static readonly Color AxisTextColor = Color.FromHex("#8f9cc4");
 
@@ -71,17 +74,45 @@ public static partial class HomeSceneBuilder
 
         stats.chartWidth = ChartWidth;
         stats.chartHeight = PlotHeight;
-        SectionTitle(card, "Plot Title", PlotTitleY, "Last 100 games");
-        Legend(card, PlotTitleY, [("Score", ChartArt.ScoreColor), ("Average of 10", ChartArt.AverageColor)]);
-        (stats.plot, stats.plotValues, stats.plotGames) = Chart(card, "Plot", PlotCentre, PlotHeight, 3);
-        SectionTitle(card, "Histogram Title", HistogramTitleY, "Scores");
-        Legend(card, HistogramTitleY, [("Games", ChartArt.BarColor), ("Last game", ChartArt.MarkedBarColor)]);
-        (stats.histogram, stats.histogramValues, stats.histogramScores) = Chart(card, "Histogram", HistogramCentre, HistogramHeight, 3);
+        var charts = DialogLook.Element("Charts", card, Vector2.Zero, StatsCardSize).Transform;
+        stats.charts = charts.GameObject;
+        SectionTitle(charts, "Plot Title", PlotTitleY, "Last 100 games");
+        Legend(charts, PlotTitleY, [("Score", ChartArt.ScoreColor), ("Average of 10", ChartArt.AverageColor)]);
+        (stats.plot, stats.plotValues, stats.plotGames) = Chart(charts, "Plot", PlotCentre, PlotHeight, 3);
+        SectionTitle(charts, "Histogram Title", HistogramTitleY, "Scores");
+        Legend(charts, HistogramTitleY, [("Games", ChartArt.BarColor), ("Last game", ChartArt.MarkedBarColor)]);
+        (stats.histogram, stats.histogramValues, stats.histogramScores) = Chart(charts, "Histogram", HistogramCentre, HistogramHeight, 3);
         stats.histogramHeight = HistogramHeight;
+        BuildGameList(card, stats);
 
-        stats.note = DialogLook.Label("Note", card, new Vector2(0f, StatsNoteY), new Vector2(StatsCardSize.X - 80f, 46f), "", 38f, StatsCaptionColor);
+        stats.note = DialogLook.Label("Note", card, new Vector2(0f, StatsNoteY), new Vector2(StatsCardSize.X - 80f, 46f), "", 36f, StatsCaptionColor);
+        DialogLook.Label("Watch Title", card, new Vector2(0f, WatchTitleY), new Vector2(600f, 44f), "Watch a game again", 34f, StatsCaptionColor);
+        DialogLook.PillButton("Watch Best", card, new Vector2(-WatchStep, WatchY), WatchSize, ButtonIcons.Play, "Best", primary: true, stats.ClickWatchBest);
+        DialogLook.PillButton("Watch Last", card, new Vector2(0f, WatchY), WatchSize, ButtonIcons.Play, "Last", primary: false, stats.ClickWatchLast);
+        var choose = DialogLook.PillButton("Watch Choose", card, new Vector2(WatchStep, WatchY), WatchSize, ButtonIcons.Star, StatsDialog.ChooseText, primary: false, stats.ClickChoose);
+        stats.chooseCaption = choose.GameObject.Transform.GetChild(1).GameObject.GetComponent<Text>();
         dialog.Root.SetActive(false);
         return dialog.Root;
+    }
+
+    /// <summary>The list of the best games to watch, in the charts' place while it shows.</summary>
+    private static void BuildGameList(Transform card, StatsDialog stats)
+    {
+        var list = DialogLook.Element("Game List", card, Vector2.Zero, StatsCardSize);
+        stats.list = list.GameObject;
+        SectionTitle(list.Transform, "List Title", ListTitleY, "Best games: tap one to watch it");
+        stats.listRows = new Text[StatsDialog.ListLength];
+        for (int i = 0; i < stats.listRows.Length; i++)
+        {
+            int index = i;
+            var row = DialogLook.Element($"Game {i + 1}", list.Transform, new Vector2(0f, ListFirstRowY - i * ListRowGap), new Vector2(StatsCardSize.X - 100f, ListRowGap - 6f));
+            UiParts.Panel(row, i % 2 == 0 ? TileColor : Color.Clear, 14f);
+            DialogLook.Pressable(row, () => stats.ClickRow(index));
+            var text = UiParts.Label(DialogLook.Element("Text", row.Transform, Vector2.Zero, new Vector2(StatsCardSize.X - 140f, ListRowGap)), "", ListFontSize, RowColor, HorizontalAlignment.Left);
+            text.WordWrap = false;
+            stats.listRows[i] = text;
+        }
+        list.GameObject.SetActive(false);
     }
 
     private static void SectionTitle(Transform card, string name, float y, string value)

@@ -54,6 +54,8 @@ public static partial class HomeSceneBuilder
 
     public static void Build()
     {
+        // Back from a replay, the player's own store comes back before anything reads it.
+        History.GameHistory.AfterReplay();
         // Started straight in the home scene, it builds the services itself.
         ServiceObjectsBuilder.EnsureBuilt();
         if (MainAudio.Main == null) MainAudioBuilder.Build();
@@ -66,6 +68,7 @@ public static partial class HomeSceneBuilder
         FrontScreens.BuildTitle(middle, TitlePosition);
         BuildPlayHalo(middle);
         var play = DialogLook.RoundButton("Play", middle, PlayPosition, PlaySize, ButtonIcons.Play, primary: true, HomeController.PlayText, home.ClickPlayNormal).Button;
+        play.FocusFirst = true;
         home.playCaption = UiParts.Caption(play);
         var challenge = DialogLook.PillButton("Challenge", middle, ChallengePosition, ChallengeSize, HomeIcons.Bomb, "Bomb challenge", primary: false, home.ClickPlayChanlenge);
         // The bomb wobbles now and then, to draw the eye to the challenge.

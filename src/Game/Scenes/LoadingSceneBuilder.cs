@@ -72,7 +72,7 @@ public static class LoadingSceneBuilder
         // A caption only: a pictogram would be painted before the screen's first frame.
         var offline = DialogLook.Element("Play Offline", middle, OfflinePosition, OfflineSize);
         UiParts.Panel(offline, OfflineColor, OfflineSize.Y / 2f);
-        DialogLook.Pressable(offline, screen.PlayOffline);
+        DialogLook.Pressable(offline, screen.PlayOffline).FocusFirst = true;
         UiParts.Label(UiParts.Fill("Caption", offline.Transform), PlayOfflineText, OfflineSize.Y * 0.38f, OfflineInk);
         screen.btnPlayOffline = offline.GameObject;
 

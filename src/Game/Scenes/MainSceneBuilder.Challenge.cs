@@ -69,6 +69,7 @@ public static partial class MainSceneBuilder
         fill.RaycastTarget = false;
         fill.FillAmount = 0f;
         panel.AddComponent<ChallengeProgressBar>().fill = fill;
+        LayoutMark.On(bar.GameObject);
         var goal = HudText("Challenge Goal", panel.Transform, top, ChallengeGoalPosition, new Vector2(140f, ChallengeGoalFontSize * 1.3f), ChallengeGoalFontSize, ChallengeGoalColor, HorizontalAlignment.Left);
         goal.RectTransform.Pivot = new Vector2(0f, 0.5f);
         goal.Value = NumberText.Of(InGameScript.ChallengeTarget);
@@ -104,8 +105,10 @@ public static partial class MainSceneBuilder
         token.RaycastTarget = false;
         win.posClaim = reward.Transform;
 
-        DialogLook.PillButton("Claim Two", card, WinWatchPosition, WinWatchSize, ButtonIcons.Video, "Claim 2 rotations", primary: true, win.ClickWatchAds);
-        win.btnAddOne = DialogLook.PillButton("Claim One", card, WinFreePosition, WinFreeSize, ChallengeArt.ChargeToken, "Claim 1", primary: false, win.ClickAddOne).GameObject;
+        DialogLook.PillButton("Claim Two", card, WinWatchPosition, WinWatchSize, ButtonIcons.Video, "Claim 2 rotations", primary: true, win.ClickWatchAds).Costly = true;
+        var claimOne = DialogLook.PillButton("Claim One", card, WinFreePosition, WinFreeSize, ChallengeArt.ChargeToken, "Claim 1", primary: false, win.ClickAddOne);
+        claimOne.FocusFirst = true;
+        win.btnAddOne = claimOne.GameObject;
         DialogLook.RoundButton("Close", card, WinClosePosition, WinCloseSize, ButtonIcons.Close, primary: false, null, win.onClickClose);
 
         // The icons fly over the dialog, on a layer of their own at the end of the dialogs canvas.

@@ -25,6 +25,12 @@ public static partial class MainSceneBuilder
     // Resume leads; every other button of the panel is one size.
     private const float MainRowSize = 150f, SwitchRowSize = MainRowSize, LinkRowSize = MainRowSize;
     private const float PairX = 190f, TrioX = 250f;
+    // The key list: rows from under the title, the keys' column at the left, what they do beside it.
+    private const float KeyRowsTop = 440f, KeyRowGap = 92f;
+    private const float KeysColumnX = -215f, KeysColumnWidth = 370f, KeyRowFontSize = 38f;
+    private const float DoesColumnX = 195f, DoesColumnWidth = 430f, DoesFontSize = 32f;
+    private static readonly Color KeysColor = Color.FromHex("#ffd978");
+    private static readonly Color DoesColor = Color.FromHex("#e8edf9");
     private static readonly Vector2 PlayButtonSetCardSize = new(880f, 560f);
     private const float PlayButtonSetRowY = -40f;
 
@@ -52,18 +58,43 @@ public static partial class MainSceneBuilder
         pause.soundBGOff = ButtonIcons.MusicOff;
 
         var card = dialog.Card.Transform;
-        DialogLook.RoundButton("Resume", card, ResumePosition, ResumeSize, ButtonIcons.Play, primary: true, "Resume", pause.UnPause);
+        DialogLook.RoundButton("Resume", card, ResumePosition, ResumeSize, ButtonIcons.Play, primary: true, "Resume", pause.UnPause).Button.FocusFirst = true;
         DialogLook.RoundButton("New Game", card, new Vector2(-PairX, MainRowY), MainRowSize, ButtonIcons.Restart, primary: false, "New game", pause.Restart);
         DialogLook.RoundButton("Home", card, new Vector2(PairX, MainRowY), MainRowSize, ButtonIcons.Home, primary: false, "Home", pause.ClickHome);
-        pause.soundIgame1 = DialogLook.RoundButton("Sound", card, new Vector2(-PairX, SwitchRowY), SwitchRowSize, ButtonIcons.SoundOn, primary: false, "Sound", pause.SoundClick).Icon;
-        pause.soundBGIgame1 = DialogLook.RoundButton("Music", card, new Vector2(PairX, SwitchRowY), SwitchRowSize, ButtonIcons.MusicOn, primary: false, "Music", pause.SoundBGClick).Icon;
+        pause.soundIgame1 = DialogLook.RoundButton("Sound", card, new Vector2(-TrioX, SwitchRowY), SwitchRowSize, ButtonIcons.SoundOn, primary: false, "Sound", pause.SoundClick).Icon;
+        DialogLook.RoundButton("Keys", card, new Vector2(0f, SwitchRowY), SwitchRowSize, ButtonIcons.Keyboard, primary: false, "Keys", pause.ClickKeys);
+        pause.soundBGIgame1 = DialogLook.RoundButton("Music", card, new Vector2(TrioX, SwitchRowY), SwitchRowSize, ButtonIcons.MusicOn, primary: false, "Music", pause.SoundBGClick).Icon;
         DialogLook.RoundButton("Rate", card, new Vector2(-TrioX, LinkRowY), LinkRowSize, ButtonIcons.Star, primary: false, "Rate", pause.RateClick);
         DialogLook.RoundButton("More Games", card, new Vector2(0f, LinkRowY), LinkRowSize, ButtonIcons.MoreApps, primary: false, "More games", pause.MoreClick);
         DialogLook.RoundButton("Quit", card, new Vector2(TrioX, LinkRowY), LinkRowSize, ButtonIcons.Exit, primary: false, "Quit", pause.Exit);
         pause.SetActive(false);
+        pause.keyList = BuildKeyList(holder.Transform, pause);
 
         BuildPauseButton(hud.TopBar.Transform, score);
         return pause;
+    }
+
+    /// <summary>The key list over the pause panel: a row a line of <see cref="KeyList"/>, the keys at the left
+    /// in the title's gold, and a close button under them. Built closed.</summary>
+    private static GameObject BuildKeyList(Transform holder, PauseScript pause)
+    {
+        var dialog = DialogLook.Build("Key List", holder, PauseCardSize, "Keys", modal: false);
+        var card = dialog.Card.Transform;
+        for (int i = 0; i < KeyList.Lines.Length; i++)
+        {
+            var line = KeyList.Lines[i];
+            float y = KeyRowsTop - i * KeyRowGap;
+            var keys = UiParts.Label(DialogLook.Element($"Keys {i}", card, new Vector2(KeysColumnX, y), new Vector2(KeysColumnWidth, KeyRowGap)),
+                line.Keys, KeyRowFontSize, KeysColor, HorizontalAlignment.Left);
+            keys.WordWrap = false;
+            var does = UiParts.Label(DialogLook.Element($"Does {i}", card, new Vector2(DoesColumnX, y), new Vector2(DoesColumnWidth, KeyRowGap)),
+                line.Does, DoesFontSize, DoesColor, HorizontalAlignment.Left);
+            does.WordWrap = true;
+        }
+        DialogLook.PillButton("Close", card, new Vector2(0f, -PauseCardSize.Y / 2f + 110f), new Vector2(360f, 120f), ButtonIcons.Close, "Close", primary: true,
+            () => pause.CloseKeys());
+        dialog.Root.SetActive(false);
+        return dialog.Root;
     }
 
     /// <summary>The small play button set: a short card with resume, new game and home, built closed.</summary>
@@ -75,7 +106,7 @@ public static partial class MainSceneBuilder
         var dialog = DialogLook.Build("Play Button Set", holder.Transform, PlayButtonSetCardSize, "Paused");
         set.group = dialog.Group;
         var card = dialog.Card.Transform;
-        DialogLook.RoundButton("Set Resume", card, new Vector2(-TrioX, PlayButtonSetRowY), MainRowSize, ButtonIcons.Play, primary: true, "Resume", set.UnPause);
+        DialogLook.RoundButton("Set Resume", card, new Vector2(-TrioX, PlayButtonSetRowY), MainRowSize, ButtonIcons.Play, primary: true, "Resume", set.UnPause).Button.FocusFirst = true;
         DialogLook.RoundButton("Set New Game", card, new Vector2(0f, PlayButtonSetRowY), MainRowSize, ButtonIcons.Restart, primary: false, "New game", set.Restart);
         DialogLook.RoundButton("Set Home", card, new Vector2(TrioX, PlayButtonSetRowY), MainRowSize, ButtonIcons.Home, primary: false, "Home", set.click_btn_closeSetting);
         dialog.Root.SetActive(false);
@@ -88,7 +119,11 @@ public static partial class MainSceneBuilder
         var topLeft = new Vector2(0f, 1f);
         var rect = HudElement("Pause Button", band, topLeft, PauseButtonPosition, new Vector2(PauseButtonSize));
         UiParts.Panel(rect, PauseButtonColor, PauseButtonSize / 2f);
-        rect.GameObject.AddComponent<Button>().OnClick.AddListener(score.Pause);
+        var button = rect.GameObject.AddComponent<Button>();
+        button.OnClick.AddListener(score.Pause);
+        // In play the ring starts here, never on a skill that spends a charge.
+        button.FocusFirst = true;
+        LayoutMark.On(rect.GameObject, wholePicture: true);
         var icon = DialogLook.Element("Icon", rect.Transform, Vector2.Zero, new Vector2(PauseButtonSize * PauseGlyphShare)).GameObject.AddComponent<Image>();
         icon.Sprite = ButtonIcons.Pause;
         icon.PreserveAspect = true;

@@ -37,6 +37,10 @@ public static partial class MainSceneBuilder
     private static readonly Vector2 TutorialHintSize = new(900f, 120f);
     private static readonly Color TutorialTitleColor = Color.FromHex("#ffd978");
     private static readonly Color TutorialHintColor = Color.FromHex("#e8edf9");
+    // The key line sits under the hint, quieter, in the keys' gold of the key list.
+    private static readonly Vector2 TutorialKeysPosition = new(0f, -262f);
+    private const float TutorialKeysFontSize = 34f;
+    private static readonly Color TutorialKeysColor = Color.FromHex("#ffd978");
     private static readonly Vector2 SkipButtonPosition = new(-40f, -40f);
     private static readonly Vector2 SkipButtonSize = new(190f, 84f);
     private const float SkipFontSize = 40f;
@@ -52,7 +56,7 @@ public static partial class MainSceneBuilder
         tutorial.FingerMove = BuildHand(main);
         tutorial.normalScale = FingerRestScale;
         tutorial.smallScale = FingerPressedScale;
-        tutorial.hintText = BuildTutorialPanel(hud, score);
+        (tutorial.hintText, tutorial.keyHintText) = BuildTutorialPanel(hud, score);
         main.tutorial = tutorial;
     }
 
@@ -83,8 +87,9 @@ public static partial class MainSceneBuilder
         };
     }
 
-    /// <summary>The panel the HUD shows instead of the top band during the script; returns its hint line.</summary>
-    private static Text BuildTutorialPanel(Hud hud, InGameScript score)
+    /// <summary>The panel the HUD shows instead of the top band during the script; returns its hint line and
+    /// the key line under it.</summary>
+    private static (Text Hint, Text Keys) BuildTutorialPanel(Hud hud, InGameScript score)
     {
         var panel = UiParts.TopBand("Tutorial Panel", hud.Panel.Transform, TopBarHeight).GameObject;
 
@@ -94,12 +99,14 @@ public static partial class MainSceneBuilder
         var hint = HudText("Tutorial Hint", panel.Transform, top, TutorialHintPosition, TutorialHintSize, TutorialHintFontSize, TutorialHintColor, HorizontalAlignment.Center);
         hint.Value = "";
         hint.WordWrap = true;
+        var keys = HudText("Tutorial Keys", panel.Transform, top, TutorialKeysPosition, new Vector2(TutorialHintSize.X, TutorialKeysFontSize * 1.3f), TutorialKeysFontSize, TutorialKeysColor, HorizontalAlignment.Center);
+        keys.Value = "";
 
         var skip = UiParts.Rect("Skip Button", panel.Transform, new Vector2(1f, 1f), SkipButtonPosition, SkipButtonSize);
         UiParts.Button(skip, "Skip", SkipFontSize, SkipButtonColor, SkipCaptionColor, score.ClickSkip);
 
         panel.SetActive(false);
         score.tutorial = panel;
-        return hint;
+        return (hint, keys);
     }
 }

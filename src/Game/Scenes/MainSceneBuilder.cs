@@ -29,6 +29,8 @@ public static partial class MainSceneBuilder
 
     public static void Build()
     {
+        // Back from a replay, the player's own store comes back before anything reads it.
+        History.GameHistory.AfterReplay();
         // Until a loading scene builds them, the play scene builds the long-lived services when none exist.
         ServiceObjectsBuilder.EnsureBuilt();
         BuildAudio();
@@ -54,12 +56,15 @@ public static partial class MainSceneBuilder
         var ads = BuildAds();
         ads.Menu.listDialog[Flow.DialogSlot.Shop] = ShopDialogBuilder.Build(dialogs);
         BuildGifts(hud, dialogs, ads.Menu);
+        main.grid.Scored += score.OnPlacementScored;
+        main.grid.Scored += Rewards.ScoreGiftFeed.OnPlacementScored;
         var flow = BuildFlow(hud, score, fader, pause);
         flow.gameOver = gameOver;
         flow.gameWin = win;
         flow.noAds = ads.NoAds;
         flow.playButtons = playButtons;
         flow.lossNotice = BuildLossNotice();
+        BuildReplay();
     }
 
     private static Camera BuildCamera()
@@ -89,6 +94,7 @@ public static partial class MainSceneBuilder
     {
         var well = NewSprite("Board Well", BoardArt.Well(WellSize, WellCornerRadius), WellOrder);
         well.Transform.Position = BoardCentre;
+        LayoutMark.On(well.GameObject, worldSize: new Vector2(WellSize));
     }
 
     /// <summary>The 64 empty cells, the one at world (x, y) at index y + 8·x.</summary>

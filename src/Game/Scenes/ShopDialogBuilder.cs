@@ -58,7 +58,7 @@ internal static class ShopDialogBuilder
         var dialog = DialogLook.Build("Shop Dialog", dialogs, CardSize, "Shop");
         var shop = dialog.Root.AddComponent<ShopDialog>();
         var card = dialog.Card.Transform;
-        DialogLook.RoundButton("Close", card, CloseButtonPosition, CloseButtonSize, ButtonIcons.Close, primary: false, null, shop.ClickClose);
+        DialogLook.RoundButton("Close", card, CloseButtonPosition, CloseButtonSize, ButtonIcons.Close, primary: false, null, shop.ClickClose).Button.FocusFirst = true;
 
         var rotateCount = Chip("Rotate Charges", card, new Vector2(-ChipX, ChipsY), SkillArt.RotateIcon);
         rotateCount.GameObject.AddComponent<Solution>().text = rotateCount;
@@ -76,6 +76,7 @@ internal static class ShopDialogBuilder
         free.posSkillReward = offer.Transform;
 
         var collect = DialogLook.PillButton("Collect", panel.Transform, new Vector2(0f, CollectY), CollectSize, SkillArt.RotateIcon, "Free", primary: true, free.ClickWatchAds);
+        collect.Costly = true;  // free once, then for a video
         free.button = collect;
         free.caption = collect.Transform.Children.Select(c => c.GameObject.GetComponent<Text>()).FirstOrDefault(t => t != null);
         // Once the free first charge is taken, the video mark covers the pill's rotate pictogram.

@@ -22,14 +22,19 @@ public static class Analytics
     /// <summary>The started analytics client, or null.</summary>
     public static IAnalyticsClient? Client { get; set; }
 
+    /// <summary>While set (a replay is watched), no event is sent or logged.</summary>
+    public static bool Muted { get; set; }
+
     static Analytics() => GameStatics.RegisterReset(static () =>
     {
         (Client as IDisposable)?.Dispose();
         Client = null;
+        Muted = false;
     });
 
     public static void LogEvent(string name, params AnalyticsParameter[] parameters)
     {
+        if (Muted) return;
         if (Client is { } client)
         {
             client.LogEvent(name, parameters);

@@ -55,10 +55,9 @@ public sealed partial class Tutorial
     {
         var slot = Tray.listView[slotIndex];
         int count = CarriedOffsets(slot);
-        var held = count > 0 && FindPlaceCovering(slot, (int)cell.Y, (int)cell.X) is { } anchor
-            ? new Vector2(anchor.C, anchor.R) - carried[0]
-            : cell;
-        ShowDrag(MoveKind.DragToBoard, slotIndex, held, count);
+        var anchor = count > 0 ? FindPlaceCovering(slot, (int)cell.Y, (int)cell.X) : null;
+        var held = anchor is { } a ? new Vector2(a.C, a.R) - carried[0] : cell;
+        ShowDrag(MoveKind.DragToBoard, slotIndex, held, count, anchor);
     }
 
     /// <summary>The hand drags the slot's piece into the stock.</summary>
@@ -69,14 +68,14 @@ public sealed partial class Tutorial
         ShowDrag(MoveKind.DragToStock, slotIndex, target, count);
     }
 
-    private void ShowDrag(MoveKind kind, int slotIndex, Vector2 held, int count)
+    private void ShowDrag(MoveKind kind, int slotIndex, Vector2 held, int count, Board.Vec2? anchor = null)
     {
         var drag = root.planeViewCrt!;
         var lift = new Vector2(0f, drag.distanceTouch);
         StartMoveFinger(Tray.listView[slotIndex].Position, held - lift);
         FingerMove?.Carry(carried.AsSpan(0, count), lift, drag.scaleSmall / drag.scale);
         StartFinger();
-        CurrentMove = new Move(kind, slotIndex, held);
+        CurrentMove = new Move(kind, slotIndex, held, anchor);
     }
 
     /// <summary>The hand presses on a button or a slot.</summary>

@@ -230,7 +230,7 @@ public sealed partial class Tutorial
         var step = TutorialStep.All[number - 1];
         Analytics.SelectButton(step.StartId);
         Analytics.LogEvent("orv_game_tutorial_start", new AnalyticsParameter("tutorial_id", step.TutorialId));
-        ShowHint(step.Hint);
+        ShowHint(step.Hint, step.Keys);
     }
 
     private static void CompleteStep(int number)
@@ -240,8 +240,9 @@ public sealed partial class Tutorial
         if (step.ReportsCompletion) Analytics.LogEvent("orv_game_tutorial_complete", new AnalyticsParameter("tutorial_id", step.TutorialId));
     }
 
-    private void ShowHint(string line)
+    private void ShowHint(string line, string keys = "")
     {
         if (hintText != null) hintText.Value = line;
+        if (keyHintText != null) keyHintText.Value = keys;
     }
 }

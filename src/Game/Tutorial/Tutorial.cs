@@ -27,7 +27,8 @@ public sealed partial class Tutorial : Behaviour
 
     /// <param name="Slot">The slot the move starts from (drags and taps).</param>
     /// <param name="HeldTarget">Where a held piece must be for the drop the hand shows (drags).</param>
-    public readonly record struct Move(MoveKind Kind, int Slot, Vector2 HeldTarget);
+    /// <param name="Anchor">The board cell of the piece's anchor block in that drop, when it is onto the board.</param>
+    public readonly record struct Move(MoveKind Kind, int Slot, Vector2 HeldTarget, Vec2? Anchor = null);
 
     /// <summary>Seconds between a board being swept and the next one being laid.</summary>
     public const float NextBoardDelay = 1.4f;
@@ -38,8 +39,8 @@ public sealed partial class Tutorial : Behaviour
     /// <summary>The stock slot and the two skill buttons; the hand is sent to their positions. A skill button
     /// the scene does not have leaves its steps out.</summary>
     public Transform? stock, skillXoay, skillBua;
-    /// <summary>The line under the tutorial's title that says what to do.</summary>
-    public Text? hintText;
+    /// <summary>The line under the tutorial's title that says what to do, and the line under it that names the keys.</summary>
+    public Text? hintText, keyHintText;
     public State state;
     public Grid grid = null!;
     /// <summary>The hand's demonstration (made by the scene with the hand's objects).</summary>
@@ -163,6 +164,12 @@ public sealed partial class Tutorial : Behaviour
         UtilsMain.autoTutorial = false;
         StopFinger();
     }
+
+    /// <summary>Where the keyboard stands a piece it picks from <paramref name="slot"/>: on the place the hand
+    /// shows, while the script shows that piece going onto the board; else null.</summary>
+    public Vec2? KeyStart(int slot) =>
+        MainState.typePlay == MainState.TypePlay.Tutorial && CurrentMove is { Kind: MoveKind.DragToBoard, Anchor: { } anchor } move && move.Slot == slot
+            ? anchor : null;
 
     /// <summary>A drop the player gave up on flew home: the script's hand shows the move again.</summary>
     public void OnPieceReturned()

@@ -72,3 +72,58 @@ public class LifecycleTests
         Assert.Equal(new[] { "a.OnDisable", "a.OnDestroy" }, Recorder.Calls);
     }
 }
+
+public class FrameCallTests
+{
+    private class Counter : Behaviour
+    {
+        public int Updates, LateUpdates;
+        protected internal override void Update() => Updates++;
+        protected internal override void LateUpdate() => LateUpdates++;
+    }
+
+    // Inherits its calls from a type between it and the base.
+    private sealed class DerivedCounter : Counter { }
+
+    private sealed class LateOnly : Behaviour
+    {
+        public int LateUpdates;
+        protected internal override void LateUpdate() => LateUpdates++;
+    }
+
+    [Fact]
+    public void Frame_calls_reach_inherited_overrides_and_follow_every_change_of_the_hierarchy()
+    {
+        var host = new HeadlessHost();
+        GameObject top = null!, middle = null!, other = null!;
+        DerivedCounter counter = null!;
+        LateOnly late = null!;
+        host.Build(() =>
+        {
+            top = new GameObject("top");
+            middle = new GameObject("middle", top.Transform);
+            counter = new GameObject("leaf", middle.Transform).AddComponent<DerivedCounter>();
+            late = counter.GameObject.AddComponent<LateOnly>();
+            other = new GameObject("other");
+        });
+        host.Step(2);
+        Assert.Equal((2, 2, 2), (counter.Updates, counter.LateUpdates, late.LateUpdates));
+
+        // Each change of an ancestor, a parent or the object's life is seen on the next frame.
+        top.SetActive(false);
+        host.Step();
+        Assert.False(counter.GameObject.ActiveInHierarchy);
+        middle.Transform.SetParent(other.Transform);
+        host.Step();
+        Assert.True(counter.GameObject.ActiveInHierarchy);
+        other.SetActive(false);
+        host.Step();
+        other.SetActive(true);
+        host.Step();
+        Assert.Equal((4, 4), (counter.Updates, late.LateUpdates));
+        GameObject.Destroy(middle);
+        host.Step();
+        Assert.False(counter.GameObject.ActiveInHierarchy);
+        Assert.Equal(4, counter.Updates);
+    }
+}

@@ -74,6 +74,30 @@ public class FocusRingTests
     }
 
     [Fact]
+    public void Keys_typed_faster_than_the_frames_each_move_the_ring_and_a_costly_stop_is_never_the_start()
+    {
+        var (host, _, buttons, _) = Scene();
+        buttons["c"].Costly = true;
+        var focus = host.Runtime.Focus;
+        host.PressKey(KeyNames.Tab);
+        Assert.Equal("d", focus.Current!.Name);
+        foreach (var key in new[] { KeyNames.Tab, KeyNames.Tab, KeyNames.ShiftTab, KeyNames.Tab })
+            host.Backend.Queue(new InputEvent(0, InputEventType.Key, Key: key));
+        host.Step();
+        Assert.Equal("b", focus.Current!.Name);
+
+        // Only costly stops: the ring starts on none, and only a move puts it on one.
+        foreach (var b in buttons.Values) b.Costly = true;
+        host.Click(10, 10);
+        buttons["b"].GameObject.SetActive(false);
+        host.Step();
+        host.PressKey(KeyNames.Enter);
+        Assert.False(focus.Visible);
+        host.PressKey(KeyNames.Tab);
+        Assert.Equal("c", focus.Current!.Name);
+    }
+
+    [Fact]
     public void A_dialog_opened_after_a_key_takes_the_ring_to_its_safe_button_and_its_close_gives_it_back_to_the_screen()
     {
         var (host, clicks, _, dialog) = Scene();

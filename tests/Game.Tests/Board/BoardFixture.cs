@@ -59,7 +59,7 @@ internal sealed class BoardFixture
         Assert.False(Grid.InvalidPoint(piece, r, c), $"{type} should fit at ({r}, {c})");
         var placement = Grid.PlacePiece(piece, new Vec2(r, c), 0f);
         foreach (var block in piece) Creater.SetCube(block);
-        return (placement.Blocks.ToList(), Grid.ScorePlacement(placement));
+        return (placement.Blocks.ToList(), Grid.ScorePlacement(placement).Scored);
     }
 
     /// <summary>A piece as the tray holds it: made at scale 1 and turned.</summary>

@@ -160,6 +160,22 @@ public class BoardModelTests
         Assert.Equal(left, board.BlockCount);
     }
 
+    [Fact]
+    public void One_line_at_a_time_empties_its_cells_and_a_row_may_count_emptied_columns_as_filled()
+    {
+        // Column 0 full; row 0 lacks nothing but what column 0 held once it goes.
+        var board = BoardModel.FromPicture("#.......", "#.......", "#.......", "#.......", "#.......", "#...4...", "#.......", "########");
+        Assert.True(board.HasBombAt(2, 4));
+        board.EmptyColumn(0);
+        Assert.False(board.IsRowFull(0));
+        Assert.True(board.IsRowFull(0, [0]));
+        Assert.False(board.IsRowFull(1, [0]));
+        board.EmptyRow(2);
+        Assert.Equal(7, board.BlockCount);
+        Assert.Equal(0, board.BombCount);
+        Assert.Equal(Drawn(".#######"), Drawn(board));
+    }
+
     // ---- The hammer's fall ----------------------------------------------------------------------------------
 
     public static TheoryData<string, string[], string[]> Falls => new()

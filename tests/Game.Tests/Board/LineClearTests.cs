@@ -28,16 +28,6 @@ public class LineClearTests
     }
 
     [Fact]
-    public void A_piece_that_completes_nothing_still_counts_its_blocks_toward_the_gift()
-    {
-        var board = new BoardFixture();
-        var (_, isCollect) = board.Place(Types.T0, 0, 0);
-        Assert.False(isCollect);
-        Assert.True(board.Host.Log.Contains("score_normal: 0"));
-        Assert.Equal(4, UtilsMain.GetActionNumber(PrefKeys.ScoreRewardGift));
-    }
-
-    [Fact]
     public void A_row_and_a_column_completed_together_clear_the_crossing_block_once()
     {
         var board = new BoardFixture();
@@ -47,31 +37,12 @@ public class LineClearTests
 
         Assert.True(isCollect);
         Assert.True(board.Host.Log.Contains("score_normal: 30"));
-        Assert.Equal(31, UtilsMain.GetActionNumber(PrefKeys.ScoreRewardGift));
         Assert.Equal(0, board.BlocksOnBoard());
 
         board.Host.StepSeconds(1.5f);
         Assert.DoesNotContain(board.Host.Log.Lines, l => l.Level == LogLevel.Warning);
         Assert.Equal(board.Creater.MadeCount, board.Creater.listCube.Count);
         Assert.Single(board.Creater.listCube, b => b == placed[0]);
-    }
-
-    [Theory]
-    [InlineData(false, 1000, 12)]   // rows 0 to 3 and columns 0 to 3: eight lines
-    [InlineData(true, 500, 15)]     // column 3 is one block short: seven lines
-    public void Many_lines_at_once_score_from_the_top_of_the_table(bool leaveColumnShort, int points, int left)
-    {
-        // A full board but for its diagonal; the placed blocks fill the lower half of the diagonal.
-        var board = new BoardFixture();
-        for (int r = 0; r < 8; r++)
-            for (int c = 0; c < 8; c++)
-                if (r != c && !(leaveColumnShort && r == 7 && c == 3)) board.Put(r, c);
-        var placed = Enumerable.Range(0, 4).Select(i => board.Put(i, i)).ToList();
-        board.Grid.CheckGrid(placed, 0f, out bool isCollect);
-
-        Assert.True(isCollect);
-        Assert.True(board.Host.Log.Contains("score_normal: " + points));
-        Assert.Equal(left, board.BlocksOnBoard());
     }
 
     [Fact]

@@ -89,6 +89,33 @@ public class PauseScriptTests
     }
 
     [Fact]
+    public void P_pauses_and_resumes_and_the_keys_button_lists_the_keys_over_the_panel_until_the_back_key()
+    {
+        var s = Playing();
+        s.Host.PressKey(KeyNames.Pause);
+        s.Host.StepSeconds(PanelFade);
+        Assert.Equal(MainState.State.Pause, MainState.state);
+
+        s.Click("Keys");
+        s.Host.StepSeconds(PanelFade);
+        var list = Pause.keyList!;
+        Assert.True(list.ActiveSelf);
+        var texts = new List<Text>();
+        list.GetComponentsInChildren(texts);
+        var shown = texts.Select(t => t.Value).ToList();
+        Assert.All(KeyList.Lines, line => Assert.Contains(line.Keys, shown));
+        // Over the list neither P nor the back key resumes: the back key closes the list, and only the next resumes.
+        s.Host.PressKey(KeyNames.Pause);
+        Assert.Equal(MainState.State.Pause, MainState.state);
+        s.Host.PressKey(KeyNames.Escape);
+        s.Host.StepSeconds(DialogStates.HideDelay + 0.05f);
+        Assert.False(list.ActiveSelf);
+        Assert.Equal(MainState.State.Pause, MainState.state);
+        s.Host.PressKey(KeyNames.Pause);
+        Assert.Equal(MainState.State.Ingame, MainState.state);
+    }
+
+    [Fact]
     public void A_piece_held_when_the_game_pauses_goes_home_and_its_release_puts_nothing_down()
     {
         var s = Playing();

@@ -181,6 +181,71 @@ public class ScoreGiftTests
         Assert.Single(s.EventsNamed("orv_game_reward_complete"), e => (string)e["reward_id"] == "reward_crown_play");
     }
 
+    public static TheoryData<string, bool> Closings => new()
+    {
+        // where the game closes, and whether through the quit path (else killed: the store as last written)
+        { "box screen", true }, { "box screen", false },
+        { "box dialog", true }, { "box dialog", false },
+        { "crown dialog", true }, { "crown dialog", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Closings))]
+    public void A_gift_closed_unanswered_opens_again_at_the_next_start_and_pays_once(string where, bool quit)
+    {
+        var store = new MemoryPreferenceStore();
+        var s = new PlayScene(() => Prefs.SetInt(PrefKeys.ScoreRewardGift, where == "crown dialog" ? 1490 : 490), prefs: store);
+        int rotate = SolutionController.GetSolution();
+        Collect(10);
+        if (where == "box dialog") s.Host.StepSeconds(AnimOpenBox.OpenSeconds + 0.1f);
+        Assert.True(IsOpen(where switch
+        {
+            "box screen" => DialogSlot.FirstGiftBox,
+            "box dialog" => DialogSlot.BoxChoice,
+            _ => DialogSlot.CrownReward,
+        }));
+        if (quit) s.Host.Quit();
+
+        s = new PlayScene(prefs: store);
+        s.Host.Step();
+        if (where == "crown dialog")
+        {
+            Assert.True(IsOpen(DialogSlot.CrownReward));
+            Assert.Equal(0, Prefs.GetInt(PrefKeys.ScoreRewardGift));
+            s.Host.StepSeconds(RewardCrownDialog.NoThanksDelay + 0.1f);
+            Slot(DialogSlot.CrownReward).GetComponent<RewardCrownDialog>()!.ClickClose();
+        }
+        else
+        {
+            Assert.True(IsOpen(DialogSlot.FirstGiftBox));
+            s.Host.StepSeconds(AnimOpenBox.OpenSeconds + 0.1f);
+            Slot(DialogSlot.BoxChoice).GetComponent<OpenBoxDialog>()!.ClickGet();
+            Assert.Equal(rotate + 1, SolutionController.GetSolution());
+        }
+        // Nothing was granted before the answer; it was granted once, and the next start owes nothing.
+        Assert.Empty(s.EventsNamed("orv_game_unlock_achievement"));
+        s.Host.StepSeconds(1f);
+        s = new PlayScene(prefs: store);
+        s.Host.StepSeconds(AnimOpenBox.OpenSeconds + 0.5f);
+        Assert.DoesNotContain(new[] { DialogSlot.FirstGiftBox, DialogSlot.BoxChoice, DialogSlot.CrownReward }, IsOpen);
+        Assert.Equal(where == "crown dialog" ? rotate : rotate + 1, SolutionController.GetSolution());
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.GiftOwed));
+    }
+
+    [Fact]
+    public void An_owed_gift_waits_through_a_challenge_for_the_next_normal_game()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(PrefKeys.GiftOwed, DialogSlot.CrownReward);
+        var s = new PlayScene(challenge: true, prefs: store);
+        s.Host.StepSeconds(1f);
+        Assert.False(IsOpen(DialogSlot.CrownReward));
+
+        s = new PlayScene(prefs: store);
+        s.Host.Step();
+        Assert.True(IsOpen(DialogSlot.CrownReward));
+    }
+
     /// <summary>Steps past the ad network's start, so a rewarded video can load.</summary>
     private static PlayScene WithAds(PlayScene s)
     {

@@ -254,6 +254,41 @@ public class TutorialTests
     }
 
     [Fact]
+    public void The_keys_each_step_names_play_the_whole_tutorial_with_the_events_of_following_the_hand()
+    {
+        var byHand = new TutorialScript();
+        var boards = new List<string[]>();
+        for (int step = 1; step <= 10; step++)
+        {
+            byHand.FollowSteps(1);
+            boards.Add(byHand.Rows());
+        }
+        byHand.Host.StepSeconds(Tutorial.EndDelay);
+        Assert.Equal("tutorial_end", byHand.StepEvents()[^1]);
+
+        var byKeys = new TutorialScript();
+        var line = byKeys.Script.keyHintText!;
+        for (int step = 1; step <= 10; step++)
+        {
+            string shown = line.Value;
+            Assert.Equal(TutorialStep.All[step - 1].Keys, shown);
+            // The first word of each part after the colon is a key: "Keys: 2 picks it up, Enter puts it down".
+            foreach (var part in shown[(shown.IndexOf(':') + 1)..].Split(','))
+            {
+                string key = part.Trim().Split(' ')[0];
+                Assert.True(KeyNames.IsKnown(key), $"step {step} names \"{key}\"");
+                byKeys.Host.PressKey(key);
+            }
+            for (int frame = 0; frame < 400 && (line.Value == shown || line.Value == ""); frame++) byKeys.Host.Step();
+            byKeys.Settle();
+            // The piece went where the hand puts it.
+            Assert.True(boards[step - 1].SequenceEqual(byKeys.Rows()), $"after step {step}:\n{string.Join("\n", byKeys.Rows())}\nby hand:\n{string.Join("\n", boards[step - 1])}");
+        }
+        byKeys.Host.StepSeconds(Tutorial.EndDelay);
+        Assert.Equal(byHand.StepEvents(), byKeys.StepEvents());
+    }
+
+    [Fact]
     public void Quitting_during_the_second_board_saves_nothing_and_the_next_start_is_an_ordinary_game()
     {
         var store = new MemoryPreferenceStore();

@@ -177,7 +177,7 @@ public sealed class AutoPlay : Behaviour
         MainState.state == MainState.State.GameWin && MainCanvas.mainCanvas?.gameWin is { IsActiveAndEnabled: true } dialog ? dialog : null;
 
     /// <summary>The score gift's box choice or crown dialog while it is open.</summary>
-    private static Behaviour? GiftDialog()
+    internal static Behaviour? GiftDialog()
     {
         if (MenuManager.instance is not { } menu) return null;
         return Open(menu, DialogSlot.BoxChoice)?.GetComponent<Rewards.OpenBoxDialog>()
@@ -188,7 +188,7 @@ public sealed class AutoPlay : Behaviour
         slot < menu.listDialog.Length && menu.listDialog[slot] is { ActiveInHierarchy: true } dialog ? dialog : null;
 
     /// <summary>Turns a gift down: nothing is added to the player's store.</summary>
-    private static void AnswerGift(Behaviour gift)
+    internal static void AnswerGift(Behaviour gift)
     {
         if (gift is Rewards.OpenBoxDialog box) box.ClickNoTks();
         else if (gift is Rewards.RewardCrownDialog crown) crown.ClickClose();

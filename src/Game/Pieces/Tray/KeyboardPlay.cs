@@ -14,7 +14,7 @@ namespace Tessera.Game.Pieces.Tray;
 /// the piece stands on the first place where it fits, and the arrows move it a cell at a time; Enter or Space
 /// puts it down, where it does not fit the piece shakes and stays; Escape, or the picked piece's own key,
 /// puts it back. R presses rotate (with a piece picked and the rotate mode on, it turns the piece), H the
-/// hammer and P pause. Keys count only during play with no dialog open; while the automatic player plays,
+/// hammer, and P pauses and resumes. Keys count only during play with no dialog open; while the automatic player plays,
 /// none do. The keys it uses are taken, so the focus ring never acts on them too.
 /// </summary>
 public sealed class KeyboardPlay : Behaviour
@@ -49,30 +49,69 @@ public sealed class KeyboardPlay : Behaviour
 
     protected override void Update()
     {
-        if (drag.isAuto || MainState.state != MainState.State.Ingame || MenuManager.IsModalOpen()) return;
+        if (drag.isAuto || MenuManager.IsModalOpen()) return;
+        // P resumes as it paused, unless the key list is up over the pause panel.
+        if (MainState.state == MainState.State.Pause && MainCanvas.mainCanvas?.pauseScript is { KeyListOpen: false } pause && Input.UseKey(KeyNames.Pause))
+            pause.UnPause();
+        if (MainState.state != MainState.State.Ingame) return;
+        bool used = false;
         for (int k = 0; k <= NextViewerControl.StockIndex; k++)
-            if (Input.UseKey(KeyNames.All[k])) SlotKey(k);
-        if (Input.UseKey(KeyNames.Rotate)) RotateKey();
-        if (Input.UseKey(KeyNames.Hammer)) PressButton(hammerButton);
-        if (Input.UseKey(KeyNames.Pause)) InGameScript.instance?.Pause();
-        if (drag.IsHeldWithoutFinger) HeldKeys();
+            if (Input.UseKey(KeyNames.All[k]))
+            {
+                SlotKey(k);
+                used = true;
+            }
+        if (Input.UseKey(KeyNames.Rotate))
+        {
+            RotateKey();
+            used = true;
+        }
+        if (Input.UseKey(KeyNames.Hammer))
+        {
+            PressButton(hammerButton);
+            used = true;
+        }
+        if (Input.UseKey(KeyNames.Pause))
+        {
+            InGameScript.instance?.Pause();
+            used = true;
+        }
+        if (drag.IsHeldWithoutFinger) used |= HeldKeys();
         if (drag.IsHeldWithoutFinger && drag.holding == PlaneView.Holding.Keys) Stand();
+        // The game's own keys took over from the ring: it stays hidden until a key of its own asks for it, and
+        // what the play's keys open (a mode's cover, a dialog) shows it no sooner, so an Enter meant for a piece
+        // never presses a button.
+        if (used) Runtime.Current.Focus.Hide();
     }
 
     /// <summary>The arrows and Enter for a picked piece. A piece a click picked is taken over by the keyboard
     /// where its shadow shows (else on its first fit).</summary>
-    private void HeldKeys()
+    private bool HeldKeys()
     {
-        int rows = 0, cols = 0;
-        if (Input.UseKey(KeyNames.Left)) cols--;
-        if (Input.UseKey(KeyNames.Right)) cols++;
-        if (Input.UseKey(KeyNames.Up)) rows++;
-        if (Input.UseKey(KeyNames.Down)) rows--;
+        // One cell a press, each press on its own, so a step off the board is refused without losing the others.
+        int left = Count(KeyNames.Left), right = Count(KeyNames.Right), up = Count(KeyNames.Up), down = Count(KeyNames.Down);
         bool drop = Input.UseKey(KeyNames.Enter) | Input.UseKey(KeyNames.Space);
-        if (rows == 0 && cols == 0 && !drop) return;
+        if (left + right + up + down == 0 && !drop) return false;
         if (drag.holding == PlaneView.Holding.Pointer) TakeOver(drag.groundAcepted ? drag.cellAcepted : (Vec2?)null);
-        if ((rows != 0 || cols != 0) && !cursor.Move(rows, cols)) Refuse();
+        Steps(left, 0, -1);
+        Steps(right, 0, 1);
+        Steps(up, 1, 0);
+        Steps(down, -1, 0);
         if (drop) Drop();
+        return true;
+    }
+
+    private static int Count(string key)
+    {
+        int n = 0;
+        while (Input.UseKey(key)) n++;
+        return n;
+    }
+
+    private void Steps(int count, int rows, int cols)
+    {
+        for (int i = 0; i < count; i++)
+            if (!cursor.Move(rows, cols)) Refuse();
     }
 
     /// <summary>A digit: picks that slot's piece; with a piece picked, its own key puts it back, the stock's key
@@ -92,7 +131,6 @@ public sealed class KeyboardPlay : Behaviour
             if (held == index) return;
         }
         if (!tray.listView[index].PickUp()) return;
-        Runtime.Current.Focus.Hide();
         TakeOver(null);
     }
 
@@ -100,7 +138,9 @@ public sealed class KeyboardPlay : Behaviour
     private void TakeOver(Vec2? start)
     {
         var blocks = drag.listBlock;
-        var cell = start ?? (fit.TryFirstFit(blocks, out var first) ? first : new Vec2(Root.grid.numberRow / 2, Root.grid.numberCol / 2));
+        // In the first game it stands where the script's hand puts it, so Enter does what the step asks.
+        var cell = start ?? Root.tutorial?.KeyStart(drag.selected)
+            ?? (fit.TryFirstFit(blocks, out var first) ? first : new Vec2(Root.grid.numberRow / 2, Root.grid.numberCol / 2));
         cursor.Take(Shape(blocks), cell, Root.grid.numberRow, Root.grid.numberCol);
         shakeLeft = 0f;
         Stand();
@@ -147,6 +187,8 @@ public sealed class KeyboardPlay : Behaviour
         if (holding == PlaneView.Holding.Keys)
         {
             cursor.Reshape(Shape(drag.listBlock), Root.grid.numberRow, Root.grid.numberCol);
+            // The first game's next step may show the turned piece a place of its own.
+            if (Root.tutorial?.KeyStart(drag.selected) is { } shown) cursor.Take(Shape(drag.listBlock), shown, Root.grid.numberRow, Root.grid.numberCol);
             Stand();
             drag.FinishGrowth();
         }

@@ -437,8 +437,8 @@ public sealed partial class PlaneView : Behaviour
         float fall = MathF.Min(Vector2.Distance(new Vector2(anchor.X, anchor.Y), target) / speedMoveDrop, durationDropMax);
         var placement = grid.PlacePiece(listBlock, cellAcepted, fall, scale);
         UtilsMain.XepABlock = true;
-        bool isCollect = grid.ScorePlacement(placement);
-        GameHistory.Placed(selected, slot.myType, slot.rotateTime, cellAcepted, placement.Lines, CurrentScore());
+        var score = grid.ScorePlacement(placement);
+        GameHistory.Placed(selected, slot.myType, slot.rotateTime, cellAcepted, score.Lines, CurrentScore());
         slot.SetAllBlock();
         slot.state = NextViewer.State.Null;
         var tutorial = MainObjControl.Instant.tutorial;
@@ -449,7 +449,7 @@ public sealed partial class PlaneView : Behaviour
             tutorial?.CheckPattemStock();
         }
         // The tutorial scores nothing, so its drops always sound as a plain drop.
-        MainAudio.Main?.PlaySound(isCollect ? TypeAudio.SounCollect1 : TypeAudio.SoundStop);
+        MainAudio.Main?.PlaySound(score.Scored ? TypeAudio.SounCollect1 : TypeAudio.SoundStop);
         XoayController.PayForTurns(boardDrop: true);
     }
 }

@@ -55,12 +55,22 @@ public sealed class StockController : Behaviour, IPointerDownHandler
         Singleton<AdsManager>.Instance?.ShowReward(null, Unlock);
     }
 
+    /// <summary>Sets the lock as a replay's record says, shown at once, whatever the remote switch says now.</summary>
+    public void SetLocked(bool locked)
+    {
+        UtilsMain.SetActionString(PrefKeys.LockStock, locked ? Locked : Unlocked);
+        ic_ads?.SetActive(locked);
+        ic_lock?.SetActive(locked);
+        UtilsMain.SetActionNumber(PrefKeys.IsLockStock, locked ? 1 : 0);
+    }
+
     /// <summary>The reward of a video watched to the end. The open lock is stored even if the play scene has
     /// gone in the meantime, so the player keeps what the video earned.</summary>
     private void Unlock()
     {
         UtilsMain.SetActionString(PrefKeys.LockStock, Unlocked);
         if (!IsDestroyed) PreLoad();
+        History.GameHistory.StockOpened();
         Log.Info("stock unlocked by a rewarded video");
         Analytics.LogEvent("kelda_failed_ads_cp");
         Analytics.RewardComplete("reward_no_more", Analytics.ScreenKindDialog, "reward_no_move_continue");

@@ -105,6 +105,8 @@ public sealed class SimulatedConsentSdk : Behaviour, IConsentSdk
             "Consent", 46f, AgreeColor, Color.White, () => Answer(Granted));
         DeclineButton = UiParts.Button(UiParts.Rect("Do Not Consent", rect.Transform, bottom, new Vector2(230f, 50f), new Vector2(420f, 120f)),
             "Do not consent", 46f, DeclineColor, InkColor, () => Answer(Declined));
+        // A key's Enter gives nothing away unasked: the ring starts on the refusal.
+        DeclineButton.FocusFirst = true;
         sheet.SetActive(false);
     }
 

@@ -1,0 +1,119 @@
+using Tessera.Engine;
+using Tessera.Game.History;
+using Tessera.Game.Navigation;
+using Tessera.Game.Pieces.Tray;
+using Tessera.Game.Scenes;
+using Tessera.Game.Services;
+using Tessera.History;
+
+namespace Tessera.Game.Tests.History;
+
+public sealed class ReplayTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    /// <summary>The automatic player plays from <paramref name="seed"/> until <paramref name="games"/> games
+    /// have been recorded; returns them as read back.</summary>
+    private List<GameRecord> Play(int seed, int games, bool challenge)
+    {
+        GameStatics.ResetForTests();
+        LaunchOptions.Autoplay = true;
+        var host = new HeadlessHost(seed);
+        host.Runtime.Prefs.SetInt(PrefKeys.TimePlay, 1);
+        using var store = HistoryStore.Open(folder.Path, _ => { });
+        GameHistory.Store = store;
+        UtilsMain.isChallenge = challenge;
+        SceneBuilders.RegisterAll(host.Runtime.Scenes);
+        host.LoadScene(GameScenes.Main);
+        host.Step();
+        host.Runtime.AllOfType<AutoPlay>().Single().timeScale = 8;
+        for (int frame = 0; frame < 200_000 && (GameHistory.LastRecordedId ?? 0) < games; frame++) host.Step();
+        GameHistory.Store = null;
+        var played = new List<GameRecord>();
+        for (long id = 1; id <= games; id++) played.Add(store.ReadGame(id, out var problem) ?? throw new InvalidOperationException(problem));
+        return played;
+    }
+
+    /// <summary>Watches the game headless at 4× until the replay ends; returns how it ended.</summary>
+    private static ReplaySession Watch(GameRecord game)
+    {
+        GameStatics.ResetForTests();
+        var host = new HeadlessHost(99);
+        Assert.Null(GameHistory.Watch(game, load: false));
+        var replay = GameHistory.Replay!;
+        SceneBuilders.RegisterAll(host.Runtime.Scenes);
+        host.LoadScene(GameScenes.Main);
+        host.Step();
+        host.Runtime.AllOfType<ReplayPlayer>().Single().SetSpeed(4f);
+        for (int frame = 0; frame < 100_000 && !replay.Finished; frame++) host.Step();
+        return replay;
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(7, false)]
+    [InlineData(3, true)]
+    public void Every_recorded_game_replays_to_the_board_pieces_and_score_it_ended_on(int seed, bool challenge)
+    {
+        foreach (var game in Play(seed, challenge ? 1 : 2, challenge))
+        {
+            Assert.NotNull(game.EndBoard);
+            Assert.Contains(game.Moves, m => m.Kind == MoveKind.Place);
+            var replay = Watch(game);
+            Assert.True(replay.Finished);
+            Assert.Null(replay.Problem);
+            // The saved-game text holds the board, the score and the pieces in the tray and the stock.
+            Assert.Equal(game.EndBoard, replay.EndBoard);
+        }
+    }
+
+    [Fact]
+    public void A_replay_stores_nothing_sends_no_analytics_and_gives_the_players_store_back_at_home()
+    {
+        var game = Play(1, 1, challenge: false)[0];
+        GameStatics.ResetForTests();
+        var host = new HeadlessHost(5);
+        var prefs = host.Runtime.Prefs;
+        prefs.SetInt(PrefKeys.TimePlay, 1);
+        var before = prefs.Snapshot();
+        var events = new List<string>();
+        Analytics.Client = new RecordingClient(events);
+        Assert.Null(GameHistory.Watch(game, load: false));
+        SceneBuilders.RegisterAll(host.Runtime.Scenes);
+        host.LoadScene(GameScenes.Main);
+        host.StepSeconds(20f);
+        Assert.NotSame(prefs, host.Runtime.Prefs);
+        Assert.True(GameHistory.Replay!.Next > 0);
+        Assert.Empty(events);
+
+        GameHistory.StopWatching();
+        host.StepSeconds(1f);
+        Assert.Equal(GameScenes.Home, SceneManager.ActiveScene!.Name);
+        Assert.Same(prefs, host.Runtime.Prefs);
+        Assert.Equal(before.Ints.Where(p => p.Key != PrefKeys.TimePlay), prefs.Snapshot().Ints.Where(p => p.Key != PrefKeys.TimePlay && before.Ints.ContainsKey(p.Key)));
+        Assert.Equal(0, prefs.GetInt(PrefKeys.Continue));
+        // Home again, analytics are back.
+        Assert.NotEmpty(events);
+    }
+
+    [Fact]
+    public void A_game_of_another_version_or_the_tutorial_is_not_started()
+    {
+        var game = HistoryStoreTests.Sample() with { Version = GameHistory.Version };
+        Assert.Contains("version 0.9", GameHistory.CannotWatch(game with { Version = "0.9" }));
+        Assert.NotNull(GameHistory.CannotWatch(game with { Mode = GameMode.Tutorial }));
+        Assert.Null(GameHistory.CannotWatch(game));
+        GameStatics.ResetForTests();
+        Assert.NotNull(GameHistory.Watch(game with { Version = "0.9" }, load: false));
+        Assert.Null(GameHistory.Replay);
+    }
+
+    private sealed class RecordingClient(List<string> events) : Platforms.IAnalyticsClient
+    {
+        public void LogEvent(string name, IReadOnlyList<Platforms.AnalyticsParameter> parameters) => events.Add(name);
+        public void Flush() { }
+    }
+}
