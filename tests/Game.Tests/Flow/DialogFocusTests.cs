@@ -24,7 +24,7 @@ public class DialogFocusTests
 
     [Theory]
     [InlineData("home", "Play", "Play, Settings, Best Scores, Statistics, Shop")]
-    [InlineData("statistics", "Close", "Close")]
+    [InlineData("statistics", "Close", "Close, Watch Best, Watch Last, Watch Choose")]
     [InlineData("settings", "Close", "Close, Sound, Music")]
     [InlineData("best scores", "OK", "OK")]
     [InlineData("home shop", "Close", "Close, Collect")]
