@@ -16,6 +16,9 @@ namespace Tessera.Bench;
 /// <list type="bullet">
 /// <item>killed (SIGKILL) at a random moment, again and again: the store must always read back whole, the
 /// saved game in it must always read, and the next start must never meet a saved game it cannot load;</item>
+/// <item>after every run, the game history (history.db) must open and pass SQLite's integrity check, must never
+/// have been moved aside, and must hold every game any run said it had recorded (the game's end is one
+/// transaction: a kill may lose the game in play, never one that ended);</item>
 /// <item>asked to stop at a random moment, by SIGTERM and by SIGHUP (a closed terminal) in turn: the game in
 /// play must always be saved (unless there is no game to save: it has just been lost, or the tray is between
 /// two sets).</item>
@@ -91,8 +94,9 @@ public static class KillSoak
 
     private sealed class Tally
     {
-        public int Runs, Resumed, WithSavedGame, Saved, NothingToSave;
+        public int Runs, Resumed, WithSavedGame, Saved, NothingToSave, HistoryGames;
         public readonly List<string> Failures = new();
+        private readonly HashSet<long> recorded = new();
 
         /// <summary>What the run met when it started.</summary>
         public void Count(string output)
@@ -101,9 +105,48 @@ public static class KillSoak
             if (output.Contains("could not be read", StringComparison.Ordinal)) Failures.Add($"run {Runs}: the saved game it started with could not be read");
         }
 
+        /// <summary>The history the run left: whole, and holding every game recorded so far.</summary>
+        private void CheckHistory(string data, string output)
+        {
+            foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(output, @"Game (\d+) recorded"))
+                recorded.Add(long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
+            if (Directory.EnumerateFiles(data, "history.db.broken-*").Any())
+            {
+                Failures.Add($"run {Runs}: the history was moved aside");
+                foreach (var file in Directory.EnumerateFiles(data, "history.db.broken-*")) File.Delete(file);
+            }
+            string path = Path.Combine(data, Tessera.History.HistoryStore.FileName);
+            if (!File.Exists(path)) return;
+            try
+            {
+                using var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False");
+                db.Open();
+                using (var check = db.CreateCommand())
+                {
+                    check.CommandText = "PRAGMA integrity_check;";
+                    if (check.ExecuteScalar() as string != "ok") Failures.Add($"run {Runs}: the history fails its integrity check");
+                }
+                var present = new HashSet<long>();
+                using (var query = db.CreateCommand())
+                {
+                    query.CommandText = "SELECT id FROM games;";
+                    using var r = query.ExecuteReader();
+                    while (r.Read()) present.Add(r.GetInt64(0));
+                }
+                HistoryGames = present.Count;
+                var missing = recorded.Where(id => !present.Contains(id)).ToList();
+                if (missing.Count > 0) Failures.Add($"run {Runs}: recorded games missing from the history: {string.Join(", ", missing)}");
+            }
+            catch (Microsoft.Data.Sqlite.SqliteException e)
+            {
+                Failures.Add($"run {Runs}: the history does not open: {e.Message}");
+            }
+        }
+
         /// <summary>What the run left behind.</summary>
         public void Check(string data, bool afterTerm, string output)
         {
+            CheckHistory(data, output);
             if (Directory.EnumerateFiles(data, "prefs.json.broken-*").Any())
             {
                 Failures.Add($"run {Runs}: an earlier store was moved aside");
@@ -136,7 +179,8 @@ public static class KillSoak
 
         public string Report(int kills, int terms, TimeSpan elapsed) => string.Create(CultureInfo.InvariantCulture,
             $"runs: {Runs} ({kills} killed, {terms} stopped), {elapsed.TotalSeconds:F0} s; a saved game waited after {WithSavedGame} runs and " +
-            $"{Resumed} starts resumed one; after SIGTERM or SIGHUP: {Saved} saved, {NothingToSave} with nothing to save; failures: {Failures.Count}");
+            $"{Resumed} starts resumed one; after SIGTERM or SIGHUP: {Saved} saved, {NothingToSave} with nothing to save; " +
+            $"the history holds {HistoryGames} games ({recorded.Count} told as recorded), whole after every run; failures: {Failures.Count}");
     }
 
     /// <summary>The app built next to this benchmark, started headless with the automatic player.</summary>

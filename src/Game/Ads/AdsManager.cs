@@ -140,6 +140,10 @@ public sealed class AdsManager : Singleton<AdsManager>
             RestartSdkStart();
             return;
         }
+        // The banner goes with the connection, while the network still takes the call: offline nothing would
+        // hide it, and a game that goes offline looks like one started offline, the no-internet strip in the
+        // banner's place. Back online the screen's own rule shows it again where it belongs, and only there.
+        if (isHaveInternet) HideBanner();
         MenuManager.instance?.ShowDialog(DialogSlot.NoInternet);
         isHaveInternet = false;
         isDisconnect = true;

@@ -54,7 +54,7 @@ public static class ServiceObjectsBuilder
         if (Analytics.Client == null && dataFolder != null) Analytics.Client = AnalyticsFileClient.OpenIn(dataFolder);
 
         var services = new GameObject(RootName);
-        GameObject.DontDestroyOnLoad(services);
+        services.AddComponent<DontDestroyOnLoadObj>();
         services.AddComponent<GamePerformance>();
 
         var settings = AdsSettings.Load(dataFolder);

@@ -124,6 +124,34 @@ public class AdPanelTests
     }
 
     [Fact]
+    public void Going_offline_takes_the_banner_down_for_the_strip_and_coming_back_restores_only_what_was_there()
+    {
+        var host = TestGame.NewHost();
+        SceneBuilders.RegisterAll(host.Runtime.Scenes);
+        host.LoadScene(GameScenes.Main);
+        host.StepSeconds(3.5f);
+        var screen = AdScreen.instance!;
+        Assert.True(screen.IsBannerVisible);
+
+        Application.SimulateOffline = true;
+        host.Step();
+        Assert.False(screen.IsBannerVisible);
+        Assert.True(MenuManager.instance!.listDialog[DialogSlot.NoInternet]!.ActiveSelf);
+        Application.SimulateOffline = false;
+        host.StepSeconds(3f);
+        Assert.True(screen.IsBannerVisible);
+
+        // Offline in play, then home, then back online: the home screen never shows the banner.
+        Application.SimulateOffline = true;
+        host.Step();
+        host.LoadScene(GameScenes.Home);
+        host.StepSeconds(1f);
+        Application.SimulateOffline = false;
+        host.StepSeconds(3f);
+        Assert.False(screen.IsBannerVisible);
+    }
+
+    [Fact]
     public void Offline_the_notice_keeps_opening_and_the_sdk_starts_two_seconds_after_the_return()
     {
         var rig = new AdsRig();

@@ -149,4 +149,17 @@ public class WidgetTests
         host.PressKey(FPSDisplay.Key);
         Assert.False(display.label.Enabled);
     }
+
+    [Fact]
+    public void The_services_object_is_kept_through_scene_loads_by_its_widget()
+    {
+        var s = new PlayScene();
+        var services = Tessera.Game.Services.Singleton<Tessera.Game.Ads.AdsManager>.Instance!.GameObject;
+        Assert.NotNull(services.GetComponent<DontDestroyOnLoadObj>());
+        s.Host.LoadScene(Tessera.Game.Navigation.GameScenes.Home);
+        s.Host.StepSeconds(0.5f);
+        s.Host.LoadScene(Tessera.Game.Navigation.GameScenes.Main);
+        s.Host.StepSeconds(0.5f);
+        Assert.False(services.IsDestroyed);
+    }
 }
