@@ -453,8 +453,7 @@ public sealed partial class PlaneView : Behaviour
     }
 
     /// <summary>The running game's score, as the HUD keeps it for this kind of game.</summary>
-    private static int CurrentScore() => InGameScript.instance is not { } hud ? 0
-        : MainState.typePlay == MainState.TypePlay.Challenge ? hud.scoreIntChanllege : hud.scoreInt;
+    private static int CurrentScore() => InGameScript.instance?.ScoreOf(MainState.typePlay) ?? 0;
 
     private void PlaceOnBoard(NextViewer slot)
     {
