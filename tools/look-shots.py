@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
-"""Screenshots of the moments the game's look is judged by, at three window sizes.
+"""Screenshots of the moments the game's look is judged by, at five window sizes: the two portrait shapes,
+a tall phone (1080x2340), a short wide window (1280x720) and a full-HD screen (1920x1080).
 
-    python3 tools/look-shots.py OUT_DIR [--only NAME] [--sizes 540x960,1280x720,600x1000] [--no-sequences]
+    python3 tools/look-shots.py OUT_DIR [--only NAME] [--sizes 540x960,600x1000,1080x2340,1280x720,1920x1080] [--no-sequences]
 
 Builds the app (Debug), then runs each moment in its own window under a virtual X server (xvfb-run) with a
 data folder of its own, replayed input (so each run repeats frame for frame) and the app's --screenshot:
@@ -26,7 +27,8 @@ import tempfile
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 APP = os.path.join(ROOT, "src", "App", "bin", "Debug", "net10.0", "Tessera.dll")
-XVFB_SCREEN = "1920x1200x24"
+# Large enough that no listed size is shrunk to fit the screen.
+XVFB_SCREEN = "2560x2560x24"
 SEQUENCE_STEP = 0.05
 
 
@@ -165,7 +167,7 @@ def main():
     parser = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
     parser.add_argument("out")
     parser.add_argument("--only")
-    parser.add_argument("--sizes", default="540x960,1280x720,600x1000")
+    parser.add_argument("--sizes", default="540x960,600x1000,1080x2340,1280x720,1920x1080")
     parser.add_argument("--no-sequences", action="store_true")
     parser.add_argument("--jobs", type=int, default=4)
     options = parser.parse_args()

@@ -24,6 +24,10 @@ public sealed class Text : Graphic
     /// <summary>Distance between line tops, in line heights.</summary>
     public float LineSpacing = 1.15f;
 
+    /// <summary>Where the text's lines were last drawn, in the rectangle's local units: the widest line's
+    /// width and all lines' height, placed as aligned. Empty until the text is first drawn.</summary>
+    public Rect DrawnRect { get; private set; }
+
     internal override void Paint(UiPainter painter, in UiSpace space, Rect rect, float alpha)
     {
         var color = DrawColor(alpha);
@@ -38,6 +42,15 @@ public sealed class Text : Graphic
             VerticalAlignment.Bottom => rect.YMin + total,
             _ => rect.Center.Y + total / 2f,
         };
+        float widest = 0f;
+        foreach (var w in lineWidths) widest = MathF.Max(widest, w);
+        float left = Alignment switch
+        {
+            HorizontalAlignment.Left => rect.XMin,
+            HorizontalAlignment.Right => rect.XMax - widest,
+            _ => rect.Center.X - widest / 2f,
+        };
+        DrawnRect = new Rect(left, top - total, widest, total);
         for (int i = 0; i < lines.Count; i++)
         {
             float width = lineWidths[i];

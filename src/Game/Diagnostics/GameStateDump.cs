@@ -2,6 +2,7 @@ using System.Text.Json;
 using Tessera.Engine;
 using Tessera.Game.Flow;
 using Tessera.Game.Pieces.Tray;
+using Tessera.Game.Presentation;
 
 namespace Tessera.Game.Diagnostics;
 
@@ -24,6 +25,7 @@ public static class GameStateDump
         WriteSlots(writer);
         WriteScores(writer);
         WriteDialogs(writer);
+        WriteLayout(writer);
         WriteReplay(writer);
         writer.WritePropertyName("prefs");
         PreferenceFormat.Write(writer, Runtime.Current.Prefs.Snapshot());
@@ -117,6 +119,31 @@ public static class GameStateDump
         for (int slot = 0; slot < menu.listDialog.Length; slot++)
             if (menu.listDialog[slot] is { ActiveInHierarchy: true }) writer.WriteNumberValue(slot);
         writer.WriteEndArray();
+    }
+
+    /// <summary>The screen in pixels, and every shown element whose place the layout promises (see
+    /// <see cref="LayoutMark"/>): its name, group, rectangle on screen and, for a text, its font size in pixels.</summary>
+    private static void WriteLayout(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject("layout");
+        writer.WriteNumber("width", Screen.Width);
+        writer.WriteNumber("height", Screen.Height);
+        writer.WriteStartArray("elements");
+        foreach (var mark in Runtime.Current.AllOfType<LayoutMark>())
+        {
+            if (!mark.IsActiveAndEnabled || mark.Group == LayoutMark.Aside || mark.ScreenRect() is not { } rect) continue;
+            writer.WriteStartObject();
+            writer.WriteString("name", mark.GameObject.Name);
+            writer.WriteString("group", mark.Group);
+            writer.WriteNumber("x", MathF.Round(rect.TopLeft.X, 1));
+            writer.WriteNumber("y", MathF.Round(rect.TopLeft.Y, 1));
+            writer.WriteNumber("w", MathF.Round(rect.Size.X, 1));
+            writer.WriteNumber("h", MathF.Round(rect.Size.Y, 1));
+            if (mark.TextPixels() is { } pixels) writer.WriteNumber("fontPixels", MathF.Round(pixels, 1));
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
+        writer.WriteEndObject();
     }
 
     /// <summary>The snapshot as indented JSON text.</summary>

@@ -67,6 +67,8 @@ internal static class DialogLook
         var cardGroup = card.GameObject.AddComponent<CanvasGroup>();
         var titleText = Label("Title", card.Transform, new Vector2(0f, cardSize.Y / 2f - TitleFromTop), new Vector2(cardSize.X - 80f, TitleFontSize * 1.3f), title, TitleFontSize, TitleColor);
 
+        LayoutMark.On(titleText.GameObject, LayoutMark.Dialog);
+
         var animator = root.AddComponent<Animator>();
         CardFit? fit = null;
         if (fitTall)
@@ -107,6 +109,7 @@ internal static class DialogLook
         // The caption belongs to the button, so it shows, hides and sinks with it.
         if (caption != null)
             Label("Caption", rect.Transform, new Vector2(0f, -(diameter / 2f + CaptionFontSize * 0.9f)), new Vector2(MathF.Max(diameter, 300f), CaptionFontSize * 1.3f), caption, CaptionFontSize, CaptionColor);
+        LayoutMark.On(rect.GameObject, LayoutMark.Dialog, wholePicture: true);
         return (button, picture);
     }
 
@@ -124,6 +127,7 @@ internal static class DialogLook
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         Label("Caption", rect.Transform, new Vector2(size.Y * 0.3f, 0f), new Vector2(size.X - size.Y * 1.2f, size.Y), caption, size.Y * 0.36f, ink);
+        LayoutMark.On(rect.GameObject, LayoutMark.Dialog, wholePicture: true);
         return button;
     }
 

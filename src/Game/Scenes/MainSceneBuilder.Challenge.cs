@@ -69,6 +69,7 @@ public static partial class MainSceneBuilder
         fill.RaycastTarget = false;
         fill.FillAmount = 0f;
         panel.AddComponent<ChallengeProgressBar>().fill = fill;
+        LayoutMark.On(bar.GameObject);
         var goal = HudText("Challenge Goal", panel.Transform, top, ChallengeGoalPosition, new Vector2(140f, ChallengeGoalFontSize * 1.3f), ChallengeGoalFontSize, ChallengeGoalColor, HorizontalAlignment.Left);
         goal.RectTransform.Pivot = new Vector2(0f, 0.5f);
         goal.Value = NumberText.Of(InGameScript.ChallengeTarget);

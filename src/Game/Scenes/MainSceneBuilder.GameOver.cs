@@ -51,10 +51,12 @@ public static partial class MainSceneBuilder
         var card = dialog.Card.Transform;
         gameOver.title = dialog.Title;
 
-        DialogLook.Label("Score Caption", card, ScoreCaptionPosition, new Vector2(600f, ResultFontSize * 1.3f), "Score", ResultFontSize, ScoreCaptionColor);
+        var caption = DialogLook.Label("Score Caption", card, ScoreCaptionPosition, new Vector2(600f, ResultFontSize * 1.3f), "Score", ResultFontSize, ScoreCaptionColor);
         gameOver.scoreText = DialogLook.Label("Final Score", card, FinalScorePosition, new Vector2(800f, FinalScoreFontSize * 1.2f), "0", FinalScoreFontSize, Color.White);
         gameOver.bestText = DialogLook.Label("Final Best", card, FinalBestPosition, new Vector2(600f, ResultFontSize * 1.3f), "Best 0", ResultFontSize, FinalBestColor);
         BuildNewBest(card, gameOver);
+        foreach (var part in new[] { caption, gameOver.scoreText, gameOver.bestText })
+            LayoutMark.On(part.GameObject, LayoutMark.Dialog);
 
         DialogLook.PillButton("Second Chance", card, SecondChancePosition, SecondChanceSize, ButtonIcons.Video, "Second chance", primary: true, gameOver.BtnContinue).Costly = true;
         var replay = DialogLook.RoundButton("Replay", card, ReplayPosition, ReplaySize, ButtonIcons.Restart, primary: false, "Replay", gameOver.BtnReplay).Button;
@@ -87,6 +89,7 @@ public static partial class MainSceneBuilder
         }
         var plate = DialogLook.Element("Plate", holder.Transform, Vector2.Zero, NewBestSize);
         UiParts.Panel(plate, NewBestPlate, NewBestSize.Y / 2f).RaycastTarget = false;
+        LayoutMark.On(plate.GameObject, LayoutMark.Dialog);
         DialogLook.Label("Words", plate.Transform, Vector2.Zero, NewBestSize, "New best!", NewBestFontSize, NewBestInk);
 
         var pop = holder.GameObject.AddComponent<Animator>();
@@ -122,6 +125,7 @@ public static partial class MainSceneBuilder
     {
         var panel = DialogLook.Element("Native Ad", card, NativeAdPosition, NativeAdSize);
         UiParts.Panel(panel, NativeAdColor, 24f).RaycastTarget = false;
+        LayoutMark.On(panel.GameObject, LayoutMark.Dialog);
         var icon = DialogLook.Element("Ad Icon", panel.Transform, new Vector2(-NativeAdSize.X / 2f + 70f, 0f), new Vector2(96f)).GameObject.AddComponent<RawImage>();
         icon.RaycastTarget = false;
         var choices = DialogLook.Element("Ad Choices", panel.Transform, new Vector2(NativeAdSize.X / 2f - 24f, NativeAdSize.Y / 2f - 24f), new Vector2(32f)).GameObject.AddComponent<RawImage>();

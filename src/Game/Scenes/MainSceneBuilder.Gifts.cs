@@ -16,7 +16,10 @@ namespace Tessera.Game.Scenes;
 public static partial class MainSceneBuilder
 {
     // The bar, from the top band's top edge; the boxes sit on it at the default thresholds (a third and two thirds).
-    private const float GiftBarY = -268f;
+    private const float GiftBarY = -262f;
+    // The boxes sit on the bar, a little above its middle line.
+    private const float GiftBoxSize = 64f;
+    private const float GiftBoxRise = 3f;
     private static readonly Vector2 GiftBarSize = new(520f, 20f);
     private static readonly Color GiftTrackColor = Color.FromHex("#24345e");
     private static readonly Color GiftFillColor = Color.FromHex("#ffc933");
@@ -72,6 +75,8 @@ public static partial class MainSceneBuilder
         var pulse = glow.GameObject.AddComponent<UISpread>();
         (pulse.image, pulse.Duration, pulse.fromScale, pulse.toScale, pulse.fromOpacity, pulse.toOpacity) = (glowImage, 0.8f, 0.8f, 1.2f, 1f, 0.55f);
 
+        LayoutMark.On(track.GameObject, wholePicture: true);
+        LayoutMark.LeaveOut(glow.GameObject);
         var fit = track.GameObject.AddComponent<GiftBarFit>();
         fit.boardTop = BoardCentre + new Vector3(0f, WellSize / 2f, 0f);
         fit.roomNeeded = -GiftBarY + GiftBarRoom;
@@ -99,7 +104,7 @@ public static partial class MainSceneBuilder
     /// <summary>A box on the bar; the one to be opened next wobbles now and then ("box"), the others rest.</summary>
     private static (Image, Animator) BarBox(Transform bar, string name, float x, Sprite sprite)
     {
-        var rect = DialogLook.Element(name, bar, new Vector2(x, 6f), new Vector2(72f));
+        var rect = DialogLook.Element(name, bar, new Vector2(x, GiftBoxRise), new Vector2(GiftBoxSize));
         var image = rect.GameObject.AddComponent<Image>();
         image.Sprite = sprite;
         image.RaycastTarget = false;

@@ -16,6 +16,8 @@ public static partial class MainSceneBuilder
     private static readonly Vector2 HudReferenceResolution = new(1080f, 1920f);
     private const int HudSortOrder = 0;
     private const float TopBarHeight = 300f;
+    // No text of the display is drawn smaller than this (figures about 14 pixels tall), whatever the window.
+    private const float HudMinTextPixels = 20f;
 
     // The score band, in canvas units from the top edge and the horizontal centre.
     private static readonly Vector2 BestTrophyPosition = new(0f, -36f);
@@ -68,6 +70,7 @@ public static partial class MainSceneBuilder
         image.Sprite = sprite;
         image.PreserveAspect = true;
         image.RaycastTarget = false;
+        LayoutMark.On(image.GameObject);
         return image;
     }
 
@@ -80,6 +83,8 @@ public static partial class MainSceneBuilder
         text.Alignment = alignment;
         text.WordWrap = false;
         text.RaycastTarget = false;
+        LayoutMark.On(text.GameObject);
+        KeepReadable.On(text, HudMinTextPixels);
         return text;
     }
 

@@ -123,6 +123,7 @@ public static partial class MainSceneBuilder
         button.OnClick.AddListener(score.Pause);
         // In play the ring starts here, never on a skill that spends a charge.
         button.FocusFirst = true;
+        LayoutMark.On(rect.GameObject, wholePicture: true);
         var icon = DialogLook.Element("Icon", rect.Transform, Vector2.Zero, new Vector2(PauseButtonSize * PauseGlyphShare)).GameObject.AddComponent<Image>();
         icon.Sprite = ButtonIcons.Pause;
         icon.PreserveAspect = true;

@@ -17,6 +17,8 @@ public static partial class MainSceneBuilder
     // toward the tray, as far as the tray's tallest piece allows, to stay clear of the banner strip.
     private const float SkillRowY = TrayY - 1.78f;
     private const float SkillRowHighestY = TrayY - 1.22f;
+    // The row's top stays this far under the stock's holding place; in a short window the buttons shrink for it.
+    private const float SkillRowStockGap = 0.1f;
     private const float RotateButtonX = 1.5f;
     private const float HammerButtonX = 3.6f;
     private const float ShopButtonX = 5.72f;
@@ -54,6 +56,7 @@ public static partial class MainSceneBuilder
         fit.halfHeight = SkillArt.ButtonWorldSize / 2f;
         fit.designLocalY = SkillRowY;
         fit.highestLocalY = SkillRowHighestY;
+        fit.ceilingLocalY = StockPosition.Y - HoldingPlaceSize / 2f - SkillRowStockGap;
         var rotate = BuildSkillButton("Rotate Button", row.Transform, RotateButtonX, SkillArt.RotateIcon, out var rotateFace);
         var rotateBadge = BuildVideoBadge(rotate.Transform);
         // The rotate charges a reward pays fly here.
@@ -84,7 +87,10 @@ public static partial class MainSceneBuilder
         foreach (var button in new[] { rotate, hammer, shop })
             button.GameObject.AddComponent<Presentation.Widgets.OnClickButton>().scaleZoom = SkillPressScale;
         foreach (var button in new[] { rotate, hammer, shop })
+        {
             button.GameObject.GetComponent<PointerArea>()!.Focusable = true;
+            LayoutMark.On(button.GameObject, wholePicture: true);
+        }
         foreach (var button in new[] { rotate, hammer })
             button.GameObject.GetComponent<PointerArea>()!.Costly = true;
 

@@ -4,6 +4,7 @@ using Tessera.Game.Content;
 using Tessera.Game.Flow;
 using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Pieces;
+using Tessera.Game.Presentation;
 
 namespace Tessera.Game.Scenes;
 
@@ -54,6 +55,7 @@ public static partial class MainSceneBuilder
     {
         var place = NewSprite("Stock Place", TrayArt.HoldingPlace(HoldingPlaceSize), HoldingPlaceOrder);
         place.Transform.SetParent(stockSlot, false);
+        LayoutMark.On(place.GameObject);
     }
 
     private static void BuildTray(MainObjControl main, Camera camera)
@@ -62,7 +64,11 @@ public static partial class MainSceneBuilder
         tray.pattemTableObj = PieceTable.Build();
         tray.listView = new NextViewer[NextViewerControl.StockIndex + 1];
         for (int k = 0; k < TraySlotX.Length; k++)
+        {
             tray.listView[k] = BuildSlot(tray.Transform, k, new Vector2(TraySlotX[k], TrayY), TrayCellScale, TraySlotTouchSize);
+            var slot = tray.listView[k];
+            LayoutMark.On(slot.GameObject).Sprites = into => { foreach (var block in slot.listBlock) if (block.render != null) into.Add(block.render); };
+        }
         var stock = new Vector2(StockPosition.X, StockPosition.Y);
         tray.listView[NextViewerControl.StockIndex] =
             BuildSlot(tray.Transform, NextViewerControl.StockIndex, stock, StockCellScale, new Vector2(HoldingPlaceSize));

@@ -94,6 +94,7 @@ public static partial class MainSceneBuilder
     {
         var well = NewSprite("Board Well", BoardArt.Well(WellSize, WellCornerRadius), WellOrder);
         well.Transform.Position = BoardCentre;
+        LayoutMark.On(well.GameObject, worldSize: new Vector2(WellSize));
     }
 
     /// <summary>The 64 empty cells, the one at world (x, y) at index y + 8·x.</summary>

@@ -173,6 +173,7 @@ public sealed class AdScreen : Behaviour
         edge.AnchoredPosition = Vector2.Zero;
         UiParts.Panel(edge, BannerEdgeColor).RaycastTarget = false;
         banner = rect.GameObject;
+        LayoutMark.On(banner);
         var bannerIcon = UiParts.Panel(UiParts.Rect("Badge", rect.Transform, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(110f, 110f)), BadgeColor, 22f);
         UiParts.Label(UiParts.Fill("Badge Text", bannerIcon.Transform), "AD", 44f, InkColor);
         bannerText = UiParts.Label(UiParts.Rect("Label", rect.Transform, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(880f, 60f)),
