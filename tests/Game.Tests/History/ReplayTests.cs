@@ -100,6 +100,31 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void Watch_on_the_statistics_plays_the_best_game_and_the_back_key_comes_back_to_them()
+    {
+        var games = Play(2, 2, challenge: false);
+        using var front = new Home.FrontScene(scene: GameScenes.Home);
+        using var store = HistoryStore.Open(folder.Path, _ => { });
+        GameHistory.Store = store;
+        front.Click("Statistics");
+        front.Click("Watch Best");
+        front.Host.StepSeconds(1f);
+
+        Assert.Equal(GameScenes.Main, front.Scene);
+        Assert.Equal(games.MaxBy(g => g.Score)!.Id, GameHistory.Replay!.Game.Id);
+        Assert.Equal(ReplayBar.MarkText, GameObject.Find("Replay Mark")!.GetComponentInChildren<Text>()!.Value);
+        front.Click("Speed 4×");
+        Assert.Equal(4f, Time.TimeScale);
+
+        front.Host.PressKey(Input.Escape);
+        front.Host.StepSeconds(1f);
+        Assert.Equal(GameScenes.Home, front.Scene);
+        Assert.Null(GameHistory.Replay);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(front.IsOpen(Tessera.Game.Flow.DialogSlot.Stats));
+    }
+
+    [Fact]
     public void A_game_of_another_version_or_the_tutorial_is_not_started()
     {
         var game = HistoryStoreTests.Sample() with { Version = GameHistory.Version };
