@@ -25,10 +25,16 @@ namespace Tessera.Bench;
 /// the run started with: no charge, crown or best is lower, nothing is granted that was not claimed and
 /// nothing claimed is granted twice (the shop's charge comes with its collection, or not at all), a saved
 /// game is still there unless the run lost it, and a gift that was owed, or that the run opened, is still
-/// owed unless the run answered it. The next start meets no saved game it cannot load. Then the app is asked
-/// to stop at a random moment, by SIGTERM and by SIGHUP (a closed terminal) in turn: the game in play must
-/// always be saved (unless there is no game to save: it has just been lost, or the tray is between two sets).
-/// <c>dotnet run -c Release --project bench/Tessera.Bench -- kill [kills] [terms] [seed]</c>
+/// owed unless the run answered it. The next start meets no saved game it cannot load. The game history
+/// (history.db) must open and pass SQLite's integrity check after every run, must never have been moved
+/// aside, and must hold every game any run said it had recorded (the game's end is one transaction: a kill
+/// may lose the game in play, never one that ended). Then the app is asked to stop at a random moment, by
+/// SIGTERM and by SIGHUP (a closed terminal) in turn: the game in play must always be saved (unless there is
+/// no game to save: it has just been lost, or the tray is between two sets). Last, each on a fresh data
+/// folder, runs killed at a random moment around a score gift whose choice is taken (a drop fills the gift
+/// bar, the box screen opens, its choice is taken a little later): a gift whose dialog was open is owed and
+/// not yet paid; the next start opens it again, and taking it there pays it exactly once.
+/// <c>dotnet run -c Release --project bench/Tessera.Bench -- kill [kills] [terms] [seed] [gifts]</c>
 /// </summary>
 public static class KillSoak
 {
@@ -41,6 +47,7 @@ public static class KillSoak
         int kills = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 200;
         int terms = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20;
         int seed = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1;
+        int gifts = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 40;
         var random = new Random(seed);
         string data = Directory.CreateTempSubdirectory("tessera-kill-").FullName;
         string input = Path.Combine(data, "focus.jsonl");
@@ -58,7 +65,8 @@ public static class KillSoak
             {
                 var scenario = Rotation[i % Rotation.Length];
                 var before = Snapshot.Prepare(data, scenario);
-                using var app = App.Start(data, scenario == Scenario.Shop ? shopInput : input, seed + i, ArgumentsFor(scenario));
+                var (scene, autoplay) = ArgumentsFor(scenario);
+                using var app = App.Start(data, scenario == Scenario.Shop ? shopInput : input, seed + i, autoplay, scene: scene);
                 app.WaitForOutput(scenario is Scenario.Home or Scenario.Shop ? "Scene loaded: Home" : "Scene loaded: Main");
                 // Half the gift runs wait for their gift's dialog, to be killed while it is owed.
                 if (scenario is Scenario.Gift or Scenario.Crown && random.Next(2) == 0 && app.WaitForAny("A gift is earned", "opens again"))
@@ -71,7 +79,7 @@ public static class KillSoak
             }
             for (int i = 0; i < terms; i++)
             {
-                using var app = App.Start(data, input, seed + kills + i, ArgumentsFor(Scenario.Resumed));
+                using var app = App.Start(data, input, seed + kills + i);
                 app.WaitForOutput("Scene loaded: Main");
                 Thread.Sleep(random.Next(200, 3000));
                 app.Stop(i % 2 == 0 ? Sigterm : Sighup);
@@ -84,8 +92,12 @@ public static class KillSoak
         {
             Directory.Delete(data, recursive: true);
         }
+        var giftTally = new GiftTally();
+        for (int i = 0; i < gifts; i++) GiftRun(random, seed + kills + terms + i, giftTally);
 
         Console.WriteLine(tally.Report(kills, terms, clock.Elapsed));
+        Console.WriteLine(giftTally.Report());
+        tally.Failures.AddRange(giftTally.Failures);
         bool ok = tally.Failures.Count == 0;
         foreach (var failure in tally.Failures.Take(10)) Console.WriteLine("  " + failure);
         Console.WriteLine(ok ? "kill soak: passed" : "kill soak: FAILED");
@@ -111,11 +123,11 @@ public static class KillSoak
     private static readonly Scenario[] Rotation =
         [Scenario.Resumed, Scenario.Home, Scenario.Shop, Scenario.Gift, Scenario.Resumed, Scenario.Crown, Scenario.Challenge];
 
-    private static string[] ArgumentsFor(Scenario scenario) => scenario switch
+    private static (string[] Scene, bool Autoplay) ArgumentsFor(Scenario scenario) => scenario switch
     {
-        Scenario.Home or Scenario.Shop => ["--scene", "Home"],
-        Scenario.Challenge => ["--autoplay", "--scene", "Main", "--challenge"],
-        _ => ["--autoplay", "--scene", "Main"],
+        Scenario.Home or Scenario.Shop => (["--scene", "Home"], false),
+        Scenario.Challenge => (["--scene", "Main", "--challenge"], true),
+        _ => (["--scene", "Main"], true),
     };
 
     /// <summary>Headless, a second of game time passes in a few milliseconds: the shop visit and the gifts
@@ -186,10 +198,92 @@ public static class KillSoak
         }
     }
 
+    /// <summary>A resumed game whose first piece, an O1, fills the gift bar from 497 past the first box.</summary>
+    private const string GiftGame = "1-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-+42+O1-0+L1-0+T0-0+";
+
+    /// <summary>The box dialog's "Take it", in design pixels.</summary>
+    private const string TakeIt = "\"x\": 540, \"y\": 1130, \"space\": \"screen\"";
+
+    /// <summary>One run around a gift on a fresh data folder: killed at a random moment while the O1 is dropped
+    /// (2.8 s of game time: the box screen opens), the box dialog shows (5.3 s) and its choice is taken (between
+    /// 6 and 120 s);
+    /// then a check run that takes the choice of a gift opened again.</summary>
+    private static void GiftRun(Random random, int seed, GiftTally tally)
+    {
+        string data = Directory.CreateTempSubdirectory("tessera-gift-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(data, "prefs.json"),
+                "{\"ints\": {\"timeplay\": 1, \"score_reward_gift\": 497, \"continue\": 1}, " +
+                "\"strings\": {\"consent_choice\": \"granted\", \"continuedata\": \"" + GiftGame + "\"}}");
+            string play = Path.Combine(data, "gift.jsonl"), take = Path.Combine(data, "take.jsonl");
+            int takeAt = random.Next(6, 120);
+            File.WriteAllText(play, string.Join("\n",
+                "{\"t\": 2.0, \"type\": \"down\", \"x\": 0.45, \"y\": -2.1, \"space\": \"world\"}",
+                "{\"t\": 2.2, \"type\": \"move\", \"x\": 2.0, \"y\": 0.0, \"space\": \"world\"}",
+                "{\"t\": 2.4, \"type\": \"move\", \"x\": 3.5, \"y\": 1.5, \"space\": \"world\"}",
+                "{\"t\": 2.8, \"type\": \"up\", \"x\": 3.5, \"y\": 1.5, \"space\": \"world\"}",
+                $"{{\"t\": {takeAt}, \"type\": \"down\", " + TakeIt + "}",
+                $"{{\"t\": {takeAt}.05, \"type\": \"up\", " + TakeIt + "}") + "\n");
+            // Opened again at the start, the box screen gives way to its choice after 2.5 s.
+            File.WriteAllText(take, "{\"t\": 3.2, \"type\": \"down\", " + TakeIt + "}\n{\"t\": 3.25, \"type\": \"up\", " + TakeIt + "}\n");
+
+            using (var app = App.Start(data, play, seed, autoplay: false))
+            {
+                app.WaitForOutput("Scene loaded: Main");
+                Thread.Sleep(random.Next(0, 1000));
+                app.Kill();
+            }
+            var (box, owed, charges) = GiftState(data);
+            tally.Runs++;
+            if (box == 0)
+            {
+                tally.BeforeDrop++;
+                if (owed != 0 || charges != 1) tally.Failures.Add($"gift run {tally.Runs}: before the drop, owed {owed}, {charges} charges");
+                return;
+            }
+            if (owed == 0)
+            {
+                tally.Answered++;
+                if (charges != 2) tally.Failures.Add($"gift run {tally.Runs}: taken, but {charges} charges");
+                return;
+            }
+            tally.Owed++;
+            if (charges != 1) tally.Failures.Add($"gift run {tally.Runs}: owed, but already {charges} charges");
+            using (var check = App.Start(data, take, seed, autoplay: false, seconds: 5))
+                check.WaitForExit();
+            (_, owed, charges) = GiftState(data);
+            if (owed != 0 || charges != 2) tally.Failures.Add($"gift run {tally.Runs}: opened again and taken: owed {owed}, {charges} charges");
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>The first box's flag, the owed gift and the rotate charges (1 when never written).</summary>
+    private static (int Box, int Owed, int Charges) GiftState(string data)
+    {
+        _ = new Runtime();
+        var store = new FilePreferenceStore(data);
+        return (store.GetInt(PrefKeys.RewardBox1), store.GetInt(PrefKeys.GiftOwed),
+            store.HasKey(PrefKeys.Solution) ? store.GetInt(PrefKeys.Solution) : PrefKeys.SkillChargeDefault);
+    }
+
+    private sealed class GiftTally
+    {
+        public int Runs, BeforeDrop, Owed, Answered;
+        public readonly List<string> Failures = new();
+
+        public string Report() => string.Create(CultureInfo.InvariantCulture,
+            $"gift runs: {Runs}: killed before the drop {BeforeDrop}, with the gift owed {Owed} (each opened again and paid once), after it was taken {Answered}");
+    }
+
     private sealed class Tally
     {
-        public int Runs, Resumed, WithSavedGame, Saved, NothingToSave;
+        public int Runs, Resumed, WithSavedGame, Saved, NothingToSave, HistoryGames;
         public readonly List<string> Failures = new();
+        private readonly HashSet<long> recorded = new();
 
         /// <summary>What the run met when it started.</summary>
         public void Count(string output)
@@ -198,9 +292,48 @@ public static class KillSoak
             if (output.Contains("could not be read", StringComparison.Ordinal)) Failures.Add($"run {Runs}: the saved game it started with could not be read");
         }
 
+        /// <summary>The history the run left: whole, and holding every game recorded so far.</summary>
+        private void CheckHistory(string data, string output)
+        {
+            foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(output, @"Game (\d+) recorded"))
+                recorded.Add(long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
+            if (Directory.EnumerateFiles(data, "history.db.broken-*").Any())
+            {
+                Failures.Add($"run {Runs}: the history was moved aside");
+                foreach (var file in Directory.EnumerateFiles(data, "history.db.broken-*")) File.Delete(file);
+            }
+            string path = Path.Combine(data, Tessera.History.HistoryStore.FileName);
+            if (!File.Exists(path)) return;
+            try
+            {
+                using var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False");
+                db.Open();
+                using (var check = db.CreateCommand())
+                {
+                    check.CommandText = "PRAGMA integrity_check;";
+                    if (check.ExecuteScalar() as string != "ok") Failures.Add($"run {Runs}: the history fails its integrity check");
+                }
+                var present = new HashSet<long>();
+                using (var query = db.CreateCommand())
+                {
+                    query.CommandText = "SELECT id FROM games;";
+                    using var r = query.ExecuteReader();
+                    while (r.Read()) present.Add(r.GetInt64(0));
+                }
+                HistoryGames = present.Count;
+                var missing = recorded.Where(id => !present.Contains(id)).ToList();
+                if (missing.Count > 0) Failures.Add($"run {Runs}: recorded games missing from the history: {string.Join(", ", missing)}");
+            }
+            catch (Microsoft.Data.Sqlite.SqliteException e)
+            {
+                Failures.Add($"run {Runs}: the history does not open: {e.Message}");
+            }
+        }
+
         /// <summary>What the run left behind; the store as it was left, when it read.</summary>
         public Snapshot? Check(string data, bool afterTerm, string output)
         {
+            CheckHistory(data, output);
             if (Directory.EnumerateFiles(data, "prefs.json.broken-*").Any())
             {
                 Failures.Add($"run {Runs}: an earlier store was moved aside");
@@ -308,7 +441,8 @@ public static class KillSoak
 
         public string Report(int kills, int terms, TimeSpan elapsed) => string.Create(CultureInfo.InvariantCulture,
             $"runs: {Runs} ({kills} killed, {terms} stopped), {elapsed.TotalSeconds:F0} s; a saved game waited after {WithSavedGame} runs and " +
-            $"{Resumed} starts resumed one; after SIGTERM or SIGHUP: {Saved} saved, {NothingToSave} with nothing to save; failures: {Failures.Count}")
+            $"{Resumed} starts resumed one; after SIGTERM or SIGHUP: {Saved} saved, {NothingToSave} with nothing to save; " +
+            $"the history holds {HistoryGames} games ({recorded.Count} told as recorded), whole after every run; failures: {Failures.Count}")
             + string.Concat(Moments.OrderBy(m => m.Key, StringComparer.Ordinal).Select(m => $"\n  {m.Key}: {m.Value}"));
     }
 
@@ -332,11 +466,14 @@ public static class KillSoak
             get { lock (output) return output.ToString(); }
         }
 
-        public static App Start(string data, string input, int seed, string[] scene)
+        /// <param name="scene">The scene to start in and its options; the play scene when not given.</param>
+        public static App Start(string data, string input, int seed, bool autoplay = true, int seconds = 100000, string[]? scene = null)
         {
             var start = DotnetHost.Start(AppAssembly);
-            foreach (var a in scene.Concat(["--headless", "--seconds", "100000", "--data-dir", data, "--input", input, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--verbose"]))
+            foreach (var a in scene ?? ["--scene", "Main"]) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "--headless", "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--data-dir", data, "--input", input, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--verbose" })
                 start.ArgumentList.Add(a);
+            if (autoplay) start.ArgumentList.Add("--autoplay");
             return new App(Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start."));
         }
 
@@ -364,6 +501,12 @@ public static class KillSoak
                     throw new InvalidOperationException($"The app never wrote \"{text}\". Output:\n{Output}");
                 Thread.Sleep(10);
             }
+        }
+
+        public void WaitForExit()
+        {
+            if (!process.WaitForExit(StartTimeout)) throw new InvalidOperationException("The app did not end:\n" + Output);
+            process.WaitForExit();
         }
 
         /// <summary>Waits a few seconds for a line with one of these texts; false when none comes.</summary>

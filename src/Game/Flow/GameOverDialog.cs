@@ -148,8 +148,9 @@ public sealed class GameOverDialog : Behaviour
         newBest?.SetActive(false);
         bestText?.GameObject.SetActive(true);
         if (InGameScript.instance is not { } hud) return;
-        int score = challenge ? hud.scoreIntChanllege : hud.scoreInt;
-        int best = challenge ? Settings.GetBestChallenge : Settings.GetBest;
+        var track = challenge ? hud.challengeTrack : hud.normalTrack;
+        int score = track.Score;
+        int best = track.ReadStoredBest();
         if (scoreText != null) scoreText.Value = score.ToString(CultureInfo.InvariantCulture);
         if (bestText != null) bestText.Value = "Best " + best.ToString(CultureInfo.InvariantCulture);
         bool celebrate = hud.BeatEarlierBest;
