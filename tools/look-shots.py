@@ -113,7 +113,7 @@ def moments():
         ("double-clear", {"prefs.json": resumed(DOUBLE_GAME)}, double_events, double_release + 0.15, (double_release, 0.9)),
         ("loss", {"prefs.json": resumed(LOSS_GAME), "ads.json": NO_INTERSTITIAL}, loss_events, loss_release + 1.0, (loss_release, 2.2)),
         ("game-over-best", {"prefs.json": resumed(LOSS_GAME), "ads.json": NO_INTERSTITIAL}, loss_events, loss_release + 3.2,
-         (loss_release + 2.0, 0.6)),
+         (loss_release + 2.0, 1.6)),
         ("video-loading", {"prefs.json": resumed(LOSS_GAME), "ads.json": NO_VIDEO}, loss_events + second_chance, loss_release + 3.6,
          None),
         ("no-video", {"prefs.json": resumed(LOSS_GAME), "ads.json": NO_VIDEO}, loss_events + second_chance, loss_release + 7.6, None),

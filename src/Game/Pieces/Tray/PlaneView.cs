@@ -452,9 +452,6 @@ public sealed partial class PlaneView : Behaviour
         XoayController.PayForTurns(boardDrop: false);
     }
 
-    /// <summary>The running game's score, as the HUD keeps it for this kind of game.</summary>
-    private static int CurrentScore() => InGameScript.instance?.ScoreOf(MainState.typePlay) ?? 0;
-
     private void PlaceOnBoard(NextViewer slot)
     {
         var anchor = listBlock[0].Transform.Position;
@@ -463,7 +460,7 @@ public sealed partial class PlaneView : Behaviour
         var placement = grid.PlacePiece(listBlock, cellAcepted, fall, scale);
         UtilsMain.XepABlock = true;
         var score = grid.ScorePlacement(placement);
-        GameHistory.Placed(selected, slot.myType, slot.rotateTime, cellAcepted, score.Lines, CurrentScore());
+        GameHistory.Placed(selected, slot.myType, slot.rotateTime, cellAcepted, score);
         slot.SetAllBlock();
         slot.state = NextViewer.State.Null;
         var tutorial = MainObjControl.Instant.tutorial;
