@@ -73,6 +73,23 @@ for r in range(7, -1, -1):
 LOSS_GAME = saved_game(LOSS_ROWS, 412, ["O0-0", "O1-0", "I1-0", ""])
 
 
+def design_height(size):
+    """The game screen's height in design pixels (1080 wide), its shape kept between 4:3 and 21:9."""
+    w, h = (int(v) for v in size.split("x"))
+    return 1080 * min(max(h / w, 4 / 3), 7 / 3)
+
+
+def tap(at, x, y):
+    """A tap at design pixels (x, y) from the top-left corner."""
+    return [{"t": at, "type": "down", "x": x, "y": y, "space": "screen"},
+            {"t": at + 0.08, "type": "up", "x": x, "y": y, "space": "screen"}]
+
+
+# Moments on another screen than the play scene.
+SCENES = {"settings": "Home", "settings-options-on": "Home"}
+BOTH_OPTIONS = {"colourful_pieces": 1, "show_lines_to_clear": 1}
+
+
 def moments():
     """Each moment: its name, the files of its data folder, its input events, and the game time of the picture
     (the start of its sequence when it has one)."""
@@ -86,19 +103,26 @@ def moments():
                      {"t": loss_release + 2.7, "type": "up", "x": 540, "y": 950, "space": "screen"}]
     resumed = lambda game, extra=None: dict(CONSENTED, ints={"timeplay": 1, "continue": 1, "stock_full_when_quit": 0, "best": 300, **(extra or {})},
                                             strings={"consent_choice": "granted", "continuedata": game, "lock_stock": "true"})
+    # The home screen's Settings button, in the bottom row 250 design pixels over the bottom edge.
+    open_settings = lambda size: tap(1.2, 165, design_height(size) - 250)
+    # The first slot's square held over the two rows it would complete, not let go.
+    options_events, _ = drag(SLOT0, (0.5, -1.5), 1.2, hold=0.5)
     return [
         ("first-deal", {"prefs.json": CONSENTED}, [], 1.6, None),
         ("held-piece", {"prefs.json": CONSENTED}, held_events, 2.3, None),
         ("double-clear", {"prefs.json": resumed(DOUBLE_GAME)}, double_events, double_release + 0.15, (double_release, 0.9)),
         ("loss", {"prefs.json": resumed(LOSS_GAME), "ads.json": NO_INTERSTITIAL}, loss_events, loss_release + 1.0, (loss_release, 2.2)),
         ("game-over-best", {"prefs.json": resumed(LOSS_GAME), "ads.json": NO_INTERSTITIAL}, loss_events, loss_release + 3.2,
-         (loss_release + 2.0, 0.6)),
+         (loss_release + 2.0, 1.6)),
         ("video-loading", {"prefs.json": resumed(LOSS_GAME), "ads.json": NO_VIDEO}, loss_events + second_chance, loss_release + 3.6,
          None),
         ("no-video", {"prefs.json": resumed(LOSS_GAME), "ads.json": NO_VIDEO}, loss_events + second_chance, loss_release + 7.6, None),
         ("pause", {"prefs.json": CONSENTED}, [{"t": 1.5, "type": "key", "key": "Escape"}], 2.1, (1.5, 0.4)),
         ("consent", {"prefs.json": {"ints": {"timeplay": 1}}, "ads.json": {"consent": {"required": True}}}, [], 2.0, None),
         ("offline", {"prefs.json": resumed(DOUBLE_GAME)}, double_events, double_release + 1.5, None),
+        ("settings", {"prefs.json": CONSENTED}, open_settings, 2.0, None),
+        ("settings-options-on", {"prefs.json": dict(CONSENTED, ints={"timeplay": 1, **BOTH_OPTIONS})}, open_settings, 2.0, None),
+        ("options-on", {"prefs.json": resumed(DOUBLE_GAME, BOTH_OPTIONS)}, options_events, 2.0, None),
     ]
 
 
@@ -115,8 +139,8 @@ def prepare(files, events):
     return folder, input_file
 
 
-def arguments(folder, input_file, size, seconds, offline):
-    args = ["dotnet", APP, "--data-dir", folder, "--scene", "Main", "--seed", "7", "--window", size, "--input", input_file,
+def arguments(folder, input_file, size, seconds, offline, scene="Main"):
+    args = ["dotnet", APP, "--data-dir", folder, "--scene", scene, "--seed", "7", "--window", size, "--input", input_file,
             "--seconds", f"{seconds:.3f}"]
     return args + ["--offline"] if offline else args
 
@@ -127,9 +151,9 @@ def quoted(args):
 
 def run(name, files, events, seconds, size, out, offline):
     """The game screen at the moment, through the app's own --screenshot (exact: replayed input, fixed frames)."""
-    folder, input_file = prepare(files, events)
+    folder, input_file = prepare(files, events(size) if callable(events) else events)
     try:
-        command = quoted(arguments(folder, input_file, size, seconds, offline) + ["--screenshot", out])
+        command = quoted(arguments(folder, input_file, size, seconds, offline, SCENES.get(name, "Main")) + ["--screenshot", out])
         result = subprocess.run(["xvfb-run", "-a", "-s", f"-screen 0 {XVFB_SCREEN}", "bash", "-c", command],
                                 capture_output=True, text=True, timeout=120)
         if result.returncode != 0 or not os.path.exists(out):
@@ -142,11 +166,11 @@ def run(name, files, events, seconds, size, out, offline):
 def run_whole_window(name, files, events, seconds, size, out, offline):
     """The window as the player sees it, bars and all, caught with xwd that long after the scene's first frame.
     It goes by the wall clock, so these run one at a time, on an idle machine, and suit still moments best."""
-    folder, input_file = prepare(files, events)
+    folder, input_file = prepare(files, events(size) if callable(events) else events)
     try:
         log = os.path.join(folder, "tessera.log")
         dump = os.path.join(folder, "root.xwd")
-        command = quoted(arguments(folder, input_file, size, seconds + 30, offline)) + " & app=$!; "
+        command = quoted(arguments(folder, input_file, size, seconds + 30, offline, SCENES.get(name, "Main"))) + " & app=$!; "
         command += f"until grep -q 'scene drawn' '{log}' 2>/dev/null; do sleep 0.05; done; sleep {seconds + 0.2:.2f}; "
         command += f"xwd -root -silent > '{dump}'; kill $app; wait $app; true"
         subprocess.run(["xvfb-run", "-a", "-s", f"-screen 0 {XVFB_SCREEN}", "bash", "-c", command],

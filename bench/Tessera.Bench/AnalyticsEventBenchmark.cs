@@ -34,9 +34,11 @@ public class AnalyticsEventBenchmark
     }
 
     [Benchmark]
+    [AllocationFree]
     public void ScreenView() => Analytics.ScreenView("play_page", Analytics.ScreenKindScreen);
 
     [Benchmark]
+    [AllocationFree]
     public void RevenueReport() =>
         Analytics.LogEvent("orv_paid_ad_impression", new AnalyticsParameter("valuemicros", 0.0015), new("currency", "USD"),
             new("precision", "exact"), new("adunitid", ""), new("network", "Simulated Network"));

@@ -36,7 +36,8 @@ public static class ChallengeRuns
         int firstSeed = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
         int timeScale = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : AutoPlaySession.DefaultTimeScale;
         var clock = Stopwatch.StartNew();
-        MeasureBombFrames();
+        // The README calls a frame with bombs counting down allocation-free; one that allocates fails the run.
+        long bombFrameBytes = MeasureBombFrames();
         var tally = new Dictionary<Outcome, int>();
         int errors = 0, exceptions = 0;
         long bombFrames = 0, bombBytes = 0, eventFrames = 0, eventBytes = 0, totalFrames = 0;
@@ -73,7 +74,8 @@ public static class ChallengeRuns
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"allocation with bombs on the board: {bombBytes / (double)Math.Max(1, bombFrames):F2} bytes per frame over {bombFrames} frames; in the {eventFrames} frames where a bomb appeared or counted down: {eventBytes} bytes"));
         Console.WriteLine($"errors logged: {errors}, exceptions: {exceptions}");
-        bool ok = errors == 0 && exceptions == 0;
+        if (bombFrameBytes > 0) Console.WriteLine($"the bomb frames allocated {bombFrameBytes} bytes, but they are meant to allocate nothing");
+        bool ok = errors == 0 && exceptions == 0 && bombFrameBytes == 0;
         Console.WriteLine(ok ? "challenges: passed" : "challenges: FAILED");
         return ok ? 0 : 1;
     }
@@ -130,7 +132,7 @@ public static class ChallengeRuns
     /// <summary>The bombs alone: a challenge whose board is full and holds three bombs, its count-down stepped
     /// by placements marked as the drag marks them (nothing else moves) and its clock trying more bombs, for
     /// 600 frames after a warm-up. The bombs' own frames should make no garbage at all.</summary>
-    private static void MeasureBombFrames()
+    private static long MeasureBombFrames()
     {
         GameStatics.ResetForTests();
         var host = new HeadlessHost(1) { FailOnError = false };
@@ -167,6 +169,7 @@ public static class ChallengeRuns
             bytes += after - before;
         }
         Console.WriteLine($"bomb frames: {bytes} bytes over {frames} frames with three bombs counting down on a full board");
+        return bytes;
     }
 
     /// <summary>A fresh challenge on an installation that has had its first game (the first is the tutorial).</summary>

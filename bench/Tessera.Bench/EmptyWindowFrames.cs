@@ -12,9 +12,9 @@ internal static class EmptyWindowFrames
     private static readonly Color Backdrop = new(24, 32, 56, 255);
     private static readonly Color SpriteColor = new(90, 160, 230, 255);
 
-    /// <summary>The times of <paramref name="frames"/> frames in milliseconds, after <paramref name="warmUpFrames"/>.</summary>
+    /// <summary>The times of <paramref name="frames"/> frames, after <paramref name="warmUpFrames"/>.</summary>
     /// <exception cref="InvalidOperationException">The window could not be opened.</exception>
-    public static double[] Measure(int width, int height, int sprites, int warmUpFrames, int frames)
+    public static TimedFrames Measure(int width, int height, int sprites, int warmUpFrames, int frames)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(width, height, "Tessera: empty window");

@@ -35,8 +35,10 @@ public class IdleFrameBenchmark
     }
 
     [Benchmark]
+    [AllocationFree]
     public void IdleMainFrame() => host.Step();
 
     [Benchmark]
+    [AllocationFree]
     public void IdleFrameUnderDialog() => host.Step();
 }

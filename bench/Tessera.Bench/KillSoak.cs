@@ -23,7 +23,10 @@ namespace Tessera.Bench;
 /// play must always be saved (unless there is no game to save: it has just been lost, or the tray is between
 /// two sets).</item>
 /// </list>
-/// <c>dotnet run -c Release --project bench/Tessera.Bench -- kill [kills] [terms] [seed]</c>
+/// <item>killed at a random moment around a score gift (a drop fills the gift bar, the box screen opens, its
+/// choice is taken a little later): a gift whose dialog was open is owed and not yet paid; the next start opens
+/// it again, and taking it there pays it exactly once.</item>
+/// <c>dotnet run -c Release --project bench/Tessera.Bench -- kill [kills] [terms] [seed] [gifts]</c>
 /// </summary>
 public static class KillSoak
 {
@@ -36,6 +39,7 @@ public static class KillSoak
         int kills = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 200;
         int terms = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20;
         int seed = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1;
+        int gifts = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 40;
         var random = new Random(seed);
         string data = Directory.CreateTempSubdirectory("tessera-kill-").FullName;
         string input = Path.Combine(data, "focus.jsonl");
@@ -72,8 +76,12 @@ public static class KillSoak
         {
             Directory.Delete(data, recursive: true);
         }
+        var giftTally = new GiftTally();
+        for (int i = 0; i < gifts; i++) GiftRun(random, seed + kills + terms + i, giftTally);
 
         Console.WriteLine(tally.Report(kills, terms, clock.Elapsed));
+        Console.WriteLine(giftTally.Report());
+        tally.Failures.AddRange(giftTally.Failures);
         bool ok = tally.Failures.Count == 0;
         foreach (var failure in tally.Failures.Take(10)) Console.WriteLine("  " + failure);
         Console.WriteLine(ok ? "kill soak: passed" : "kill soak: FAILED");
@@ -90,6 +98,87 @@ public static class KillSoak
             lines.Append(CultureInfo.InvariantCulture, $"{{\"t\": {t + 0.05:F2}, \"type\": \"focus\"}}\n");
         }
         File.WriteAllText(path, lines.ToString());
+    }
+
+    /// <summary>A resumed game whose first piece, an O1, fills the gift bar from 497 past the first box.</summary>
+    private const string GiftGame = "1-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-+42+O1-0+L1-0+T0-0+";
+
+    /// <summary>The box dialog's "Take it", in design pixels.</summary>
+    private const string TakeIt = "\"x\": 540, \"y\": 1130, \"space\": \"screen\"";
+
+    /// <summary>One run around a gift on a fresh data folder: killed at a random moment while the O1 is dropped
+    /// (2.8 s of game time: the box screen opens), the box dialog shows (5.3 s) and its choice is taken (between
+    /// 6 and 120 s);
+    /// then a check run that takes the choice of a gift opened again.</summary>
+    private static void GiftRun(Random random, int seed, GiftTally tally)
+    {
+        string data = Directory.CreateTempSubdirectory("tessera-gift-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(data, "prefs.json"),
+                "{\"ints\": {\"timeplay\": 1, \"score_reward_gift\": 497, \"continue\": 1}, " +
+                "\"strings\": {\"consent_choice\": \"granted\", \"continuedata\": \"" + GiftGame + "\"}}");
+            string play = Path.Combine(data, "gift.jsonl"), take = Path.Combine(data, "take.jsonl");
+            int takeAt = random.Next(6, 120);
+            File.WriteAllText(play, string.Join("\n",
+                "{\"t\": 2.0, \"type\": \"down\", \"x\": 0.45, \"y\": -2.1, \"space\": \"world\"}",
+                "{\"t\": 2.2, \"type\": \"move\", \"x\": 2.0, \"y\": 0.0, \"space\": \"world\"}",
+                "{\"t\": 2.4, \"type\": \"move\", \"x\": 3.5, \"y\": 1.5, \"space\": \"world\"}",
+                "{\"t\": 2.8, \"type\": \"up\", \"x\": 3.5, \"y\": 1.5, \"space\": \"world\"}",
+                $"{{\"t\": {takeAt}, \"type\": \"down\", " + TakeIt + "}",
+                $"{{\"t\": {takeAt}.05, \"type\": \"up\", " + TakeIt + "}") + "\n");
+            // Opened again at the start, the box screen gives way to its choice after 2.5 s.
+            File.WriteAllText(take, "{\"t\": 3.2, \"type\": \"down\", " + TakeIt + "}\n{\"t\": 3.25, \"type\": \"up\", " + TakeIt + "}\n");
+
+            using (var app = App.Start(data, play, seed, autoplay: false))
+            {
+                app.WaitForOutput("Scene loaded: Main");
+                Thread.Sleep(random.Next(0, 1000));
+                app.Kill();
+            }
+            var (box, owed, charges) = GiftState(data);
+            tally.Runs++;
+            if (box == 0)
+            {
+                tally.BeforeDrop++;
+                if (owed != 0 || charges != 1) tally.Failures.Add($"gift run {tally.Runs}: before the drop, owed {owed}, {charges} charges");
+                return;
+            }
+            if (owed == 0)
+            {
+                tally.Answered++;
+                if (charges != 2) tally.Failures.Add($"gift run {tally.Runs}: taken, but {charges} charges");
+                return;
+            }
+            tally.Owed++;
+            if (charges != 1) tally.Failures.Add($"gift run {tally.Runs}: owed, but already {charges} charges");
+            using (var check = App.Start(data, take, seed, autoplay: false, seconds: 5))
+                check.WaitForExit();
+            (_, owed, charges) = GiftState(data);
+            if (owed != 0 || charges != 2) tally.Failures.Add($"gift run {tally.Runs}: opened again and taken: owed {owed}, {charges} charges");
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>The first box's flag, the owed gift and the rotate charges (1 when never written).</summary>
+    private static (int Box, int Owed, int Charges) GiftState(string data)
+    {
+        _ = new Runtime();
+        var store = new FilePreferenceStore(data);
+        return (store.GetInt(PrefKeys.RewardBox1), store.GetInt(PrefKeys.GiftOwed),
+            store.HasKey(PrefKeys.Solution) ? store.GetInt(PrefKeys.Solution) : PrefKeys.SkillChargeDefault);
+    }
+
+    private sealed class GiftTally
+    {
+        public int Runs, BeforeDrop, Owed, Answered;
+        public readonly List<string> Failures = new();
+
+        public string Report() => string.Create(CultureInfo.InvariantCulture,
+            $"gift runs: {Runs}: killed before the drop {BeforeDrop}, with the gift owed {Owed} (each opened again and paid once), after it was taken {Answered}");
     }
 
     private sealed class Tally
@@ -203,11 +292,12 @@ public static class KillSoak
             get { lock (output) return output.ToString(); }
         }
 
-        public static App Start(string data, string input, int seed)
+        public static App Start(string data, string input, int seed, bool autoplay = true, int seconds = 100000)
         {
             var start = DotnetHost.Start(AppAssembly);
-            foreach (var a in new[] { "--headless", "--autoplay", "--scene", "Main", "--seconds", "100000", "--data-dir", data, "--input", input, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--verbose" })
+            foreach (var a in new[] { "--headless", "--scene", "Main", "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--data-dir", data, "--input", input, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--verbose" })
                 start.ArgumentList.Add(a);
+            if (autoplay) start.ArgumentList.Add("--autoplay");
             return new App(Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start."));
         }
 
@@ -235,6 +325,12 @@ public static class KillSoak
                     throw new InvalidOperationException($"The app never wrote \"{text}\". Output:\n{Output}");
                 Thread.Sleep(10);
             }
+        }
+
+        public void WaitForExit()
+        {
+            if (!process.WaitForExit(StartTimeout)) throw new InvalidOperationException("The app did not end:\n" + Output);
+            process.WaitForExit();
         }
 
         public void Kill()

@@ -25,7 +25,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "stats") return StatsOpenBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "idle") return IdleCpuBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "headless") return HeadlessRunBench.Run(args[1..]);
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
-        return 0;
+        // A benchmark marked allocation-free that allocates fails the run, so the README's claims are held.
+        var summaries = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return AllocationFree.Check(summaries) == 0 ? 0 : 1;
     }
 }

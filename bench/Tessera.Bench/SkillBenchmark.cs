@@ -41,6 +41,7 @@ public class SkillBenchmark
     }
 
     [Benchmark]
+    [AllocationFree]
     public void RotateTap()
     {
         host.PressAt(slot.Position);
@@ -49,6 +50,7 @@ public class SkillBenchmark
     }
 
     [Benchmark]
+    [AllocationFree]
     public void HammerStrike()
     {
         LayBoardWithGaps();

@@ -42,6 +42,7 @@ public class TrayBenchmark
     private void Put(int r, int c) => main.grid.LayBlock(r, c);
 
     [Benchmark]
+    [AllocationFree]
     public void DragFrame()
     {
         flip = !flip;
@@ -50,6 +51,7 @@ public class TrayBenchmark
 
     /// <summary>The same over the open, empty stock slot, where the holding place lights up.</summary>
     [Benchmark]
+    [AllocationFree]
     public void DragFrameOverStock()
     {
         flip = !flip;

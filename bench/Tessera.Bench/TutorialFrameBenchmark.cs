@@ -21,5 +21,6 @@ public class TutorialFrameBenchmark
     }
 
     [Benchmark]
+    [AllocationFree]
     public void TutorialFrame() => host.Step();
 }

@@ -203,8 +203,6 @@ public sealed class GameLauncher : IDisposable
             // the sound device open and the making of sounds and pictures begin: done while the window opens,
             // they slow it down.
             if (!options.Headless) DrawBackdrop(backend, sceneName);
-            // The window draws only what changed, so it keeps its last frame to draw parts of it again.
-            if (window != null) window.KeepsLastFrame = true;
             var host = new GameHost(runtime, backend)
             {
                 FixedStep = options.FixedStep ? FixedFrameTime : null,
@@ -264,6 +262,10 @@ public sealed class GameLauncher : IDisposable
             {
                 sceneFrameLogged = true;
                 Log.Info($"First frame of the {sceneName} scene drawn {ProcessUptime.Now.TotalMilliseconds:F0} ms after start");
+                // The window draws only what changed, so it keeps its last frame to draw parts of it again. The
+                // first scene's first frame is drawn straight into the window, which shows it sooner: the kept
+                // picture's first use costs a software renderer shader variants to compile.
+                if (window != null) window.KeepsLastFrame = true;
             }
         }
     }

@@ -47,7 +47,7 @@ internal sealed class PlayScene : IAnalyticsClient
         Prefs.SetInt(PrefKeys.StockFullWhenQuit, stockFull);
     };
 
-    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters) => Events.Add((name, parameters.ToArray()));
+    public void LogEvent(string name, ReadOnlySpan<AnalyticsParameter> parameters) => Events.Add((name, parameters.ToArray()));
 
     /// <summary>The events of this name, each as its parameters by name.</summary>
     public IEnumerable<Dictionary<string, object>> EventsNamed(string name) =>

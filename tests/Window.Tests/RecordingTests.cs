@@ -52,7 +52,7 @@ public sealed class RecordingTests : IDisposable
     }
 
     /// <summary>The dump without its layout, which is measured in the pixels of each run's own screen.</summary>
-    internal static string WithoutLayout(string path)
+    private static string WithoutLayout(string path)
     {
         using var dump = JsonDocument.Parse(File.ReadAllText(path));
         return string.Join("\n", dump.RootElement.EnumerateObject().Where(p => p.Name != "layout").Select(p => p.Name + ": " + p.Value.GetRawText()));

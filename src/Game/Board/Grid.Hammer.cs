@@ -64,7 +64,7 @@ public sealed partial class Grid
         grid[r + 1, c] = null;
         SetBlock(block, r, c);
         if (block.ID != CubeUnit.NormalSpriteId)
-            block.SetSprite(colorCtr.GetSpriteData(Content.BlockSprites.Normal), CubeUnit.NormalSpriteId);
+            block.SetSprite(colorCtr.GetSpriteData(Content.BlockSprites.Normal, block.thisType), CubeUnit.NormalSpriteId);
         movedByFall[r, c] = true;
         movedByFall[r + 1, c] = false;
         fallOrigin[r, c] = fallOrigin[r + 1, c];

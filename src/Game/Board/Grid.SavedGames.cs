@@ -137,7 +137,7 @@ public sealed partial class Grid
                 if (tray.listView[k] is { state: not NextViewer.State.Null } slot)
                     slots[k] = new SavedPiece(slot.myType, slot.rotateTime);
         var hud = InGameScript.instance;
-        int score = hud == null ? 0 : type == MainState.TypePlay.Challenge ? hud.scoreIntChanllege : hud.scoreInt;
+        int score = hud?.ScoreOf(type) ?? 0;
         return Model.ToSavedGame(score, slots);
     }
 

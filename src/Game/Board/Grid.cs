@@ -149,6 +149,9 @@ public sealed partial class Grid : Behaviour
             var (r, c) = (placed.Cells[i].R, placed.Cells[i].C);
             var from = held[i].Transform.Position;
             var block = pattemCreater.CreateABlock(new Vector2(from.X, from.Y), blockScale);
+            // A block keeps its piece's type, and with it its colours.
+            block.thisType = held[i].thisType;
+            block.SetSprite(colorCtr.GetSpriteData(Content.BlockSprites.Normal, block.thisType), CubeUnit.NormalSpriteId);
             SetBlock(block, r, c);
             placedBlocks.Add(block);
             block.DropDown(from, new Vector3(c, r, 0f), fall);
@@ -164,6 +167,8 @@ public sealed partial class Grid : Behaviour
         if (grid[r, c] is { } laid) return laid;
         Model.Fill(r, c);
         var cube = pattemCreater.CreateABlock(new Vector2(c, r), 1f);
+        // A block of a restored game has no piece of its own: it shows the usual colours.
+        cube.thisType = Types.O0;
         SetBlock(cube, r, c);
         return cube;
     }
@@ -384,11 +389,48 @@ public sealed partial class Grid : Behaviour
     public void TurnOffAllFillLine()
     {
         foreach (var fill in listFill)
-            grid[fill.cubeRow, fill.cubeCol]?.SetSprite(colorCtr.GetSpriteData(Content.BlockSprites.Normal), CubeUnit.NormalSpriteId);
+            if (grid[fill.cubeRow, fill.cubeCol] is { } block)
+                block.SetSprite(colorCtr.GetSpriteData(Content.BlockSprites.Normal, block.thisType), CubeUnit.NormalSpriteId);
         listFill.Clear();
     }
 
-    /// <summary>The hook for a held piece settling over a new anchor cell. The board shows no preview of the
-    /// lines a piece would complete, so it does nothing and the drag does not call it.</summary>
-    public void CheckGridFillTest(IReadOnlyList<CubeUnit> listUnit, int mainRow, int mainCol) { }
+    /// <summary>A held piece settles with its anchor on (<paramref name="mainRow"/>, <paramref name="mainCol"/>),
+    /// where it fits: every block of the rows and columns it would complete shows the light sprite, and is
+    /// noted so <see cref="TurnOffAllFillLine"/> puts it back. The drag calls it only while the player has
+    /// "Show lines to clear" on.</summary>
+    public void CheckGridFillTest(IReadOnlyList<CubeUnit> listUnit, int mainRow, int mainCol)
+    {
+        var piece = OffsetsOf(listUnit);
+        int rows = grid.GetLength(0), cols = grid.GetLength(1);
+        for (int r = 0; r < rows; r++)
+        {
+            bool full = true;
+            for (int c = 0; c < cols && full; c++) full = Covered(piece, mainRow, mainCol, r, c);
+            if (full) LightLine(r, 0, 0, 1, cols);
+        }
+        for (int c = 0; c < cols; c++)
+        {
+            bool full = true;
+            for (int r = 0; r < rows && full; r++) full = Covered(piece, mainRow, mainCol, r, c);
+            if (full) LightLine(0, c, 1, 0, rows);
+        }
+    }
+
+    /// <summary>True when cell (r, c) holds a block or would hold one of the piece's.</summary>
+    private bool Covered(ReadOnlySpan<Vec2> piece, int mainRow, int mainCol, int r, int c)
+    {
+        if (grid[r, c] != null) return true;
+        foreach (var o in piece) if (mainRow + o.R == r && mainCol + o.C == c) return true;
+        return false;
+    }
+
+    private void LightLine(int row, int col, int dRow, int dCol, int length)
+    {
+        for (int i = 0; i < length; i++, row += dRow, col += dCol)
+        {
+            if (grid[row, col] is not { } block || listFill.Contains(new fillData(row, col))) continue;
+            block.SetSprite(colorCtr.GetSpriteData(Content.BlockSprites.Light, block.thisType), CubeUnit.EffectSpriteId);
+            listFill.Add(new fillData(row, col));
+        }
+    }
 }

@@ -33,8 +33,11 @@ public sealed class GroundView : Behaviour
         HideFromBlock(listUnit.Count);
         if (listUnit.Count == 0) return;
         int a0 = listUnit[0].indexRow, b0 = listUnit[0].indexCol;
+        // The shadow takes the piece's own colours.
+        var shade = colorCtr.GetSpriteData(BlockSprites.Shadow, listUnit[0].thisType);
         for (int i = 0; i < listUnit.Count; i++)
         {
+            listBlock[i].Sprite = shade;
             listBlock[i].Transform.Position = new Vector3(col + listUnit[i].indexCol - b0, row + listUnit[i].indexRow - a0, 0f);
             check[i] = true;
         }

@@ -22,6 +22,28 @@ public static class BlockArt
         FaceTop: Color.FromHex("#ffd36a"), FaceBottom: Color.FromHex("#f0951c"),
         Gloss: Color.FromHex("#fffbe8"));
 
+    // The colour families of the "Colourful pieces" option, one per family of shapes (amber stays the squares').
+    private static readonly Palette[] Families =
+    [
+        Amber,
+        Family("#2fb7e8", "#0d5f8f", "#8fe4ff", "#26a6e0"),   // lines: sky
+        Family("#55c25a", "#1f6b2a", "#b4f08a", "#45b04f"),   // corners: leaf
+        Family("#a66ae8", "#4f2a8f", "#dcb6ff", "#9a5ee0"),   // tees: violet
+        Family("#e8574f", "#8a1f1c", "#ffab96", "#e0483f"),   // steps and zigzags: coral
+        Family("#e86aa8", "#8f2a5e", "#ffbadb", "#e05c9c"),   // cups and crosses: rose
+        Family("#3f7ce8", "#1a3a8f", "#9ec0ff", "#356fe0"),   // the wider shapes: blue
+    ];
+
+    private static Palette Family(string rimTop, string rimBottom, string faceTop, string faceBottom) =>
+        new(Color.FromHex(rimTop), Color.FromHex(rimBottom), Color.FromHex(faceTop), Color.FromHex(faceBottom), Color.FromHex("#fffbf4"));
+
+    public const int FamilyCount = 7;
+    private static readonly Lazy<Sprite[]>[] familySheets =
+        Enumerable.Range(0, FamilyCount).Select(f => new Lazy<Sprite[]>(() => f == 0 ? Sheet : PaintSheet(Families[f], SpriteSheets.BlockAlias + " " + f))).ToArray();
+
+    /// <summary>The block sheet in colour family <paramref name="family"/> (0 is the usual amber sheet).</summary>
+    public static Sprite[] FamilySheet(int family) => familySheets[Math.Clamp(family, 0, FamilyCount - 1)].Value;
+
     private static readonly Color OutlineGlow = Color.FromHex("#ffe9a8");
 
     // Shape, in pixels of a cell: the block leaves a small gap to its neighbours; the face sits inside the
@@ -34,21 +56,21 @@ public static class BlockArt
     private const float FaceRadius = 15f;
     private const float ShadowOpacity = 0.5f;
 
-    private static readonly Lazy<Sprite[]> sheet = new(PaintSheet);
+    private static readonly Lazy<Sprite[]> sheet = new(() => PaintSheet(Amber, SpriteSheets.BlockAlias));
 
     public static Sprite[] Sheet => sheet.Value;
 
-    private static Sprite[] PaintSheet()
+    private static Sprite[] PaintSheet(Palette normal, string name)
     {
-        var light = Lighten(Amber, 0.38f);
-        var grey = Desaturate(Amber);
-        var texture = TexturePainter.Paint(SpriteSheets.BlockAlias, CellSize * BlockSprites.Count, CellSize, (x, y) =>
+        var light = Lighten(normal, 0.38f);
+        var grey = Desaturate(normal);
+        var texture = TexturePainter.Paint(name, CellSize * BlockSprites.Count, CellSize, (x, y) =>
         {
             int cell = x / CellSize, lx = x % CellSize;
             return cell switch
             {
                 BlockSprites.Light => Block(lx, y, light),
-                BlockSprites.Normal => Block(lx, y, Amber),
+                BlockSprites.Normal => Block(lx, y, normal),
                 BlockSprites.Grey => Block(lx, y, grey),
                 BlockSprites.Shadow => Translucent(Block(lx, y, light), ShadowOpacity),
                 _ => Outline(lx, y),

@@ -27,6 +27,10 @@ public static class ButtonIcons
     private static readonly Lazy<Sprite> close = Icon("Close", p => Union(Line(p, new(-0.55f, -0.55f), new(0.55f, 0.55f), 0.2f), Line(p, new(-0.55f, 0.55f), new(0.55f, -0.55f), 0.2f)));
     private static readonly Lazy<Sprite> padlock = Icon("Padlock", PadlockShape);
     private static readonly Lazy<Sprite> keyboard = Icon("Keyboard", KeyboardShape);
+    private static readonly Lazy<Sprite> lines = Icon("Lines", p => Union(
+        Union(Union(Box(p, new(-0.63f, -0.3f), new(0.36f, 0.36f), 0.07f), Box(p, new(-0.21f, -0.3f), new(0.36f, 0.36f), 0.07f)),
+              Union(Box(p, new(0.21f, -0.3f), new(0.36f, 0.36f), 0.07f), Box(p, new(0.63f, -0.3f), new(0.36f, 0.36f), 0.07f))),
+        Union(Box(p, new(0f, 0.3f), new(1.7f, 0.16f), 0.08f), Box(p, new(0f, -0.76f), new(1.7f, 0.1f), 0.05f))));
     private static readonly Lazy<Sprite> video = Icon("Video", p => Union(Box(p, new(-0.18f, 0f), new(1.1f, 0.86f), 0.16f), Polygon(p, [new(0.3f, 0f), new(0.9f, -0.42f), new(0.9f, 0.42f)])));
 
     public static Sprite Pause => pause.Value;
@@ -44,6 +48,8 @@ public static class ButtonIcons
     public static Sprite Video => video.Value;
     public static Sprite Padlock => padlock.Value;
     public static Sprite Keyboard => keyboard.Value;
+    /// <summary>A row of blocks under a bright band: the line a held piece would complete.</summary>
+    public static Sprite Lines => lines.Value;
 
     /// <summary>Every pictogram, not yet painted until its value is first asked for.</summary>
     public static IReadOnlyList<Lazy<Sprite>> All => [pause, play, restart, home, soundOn, soundOff, musicOn, musicOff, star, moreApps, exit, close, video, padlock, keyboard];

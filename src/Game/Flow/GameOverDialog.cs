@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Ads;
 using Tessera.Game.Pieces.Tray;
@@ -29,10 +30,21 @@ public sealed class GameOverDialog : Behaviour
     public Text? title, scoreText, bestText;
     /// <summary>Shown in place of the best line when the game beat an earlier best, and its animators (the
     /// badge's pop, the sparks around it).</summary>
-    public GameObject? newBest;
+    public GameObject? newBest, newBestBurst;
     public Animator? newBestPop, newBestSparks;
 
     public const string NewBestPop = "NewBestPop", NewBestSparks = "NewBestSparks";
+
+    /// <summary>The score a new best counts up to.</summary>
+    public int celebratedScore;
+
+    /// <summary>Shows the count of a new best at <paramref name="share"/> of its way (0 … 1), easing into the score.</summary>
+    public void ShowCount(float share)
+    {
+        if (scoreText == null) return;
+        int shown = (int)MathF.Round(celebratedScore * Ease.OutCubic(Math.Clamp(share, 0f, 1f)));
+        scoreText.Value = NumberText.Of(shown);
+    }
 
     private DialogCard? card;
     private DialogCard Card => card ??= DialogCard.Of(GameObject);
@@ -146,16 +158,24 @@ public sealed class GameOverDialog : Behaviour
         bool challenge = MainState.typePlay == MainState.TypePlay.Challenge;
         if (title != null) title.Value = challenge ? "Challenge failed" : "No more moves";
         newBest?.SetActive(false);
+        newBestBurst?.SetActive(false);
+        if (scoreText != null) scoreText.Transform.LocalScale = Vector3.One;
         bestText?.GameObject.SetActive(true);
         if (InGameScript.instance is not { } hud) return;
-        int score = challenge ? hud.scoreIntChanllege : hud.scoreInt;
-        int best = challenge ? Settings.GetBestChallenge : Settings.GetBest;
+        var track = challenge ? hud.challengeTrack : hud.normalTrack;
+        int score = track.Score;
+        int best = track.ReadStoredBest();
         if (scoreText != null) scoreText.Value = score.ToString(CultureInfo.InvariantCulture);
         if (bestText != null) bestText.Value = "Best " + best.ToString(CultureInfo.InvariantCulture);
         bool celebrate = hud.BeatEarlierBest;
         bestText?.GameObject.SetActive(!celebrate);
         newBest?.SetActive(celebrate);
+        newBestBurst?.SetActive(celebrate);
         if (!celebrate) return;
+        // The new best is a moment of its own: the score counts up as the card settles, and the badge lands
+        // on it with a burst of light behind the number.
+        celebratedScore = score;
+        ShowCount(0f);
         newBestPop?.Play(NewBestPop);
         newBestSparks?.Play(NewBestSparks);
     }

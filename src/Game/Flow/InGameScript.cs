@@ -116,6 +116,9 @@ public sealed class InGameScript : Behaviour
         _ => null,
     };
 
+    /// <summary>The running score of a kind of game: the challenge's, or else the normal game's.</summary>
+    public int ScoreOf(MainState.TypePlay type) => (type == MainState.TypePlay.Challenge ? challengeTrack : normalTrack).Score;
+
     /// <summary>Prepares the HUD for a new game of the current play type.</summary>
     public void Reset()
     {

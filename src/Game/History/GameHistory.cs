@@ -64,7 +64,7 @@ public static class GameHistory
         DealRandom.Start(seed);
         var mode = ModeOf(type);
         long? continues = savedText != null ? Store?.FindSaved(mode, savedText) : null;
-        int score = InGameScript.instance is { } hud ? (type == MainState.TypePlay.Challenge ? hud.scoreIntChanllege : hud.scoreInt) : 0;
+        int score = InGameScript.instance?.ScoreOf(type) ?? 0;
         running.Begin(mode, seed, DateTime.UtcNow, Time.ElapsedTime, startBoard, continues, startBoard != null ? score : 0);
         lossSeen = false;
     }

@@ -15,6 +15,9 @@ public sealed class DialogSetting : Behaviour, ICloseOnBack
     /// <summary>The two switches' backgrounds, and their on and off pictures.</summary>
     public Image? btn_sound, btn_music;
     public Sprite? btn_on, btn_off;
+    /// <summary>The two play options' switches: each family of shapes in its own colours, and the lines a held
+    /// piece would complete lit.</summary>
+    public Image? btn_colourful, btn_lines;
 
     private DialogCard? card;
     private DialogCard Card => card ??= DialogCard.Of(GameObject);
@@ -31,6 +34,27 @@ public sealed class DialogSetting : Behaviour, ICloseOnBack
     {
         ShowSound(Settings.GetSound == 1);
         ShowMusic(Settings.GetBGSound == 1);
+        ShowSwitch(btn_colourful, Settings.ColourfulPieces);
+        ShowSwitch(btn_lines, Settings.ShowLinesToClear);
+    }
+
+    public void ColourfulClick()
+    {
+        Settings.ColourfulPieces = !Settings.ColourfulPieces;
+        ShowSwitch(btn_colourful, Settings.ColourfulPieces);
+        MainAudio.main?.PlaySound(TypeAudio.SoundClick);
+    }
+
+    public void LinesClick()
+    {
+        Settings.ShowLinesToClear = !Settings.ShowLinesToClear;
+        ShowSwitch(btn_lines, Settings.ShowLinesToClear);
+        MainAudio.main?.PlaySound(TypeAudio.SoundClick);
+    }
+
+    private void ShowSwitch(Image? toggle, bool on)
+    {
+        if (toggle != null) toggle.Sprite = on ? btn_on : btn_off;
     }
 
     public void SoundClick()

@@ -25,6 +25,11 @@ public sealed class ColorControl : Behaviour
     /// <summary>A cell of the block sheet; <see cref="BlockSprites"/> names them.</summary>
     public Sprite GetSpriteData(int index) => Blocks[index];
 
+    /// <summary>A cell of the block sheet for a block of a piece of this type: in its family's colours while
+    /// the player has "Colourful pieces" on, else the usual sheet.</summary>
+    public Sprite GetSpriteData(int index, Types type) =>
+        Services.Settings.ColourfulPieces ? BlockArt.FamilySheet(ShapeFamily.Of(type))[index] : Blocks[index];
+
     /// <summary>The bomb for count-down step <paramref name="index"/> (0 just appeared … 8 last step).</summary>
     public Sprite GetSpriteBom(int index) => Bombs[index];
 

@@ -63,7 +63,7 @@ public sealed class PattemCreater : Behaviour
             var cube = GetCube();
             into.Add(cube);
             cube.thisType = type;
-            cube.SetSprite(colorCtr.GetSpriteData(BlockSprites.Normal), CubeUnit.NormalSpriteId);
+            cube.SetSprite(colorCtr.GetSpriteData(BlockSprites.Normal, type), CubeUnit.NormalSpriteId);
             cube.Transform.LocalScale = new Vector3(scale);
             cube.Transform.Position = new Vector3(pos.X + offset.R * scale, pos.Y + offset.C * scale, 0f);
             cube.scale = scale;

@@ -35,39 +35,50 @@ public sealed class AnalyticsFileClient : IAnalyticsClient, IDisposable
         }
     }
 
-    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters)
+    /// <summary>Writes the event into the file's buffer; it allocates nothing (no closure, no boxed value, the
+    /// time formatted on the stack).</summary>
+    public void LogEvent(string name, ReadOnlySpan<AnalyticsParameter> parameters)
     {
         if (file.TakeFailure() is { } failure) Log.Warning($"Analytics events could not be written to {file.Path}: {failure}");
-        var time = DateTime.UtcNow;
-        file.Append(json =>
-        {
-            json.WriteString("time", JsonLinesFile.FormatTime(time));
-            json.WriteString("event", name);
-            json.WriteStartArray("params");
-            foreach (var p in parameters) WriteParameter(json, p);
-            json.WriteEndArray();
-        });
+        file.Append(new Event(name, DateTime.UtcNow, parameters), WriteEvent);
     }
+
+    private readonly ref struct Event(string name, DateTime time, ReadOnlySpan<AnalyticsParameter> parameters)
+    {
+        public readonly string Name = name;
+        public readonly DateTime Time = time;
+        public readonly ReadOnlySpan<AnalyticsParameter> Parameters = parameters;
+    }
+
+    private static readonly JsonLinesFile.WriteRecord<Event> WriteEvent = static (json, e) =>
+    {
+        Span<char> time = stackalloc char[JsonLinesFile.TimeLength];
+        json.WriteString("time", time[..JsonLinesFile.FormatTime(e.Time, time)]);
+        json.WriteString("event", e.Name);
+        json.WriteStartArray("params");
+        foreach (var p in e.Parameters) WriteParameter(json, p);
+        json.WriteEndArray();
+    };
 
     private static void WriteParameter(Utf8JsonWriter json, AnalyticsParameter p)
     {
         json.WriteStartObject();
         json.WriteString("name", p.Name);
-        switch (p.Value)
+        switch (p.Kind)
         {
-            case long integer:
+            case AnalyticsValueKind.Integer:
                 json.WriteString("kind", "integer");
-                json.WriteNumber("value", integer);
+                json.WriteNumber("value", p.Integer);
                 break;
-            case double number:
+            case AnalyticsValueKind.Double:
                 json.WriteString("kind", "double");
                 // JSON has no NaN or infinity: those go as text, as the preference file writes them.
-                if (double.IsFinite(number)) json.WriteNumber("value", number);
-                else json.WriteString("value", number.ToString(CultureInfo.InvariantCulture));
+                if (double.IsFinite(p.Double)) json.WriteNumber("value", p.Double);
+                else json.WriteString("value", p.Double.ToString(CultureInfo.InvariantCulture));
                 break;
             default:
                 json.WriteString("kind", "text");
-                json.WriteString("value", p.Value as string ?? "");
+                json.WriteString("value", p.Text ?? "");
                 break;
         }
         json.WriteEndObject();

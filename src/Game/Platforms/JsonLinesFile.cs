@@ -45,14 +45,21 @@ public sealed class JsonLinesFile : IDisposable
     }
 
     /// <summary>Adds one line: <paramref name="write"/> writes the record's members into an open JSON object.</summary>
-    public void Append(Action<Utf8JsonWriter> write)
+    public void Append(Action<Utf8JsonWriter> write) => Append(write, static (json, w) => w(json));
+
+    /// <summary>Writes a record's members from <paramref name="state"/>.</summary>
+    public delegate void WriteRecord<TState>(Utf8JsonWriter json, scoped TState state) where TState : allows ref struct;
+
+    /// <summary>Adds one line written from <paramref name="state"/> by <paramref name="write"/>: with a static
+    /// <paramref name="write"/> and a state on the stack, a line allocates nothing once the buffer has grown.</summary>
+    public void Append<TState>(scoped TState state, WriteRecord<TState> write) where TState : allows ref struct
     {
         lock (bufferGate)
         {
             if (disposed) return;
             json.Reset(pending);
             json.WriteStartObject();
-            write(json);
+            write(json, state);
             json.WriteEndObject();
             json.Flush();
             pending.Write("\n"u8);
@@ -91,7 +98,14 @@ public sealed class JsonLinesFile : IDisposable
     }
 
     /// <summary>A moment as records write it: UTC, to the millisecond ("2026-01-02T10:11:12.345Z").</summary>
-    public static string FormatTime(DateTime utc) => utc.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture);
+    public static string FormatTime(DateTime utc) => utc.ToString(TimeFormat, System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The same into <paramref name="into"/> (at least <see cref="TimeLength"/> long); returns the length.</summary>
+    public static int FormatTime(DateTime utc, Span<char> into) =>
+        utc.TryFormat(into, out int written, TimeFormat, System.Globalization.CultureInfo.InvariantCulture) ? written : 0;
+
+    public const int TimeLength = 24;
+    private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
 
     /// <summary>The first write failure since the last call, or null.</summary>
     public string? TakeFailure() => Interlocked.Exchange(ref failure, null);

@@ -11,9 +11,13 @@ namespace Tessera.Game.Scenes;
 /// panel. Each is built hidden; the dialog list opens them.</summary>
 public static partial class HomeSceneBuilder
 {
-    private static readonly Vector2 SettingsCardSize = new(860f, 620f);
-    private const float SwitchRowTop = 40f, SwitchRowGap = 180f;
-    private const float SwitchIconX = -280f, SwitchLabelX = -60f, SwitchToggleX = 250f;
+    private static readonly Vector2 SettingsCardSize = new(920f, 1000f);
+    private const float SwitchRowTop = 250f, SwitchRowGap = 170f;
+    // The two options sit under the sound switches, past a thin rule.
+    private const float OptionRowTop = -150f;
+    private static readonly Color RuleColor = Color.FromHex("#34497f");
+    private const float SwitchIconX = -330f, SwitchLabelX = -240f, SwitchToggleX = 300f;
+    private const float OptionFontSize = 44f;
     private const float SwitchIconSize = 110f;
     private static readonly Vector2 ToggleSize = new(200f, 104f);
     private const float RowFontSize = 50f;
@@ -43,6 +47,11 @@ public static partial class HomeSceneBuilder
         var card = dialog.Card.Transform;
         (settings.icon_sound, settings.btn_sound) = SwitchRow(card, "Sound", "Sounds", ButtonIcons.SoundOn, SwitchRowTop, settings.SoundClick);
         (settings.icon_music, settings.btn_music) = SwitchRow(card, "Music", "Music", ButtonIcons.MusicOn, SwitchRowTop - SwitchRowGap, settings.MusicClick);
+        var rule = DialogLook.Element("Rule", card, new Vector2(0f, (SwitchRowTop - SwitchRowGap + OptionRowTop) / 2f), new Vector2(SettingsCardSize.X - 160f, 4f));
+        UiParts.Panel(rule, RuleColor, 2f).RaycastTarget = false;
+        (var colours, settings.btn_colourful) = SwitchRow(card, "Colourful Pieces", "Colourful pieces", ButtonIcons.Lines, OptionRowTop, settings.ColourfulClick, OptionFontSize);
+        ColourfulIcon(colours);
+        (_, settings.btn_lines) = SwitchRow(card, "Show Lines", "Show lines to clear", ButtonIcons.Lines, OptionRowTop - SwitchRowGap, settings.LinesClick, OptionFontSize);
         CloseButton(card, SettingsCardSize, settings.ClickClose);
         dialog.Root.SetActive(false);
         return dialog.Root;
@@ -51,7 +60,7 @@ public static partial class HomeSceneBuilder
     /// <summary>A row of the settings: the pictogram, the name and the switch, the whole row pressable. The
     /// row's press makes no click of its own: the effects switch clicks as it turns the effects on, and the
     /// music switch is silent.</summary>
-    private static (Image Icon, Image Toggle) SwitchRow(Transform card, string name, string caption, Sprite icon, float y, Action onClick)
+    private static (Image Icon, Image Toggle) SwitchRow(Transform card, string name, string caption, Sprite icon, float y, Action onClick, float fontSize = RowFontSize)
     {
         var row = DialogLook.Element(name, card, new Vector2(0f, y), new Vector2(SettingsCardSize.X - 80f, 150f));
         UiParts.Panel(row, Color.Clear);
@@ -60,12 +69,27 @@ public static partial class HomeSceneBuilder
         picture.Sprite = icon;
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
-        var label = UiParts.Label(DialogLook.Element("Label", row.Transform, new Vector2(SwitchLabelX, 0f), new Vector2(300f, RowFontSize * 1.3f)), caption, RowFontSize, RowColor, HorizontalAlignment.Left);
+        var label = UiParts.Label(DialogLook.Element("Label", row.Transform, new Vector2(SwitchLabelX, 0f), new Vector2(SwitchToggleX - ToggleSize.X / 2f - SwitchLabelX - 20f, fontSize * 1.3f)), caption, fontSize, RowColor, HorizontalAlignment.Left);
+        label.RectTransform.Pivot = new Vector2(0f, 0.5f);
         label.WordWrap = false;
         var toggle = DialogLook.Element("Switch", row.Transform, new Vector2(SwitchToggleX, 0f), ToggleSize).GameObject.AddComponent<Image>();
         toggle.Sprite = HomeIcons.ToggleOn;
         toggle.RaycastTarget = false;
         return (picture, toggle);
+    }
+
+    /// <summary>The colourful option's pictogram: four small blocks, each in a family's colours.</summary>
+    private static void ColourfulIcon(Image icon)
+    {
+        icon.Color = Color.Clear;
+        int[] families = [0, 1, 2, 4];
+        for (int i = 0; i < families.Length; i++)
+        {
+            var at = new Vector2((i % 2 - 0.5f) * SwitchIconSize * 0.48f, (0.5f - i / 2) * SwitchIconSize * 0.48f);
+            var block = DialogLook.Element("Block " + i, icon.Transform, at, new Vector2(SwitchIconSize * 0.46f)).GameObject.AddComponent<Image>();
+            block.Sprite = BlockArt.FamilySheet(families[i])[BlockSprites.Normal];
+            block.RaycastTarget = false;
+        }
     }
 
     private static GameObject BuildBestScores(Transform dialogs)

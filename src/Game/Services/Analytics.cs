@@ -32,7 +32,8 @@ public static class Analytics
         Muted = false;
     });
 
-    public static void LogEvent(string name, params AnalyticsParameter[] parameters)
+    /// <summary>Sends an event; with a client it allocates nothing (the parameters are passed on the stack).</summary>
+    public static void LogEvent(string name, params ReadOnlySpan<AnalyticsParameter> parameters)
     {
         if (Muted) return;
         if (Client is { } client)
@@ -69,7 +70,7 @@ public static class Analytics
     public static void Flush() => Client?.Flush();
 
     /// <summary>The event as one log line: "Analytics: name a=1 b=text".</summary>
-    public static string Describe(string name, IReadOnlyList<AnalyticsParameter> parameters)
+    public static string Describe(string name, ReadOnlySpan<AnalyticsParameter> parameters)
     {
         var line = new StringBuilder("Analytics: ").Append(name);
         foreach (var p in parameters)

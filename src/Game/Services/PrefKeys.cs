@@ -78,6 +78,10 @@ public static class PrefKeys
 
     public const string DeviceId = "device_id";
 
+    // The player's options in the settings, 1 when on (0 when absent).
+    public const string ColourfulPieces = "colourful_pieces";
+    public const string ShowLinesToClear = "show_lines_to_clear";
+
     // Time stamps: action names for TimeUtils, stored under the name followed by TimeSuffix.
     public const string FreeSkillInStore = "free_skill_in_store";
     public const string TimeShowIntern = "time_show_intern";

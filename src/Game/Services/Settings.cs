@@ -39,6 +39,20 @@ public static class Settings
     public static string GetContinueDataChallenge => ReadString(PrefKeys.ContinueDataChallenge, SetContinueDataChallenge);
     public static void SetContinueDataChallenge(string value) => Prefs.SetString(PrefKeys.ContinueDataChallenge, value);
 
+    /// <summary>Each family of shapes in its own colours (off: every piece amber).</summary>
+    public static bool ColourfulPieces
+    {
+        get => Prefs.GetInt(PrefKeys.ColourfulPieces, 0) == 1;
+        set => Prefs.SetInt(PrefKeys.ColourfulPieces, value ? 1 : 0);
+    }
+
+    /// <summary>The rows and columns a held piece would complete light up (off: nothing lights).</summary>
+    public static bool ShowLinesToClear
+    {
+        get => Prefs.GetInt(PrefKeys.ShowLinesToClear, 0) == 1;
+        set => Prefs.SetInt(PrefKeys.ShowLinesToClear, value ? 1 : 0);
+    }
+
     public static void SetNewGame(int value) => Prefs.SetInt(PrefKeys.NewGame, value);
 
     public static bool HasKey(string key) => Prefs.HasKey(key);

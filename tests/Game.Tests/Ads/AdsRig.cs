@@ -81,5 +81,5 @@ internal sealed class AdsRig : IAnalyticsClient
     public IEnumerable<double> TimesOf(string name, string adsType) =>
         Events.Where(e => e.Name == name && e.Parameters.Any(p => p.Name == "ads_type" && (string)p.Value == adsType)).Select(e => e.Time);
 
-    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters) => Events.Add((Time.ElapsedTime, name, parameters.ToArray()));
+    public void LogEvent(string name, ReadOnlySpan<AnalyticsParameter> parameters) => Events.Add((Time.ElapsedTime, name, parameters.ToArray()));
 }

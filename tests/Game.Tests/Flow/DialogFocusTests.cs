@@ -25,7 +25,7 @@ public class DialogFocusTests
     [Theory]
     [InlineData("home", "Play", "Play, Settings, Best Scores, Statistics, Shop")]
     [InlineData("statistics", "Close", "Close, Watch Best, Watch Last, Watch Choose")]
-    [InlineData("settings", "Close", "Close, Sound, Music")]
+    [InlineData("settings", "Close", "Close, Sound, Music, Colourful Pieces, Show Lines")]
     [InlineData("best scores", "OK", "OK")]
     [InlineData("home shop", "Close", "Close, Collect")]
     [InlineData("play", "Pause Button", "Pause Button, Rotate Button, Hammer Button, Shop Button")]

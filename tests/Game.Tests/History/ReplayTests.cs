@@ -113,7 +113,7 @@ public sealed class ReplayTests : IDisposable
 
     private sealed class RecordingClient(List<string> events) : Platforms.IAnalyticsClient
     {
-        public void LogEvent(string name, IReadOnlyList<Platforms.AnalyticsParameter> parameters) => events.Add(name);
+        public void LogEvent(string name, ReadOnlySpan<Platforms.AnalyticsParameter> parameters) => events.Add(name);
         public void Flush() { }
     }
 }

@@ -31,8 +31,8 @@ internal sealed class FrontScene : IAnalyticsClient, IDisposable
 
     public string Scene => SceneManager.ActiveScene!.Name;
 
-    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters) =>
-        Events.Add((name, parameters.ToDictionary(p => p.Name, p => p.Value)));
+    public void LogEvent(string name, ReadOnlySpan<AnalyticsParameter> parameters) =>
+        Events.Add((name, parameters.ToArray().ToDictionary(p => p.Name, p => p.Value)));
 
     public void Flush() { }
 

@@ -165,4 +165,31 @@ public class HomeScreenTests
         Assert.False(audio.isSoundBgOn);
         Assert.True(game.Pressed("setting_btn_off_music"));
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_two_play_options_are_off_unless_stored_on_and_each_switch_stores_its_choice(int? stored)
+    {
+        using var game = OpenHome(() =>
+        {
+            if (stored is { } v) { Prefs.SetInt(PrefKeys.ColourfulPieces, v); Prefs.SetInt(PrefKeys.ShowLinesToClear, v); }
+        });
+        game.Click("Settings");
+        var settings = MenuManager.instance!.listDialog[DialogSlot.Settings]!.GetComponent<DialogSetting>()!;
+        bool on = stored == 1;
+        Assert.Equal((on, on), (Settings.ColourfulPieces, Settings.ShowLinesToClear));
+        Assert.Same(on ? settings.btn_on : settings.btn_off, settings.btn_colourful!.Sprite);
+        Assert.Same(on ? settings.btn_on : settings.btn_off, settings.btn_lines!.Sprite);
+
+        game.Click("Colourful Pieces");
+        Assert.Equal(on ? 0 : 1, Prefs.GetInt(PrefKeys.ColourfulPieces));
+        Assert.Same(on ? settings.btn_off : settings.btn_on, settings.btn_colourful.Sprite);
+        Assert.Equal(on, Settings.ShowLinesToClear);
+        game.Host.StepSeconds(0.5f);
+        game.Click("Show Lines");
+        Assert.Equal(on ? 0 : 1, Prefs.GetInt(PrefKeys.ShowLinesToClear));
+        Assert.Same(on ? settings.btn_off : settings.btn_on, settings.btn_lines.Sprite);
+    }
 }

@@ -198,6 +198,8 @@ public sealed partial class PlaneView : Behaviour
             listBlock.Add(block);
             block.indexRow = source.indexRow;
             block.indexCol = source.indexCol;
+            block.thisType = source.thisType;
+            block.SetSprite(pattemCreater.colorCtr.GetSpriteData(Content.BlockSprites.Normal, source.thisType), CubeUnit.NormalSpriteId);
             block.SetLayer(GameDefine.selectingLayer);
             listBlockLocalPos[i] = (new Vector2(at.X, at.Y) - pos) / viewScale;
         }
@@ -293,6 +295,7 @@ public sealed partial class PlaneView : Behaviour
     /// decision runs.</summary>
     public void PlacePattemGround()
     {
+        EndLinesToClear();
         releasing = true;
         try { CheckSelectedBlock(); }
         finally { releasing = false; }
@@ -311,6 +314,7 @@ public sealed partial class PlaneView : Behaviour
     {
         // The piece being put down is no longer held: what its move sets off (the loss) sends nothing home.
         if (listBlock.Count == 0 || releasing) return;
+        EndLinesToClear();
         nextViewerCtr.listView[selected].ShowAllBlock(listBlock);
         SetAllBlock();
         groundView.HideFromBlock(0);
@@ -383,6 +387,7 @@ public sealed partial class PlaneView : Behaviour
         groundAcepted = !(pointerOnStock && StockTakesPiece) && IsInvalidGrid();
         if (groundAcepted) groundView.SetPattem(listBlock, cellAcepted.R, cellAcepted.C);
         else groundView.HideFromBlock(0);
+        ShowLinesToClear();
         // The keyboard's piece stands on its cells, over its own shadow: it shows by its opacity whether it fits,
         // and where it fits it breathes, so it is told apart from the blocks around it.
         if (holding == Holding.Keys)
@@ -391,6 +396,27 @@ public sealed partial class PlaneView : Behaviour
             float alpha = groundAcepted ? GameDefine.pattemLightAlpha - KeysBreathDepth * (1f - breath) : UnfitAlpha;
             foreach (var block in listBlock) block.SetAlpha(alpha);
         }
+    }
+
+    // The anchor cell whose lines are lit, while the player has "Show lines to clear" on.
+    private Vec2? litFor;
+
+    /// <summary>While the held piece fits where it is held, the rows and columns it would complete light up;
+    /// they go dark when it moves on, leaves the board or is let go.</summary>
+    private void ShowLinesToClear()
+    {
+        Vec2? wanted = groundAcepted && Settings.ShowLinesToClear ? cellAcepted : null;
+        if (wanted == litFor) return;
+        EndLinesToClear();
+        if (wanted is { } cell) grid.CheckGridFillTest(listBlock, cell.R, cell.C);
+        litFor = wanted;
+    }
+
+    private void EndLinesToClear()
+    {
+        if (litFor == null) return;
+        grid.TurnOffAllFillLine();
+        litFor = null;
     }
 
     /// <summary>The outcome of a release: on the board when the piece fits where it is held, else into the
@@ -435,8 +461,7 @@ public sealed partial class PlaneView : Behaviour
     }
 
     /// <summary>The running game's score, as the HUD keeps it for this kind of game.</summary>
-    private static int CurrentScore() => InGameScript.instance is not { } hud ? 0
-        : MainState.typePlay == MainState.TypePlay.Challenge ? hud.scoreIntChanllege : hud.scoreInt;
+    private static int CurrentScore() => InGameScript.instance?.ScoreOf(MainState.typePlay) ?? 0;
 
     private void PlaceOnBoard(NextViewer slot)
     {
