@@ -16,12 +16,13 @@ public sealed class ReplayTests : IDisposable
 
     /// <summary>The automatic player plays from <paramref name="seed"/> until <paramref name="games"/> games
     /// have been recorded; returns them as read back.</summary>
-    private List<GameRecord> Play(int seed, int games, bool challenge)
+    private List<GameRecord> Play(int seed, int games, bool challenge, string? waiting = null)
     {
         GameStatics.ResetForTests();
         LaunchOptions.Autoplay = true;
         var host = new HeadlessHost(seed);
         host.Runtime.Prefs.SetInt(PrefKeys.TimePlay, 1);
+        if (waiting != null) PlayScene.Waiting(waiting)();
         using var store = HistoryStore.Open(folder.Path, _ => { });
         GameHistory.Store = store;
         UtilsMain.isChallenge = challenge;
@@ -71,6 +72,16 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_resumed_game_replays_from_the_saved_board_it_began_with()
+    {
+        var game = Play(4, 1, challenge: false, waiting: PlayScene.Example)[0];
+        Assert.Equal(PlayScene.Example, game.StartBoard);
+        var replay = Watch(game);
+        Assert.Null(replay.Problem);
+        Assert.Equal(game.EndBoard, replay.EndBoard);
+    }
+
+    [Fact]
     public void A_replay_stores_nothing_sends_no_analytics_and_gives_the_players_store_back_at_home()
     {
         var game = Play(1, 1, challenge: false)[0];
@@ -97,6 +108,31 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(0, prefs.GetInt(PrefKeys.Continue));
         // Home again, analytics are back.
         Assert.NotEmpty(events);
+    }
+
+    [Fact]
+    public void Watch_on_the_statistics_plays_the_best_game_and_the_back_key_comes_back_to_them()
+    {
+        var games = Play(2, 2, challenge: false);
+        using var front = new Home.FrontScene(scene: GameScenes.Home);
+        using var store = HistoryStore.Open(folder.Path, _ => { });
+        GameHistory.Store = store;
+        front.Click("Statistics");
+        front.Click("Watch Best");
+        front.Host.StepSeconds(1f);
+
+        Assert.Equal(GameScenes.Main, front.Scene);
+        Assert.Equal(games.MaxBy(g => g.Score)!.Id, GameHistory.Replay!.Game.Id);
+        Assert.Equal(ReplayBar.MarkText, GameObject.Find("Replay Mark")!.GetComponentInChildren<Text>()!.Value);
+        front.Click("Speed 4×");
+        Assert.Equal(4f, Time.TimeScale);
+
+        front.Host.PressKey(Input.Escape);
+        front.Host.StepSeconds(1f);
+        Assert.Equal(GameScenes.Home, front.Scene);
+        Assert.Null(GameHistory.Replay);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(front.IsOpen(Tessera.Game.Flow.DialogSlot.Stats));
     }
 
     [Fact]
