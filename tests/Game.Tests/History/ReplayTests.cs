@@ -16,12 +16,13 @@ public sealed class ReplayTests : IDisposable
 
     /// <summary>The automatic player plays from <paramref name="seed"/> until <paramref name="games"/> games
     /// have been recorded; returns them as read back.</summary>
-    private List<GameRecord> Play(int seed, int games, bool challenge)
+    private List<GameRecord> Play(int seed, int games, bool challenge, string? waiting = null)
     {
         GameStatics.ResetForTests();
         LaunchOptions.Autoplay = true;
         var host = new HeadlessHost(seed);
         host.Runtime.Prefs.SetInt(PrefKeys.TimePlay, 1);
+        if (waiting != null) PlayScene.Waiting(waiting)();
         using var store = HistoryStore.Open(folder.Path, _ => { });
         GameHistory.Store = store;
         UtilsMain.isChallenge = challenge;
@@ -68,6 +69,16 @@ public sealed class ReplayTests : IDisposable
             // The saved-game text holds the board, the score and the pieces in the tray and the stock.
             Assert.Equal(game.EndBoard, replay.EndBoard);
         }
+    }
+
+    [Fact]
+    public void A_resumed_game_replays_from_the_saved_board_it_began_with()
+    {
+        var game = Play(4, 1, challenge: false, waiting: PlayScene.Example)[0];
+        Assert.Equal(PlayScene.Example, game.StartBoard);
+        var replay = Watch(game);
+        Assert.Null(replay.Problem);
+        Assert.Equal(game.EndBoard, replay.EndBoard);
     }
 
     [Fact]
