@@ -141,6 +141,7 @@ public sealed class ReplayTests : IDisposable
         var game = HistoryStoreTests.Sample() with { Version = GameHistory.Version };
         Assert.Contains("version 0.9", GameHistory.CannotWatch(game with { Version = "0.9" }));
         Assert.NotNull(GameHistory.CannotWatch(game with { Mode = GameMode.Tutorial }));
+        Assert.NotNull(GameHistory.CannotWatch(game with { Moves = [] }));
         Assert.Null(GameHistory.CannotWatch(game));
         GameStatics.ResetForTests();
         Assert.NotNull(GameHistory.Watch(game with { Version = "0.9" }, load: false));
