@@ -148,6 +148,20 @@ public sealed class ReplayTests : IDisposable
         Assert.Null(GameHistory.Replay);
     }
 
+    [Theory]
+    [InlineData(false, false, "Game of 2 Jan 2026: move 1 of 6, final score 420")]
+    [InlineData(true, false, "Game of 2 Jan 2026, paused: move 1 of 6, final score 420")]
+    [InlineData(true, true, "Challenge of 2 Jan 2026, paused: move 1 of 6, final score 420")]
+    public void The_bars_line_names_the_game_whether_it_runs_or_is_paused(bool paused, bool challenge, string expected)
+    {
+        var game = HistoryStoreTests.Sample() with
+        {
+            Score = 420,
+            Mode = challenge ? GameMode.Challenge : GameMode.Normal,
+        };
+        Assert.Equal(expected, ReplayBar.StatusText(new ReplaySession(game), paused));
+    }
+
     private sealed class RecordingClient(List<string> events) : Platforms.IAnalyticsClient
     {
         public void LogEvent(string name, ReadOnlySpan<Platforms.AnalyticsParameter> parameters) => events.Add(name);
