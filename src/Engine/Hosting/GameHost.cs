@@ -152,7 +152,8 @@ public sealed class GameHost
             LastDrawnPart = null;
         }
         else LastDrawnPart = (min, max);
-        frameDraws.Replay(Backend.Renderer);
+        if (LastDrawnPart is { } part) frameDraws.Replay(Backend.Renderer, part.Min, part.Max);
+        else frameDraws.Replay(Backend.Renderer);
         Backend.EndDraw();
         hasDrawn = true;
         drawnGrayScale = gray;
