@@ -10,22 +10,30 @@ using Tessera.Game.Services;
 namespace Tessera.Bench;
 
 /// <summary>
-/// The bar for stopping the game at any moment. The app plays headless with the automatic player while an
-/// input file sends it to the background and back every half second of game time (each time the saved game
-/// is written), all runs sharing one data folder, so each start resumes what the last one left:
+/// The bar for stopping the game at any moment. All runs share one data folder, so each start resumes what
+/// the last one left. The killed runs (SIGKILL at a random moment, again and again) take turns over the
+/// places where something is granted, owed or saved:
 /// <list type="bullet">
-/// <item>killed (SIGKILL) at a random moment, again and again: the store must always read back whole, the
-/// saved game in it must always read, and the next start must never meet a saved game it cannot load;</item>
-/// <item>after every run, the game history (history.db) must open and pass SQLite's integrity check, must never
-/// have been moved aside, and must hold every game any run said it had recorded (the game's end is one
-/// transaction: a kill may lose the game in play, never one that ended);</item>
-/// <item>asked to stop at a random moment, by SIGTERM and by SIGHUP (a closed terminal) in turn: the game in
-/// play must always be saved (unless there is no game to save: it has just been lost, or the tray is between
-/// two sets).</item>
+/// <item>a resumed normal game played by the automatic player, sent to the background and back every half
+/// second of game time (each time the saved game is written);</item>
+/// <item>the home screen left alone, and the home screen's shop, where the first charge is collected for free;</item>
+/// <item>a normal game one point short of the first gift box, and one short of the crown dialog, each turned
+/// down by the automatic player;</item>
+/// <item>a bomb challenge played by the automatic player.</item>
 /// </list>
-/// <item>killed at a random moment around a score gift (a drop fills the gift bar, the box screen opens, its
-/// choice is taken a little later): a gift whose dialog was open is owed and not yet paid; the next start opens
-/// it again, and taking it there pays it exactly once.</item>
+/// After every run the store must read back whole and every saved game in it must read; and against the store
+/// the run started with: no charge, crown or best is lower, nothing is granted that was not claimed and
+/// nothing claimed is granted twice (the shop's charge comes with its collection, or not at all), a saved
+/// game is still there unless the run lost it, and a gift that was owed, or that the run opened, is still
+/// owed unless the run answered it. The next start meets no saved game it cannot load. The game history
+/// (history.db) must open and pass SQLite's integrity check after every run, must never have been moved
+/// aside, and must hold every game any run said it had recorded (the game's end is one transaction: a kill
+/// may lose the game in play, never one that ended). Then the app is asked to stop at a random moment, by
+/// SIGTERM and by SIGHUP (a closed terminal) in turn: the game in play must always be saved (unless there is
+/// no game to save: it has just been lost, or the tray is between two sets). Last, each on a fresh data
+/// folder, runs killed at a random moment around a score gift whose choice is taken (a drop fills the gift
+/// bar, the box screen opens, its choice is taken a little later): a gift whose dialog was open is owed and
+/// not yet paid; the next start opens it again, and taking it there pays it exactly once.
 /// <c>dotnet run -c Release --project bench/Tessera.Bench -- kill [kills] [terms] [seed] [gifts]</c>
 /// </summary>
 public static class KillSoak
@@ -44,6 +52,8 @@ public static class KillSoak
         string data = Directory.CreateTempSubdirectory("tessera-kill-").FullName;
         string input = Path.Combine(data, "focus.jsonl");
         WriteFocusChanges(input);
+        string shopInput = Path.Combine(data, "shop.jsonl");
+        WriteShopVisit(shopInput);
         // Past the first game's tutorial, which is never saved: the runs play and save ordinary games.
         File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"ints\": {\"timeplay\": 1}}");
         var clock = Stopwatch.StartNew();
@@ -53,13 +63,19 @@ public static class KillSoak
         {
             for (int i = 0; i < kills; i++)
             {
-                using var app = App.Start(data, input, seed + i);
-                app.WaitForOutput("Scene loaded: Main");
-                Thread.Sleep(random.Next(50, 3000));
+                var scenario = Rotation[i % Rotation.Length];
+                var before = Snapshot.Prepare(data, scenario);
+                var (scene, autoplay) = ArgumentsFor(scenario);
+                using var app = App.Start(data, scenario == Scenario.Shop ? shopInput : input, seed + i, autoplay, scene: scene);
+                app.WaitForOutput(scenario is Scenario.Home or Scenario.Shop ? "Scene loaded: Home" : "Scene loaded: Main");
+                // Half the gift runs wait for their gift's dialog, to be killed while it is owed.
+                if (scenario is Scenario.Gift or Scenario.Crown && random.Next(2) == 0 && app.WaitForAny("A gift is earned", "opens again"))
+                    Thread.Sleep(random.Next(0, 40));
+                else Thread.Sleep(KillDelay(scenario, random));
                 app.Kill();
                 tally.Runs++;
                 tally.Count(app.Output);
-                tally.Check(data, afterTerm: false, app.Output);
+                if (tally.Check(data, afterTerm: false, app.Output) is { } after) tally.Compare(scenario, before, after, app.Output);
             }
             for (int i = 0; i < terms; i++)
             {
@@ -98,6 +114,88 @@ public static class KillSoak
             lines.Append(CultureInfo.InvariantCulture, $"{{\"t\": {t + 0.05:F2}, \"type\": \"focus\"}}\n");
         }
         File.WriteAllText(path, lines.ToString());
+    }
+
+    private enum Scenario { Resumed, Home, Shop, Gift, Crown, Challenge }
+
+    /// <summary>The order the killed runs go through: the resumed game most often, since every other run
+    /// leaves it waiting too.</summary>
+    private static readonly Scenario[] Rotation =
+        [Scenario.Resumed, Scenario.Home, Scenario.Shop, Scenario.Gift, Scenario.Resumed, Scenario.Crown, Scenario.Challenge];
+
+    private static (string[] Scene, bool Autoplay) ArgumentsFor(Scenario scenario) => scenario switch
+    {
+        Scenario.Home or Scenario.Shop => (["--scene", "Home"], false),
+        Scenario.Challenge => (["--scene", "Main", "--challenge"], true),
+        _ => (["--scene", "Main"], true),
+    };
+
+    /// <summary>Headless, a second of game time passes in a few milliseconds: the shop visit and the gifts
+    /// come within the first few seconds of game time, so those runs are killed soon after their scene
+    /// loads; the resumed game at any moment of its first minutes.</summary>
+    private static int KillDelay(Scenario scenario, Random random) => scenario switch
+    {
+        Scenario.Resumed or Scenario.Challenge => random.Next(50, 3000),
+        Scenario.Shop => random.Next(0, 400),
+        _ => random.Next(0, 300),
+    };
+
+    /// <summary>Design pixels of the home screen's shop button, the shop's collect button and its close.</summary>
+    private static readonly (float X, float Y) ShopButton = (914f, 1594f), CollectButton = (540f, 1240f), CloseButton = (894f, 454f);
+
+    /// <summary>The shop opened from the home screen, its charge collected, the shop closed and opened again.</summary>
+    private static void WriteShopVisit(string path)
+    {
+        var lines = new StringBuilder();
+        void Tap(double t, (float X, float Y) at)
+        {
+            lines.Append(CultureInfo.InvariantCulture, $"{{\"t\": {t:F2}, \"type\": \"down\", \"x\": {at.X}, \"y\": {at.Y}, \"space\": \"screen\"}}\n");
+            lines.Append(CultureInfo.InvariantCulture, $"{{\"t\": {t + 0.05:F2}, \"type\": \"up\", \"x\": {at.X}, \"y\": {at.Y}, \"space\": \"screen\"}}\n");
+        }
+        Tap(1.0, ShopButton);
+        Tap(1.6, CollectButton);
+        Tap(2.6, CloseButton);
+        Tap(3.4, ShopButton);
+        File.WriteAllText(path, lines.ToString());
+    }
+
+    /// <summary>What a run is judged against: the stored values it may not lose.</summary>
+    private sealed record Snapshot(int Solution, int Hammer, int Crowns, int Best, int BestChallenge, bool NormalSaved,
+        int Owed, int GiftPoints, int Box1, int Box2, int ShopCollected)
+    {
+        public static Snapshot Read(IPreferenceStore store) => new(
+            store.GetInt(PrefKeys.Solution, 1), store.GetInt(PrefKeys.SkillBua, 1), store.GetInt(PrefKeys.CountOfCrown),
+            store.GetInt(PrefKeys.Best), store.GetInt(PrefKeys.BestChallenge), store.GetInt(PrefKeys.Continue) == 1,
+            store.GetInt(PrefKeys.GiftOwed), store.GetInt(PrefKeys.ScoreRewardGift), store.GetInt(PrefKeys.RewardBox1),
+            store.GetInt(PrefKeys.RewardBox2), store.GetInt(PrefKeys.FirstEnterShop));
+
+        /// <summary>Sets the store up for the run and reads it. A gift still owed from an earlier run is left
+        /// as it is, so the run must open it again.</summary>
+        public static Snapshot Prepare(string data, Scenario scenario)
+        {
+            _ = new Runtime();
+            var store = new FilePreferenceStore(data);
+            bool owed = store.GetInt(PrefKeys.GiftOwed) != 0;
+            switch (scenario)
+            {
+                case Scenario.Shop:
+                    store.SetInt(PrefKeys.FirstEnterShop, 0);
+                    break;
+                case Scenario.Gift when !owed:
+                    // The default thresholds: 500, 1000, 1500.
+                    store.SetInt(PrefKeys.ScoreRewardGift, 499);
+                    store.SetInt(PrefKeys.RewardBox1, 0);
+                    store.SetInt(PrefKeys.RewardBox2, 0);
+                    break;
+                case Scenario.Crown when !owed:
+                    store.SetInt(PrefKeys.ScoreRewardGift, 1499);
+                    store.SetInt(PrefKeys.RewardBox1, 1);
+                    store.SetInt(PrefKeys.RewardBox2, 1);
+                    break;
+            }
+            store.Save();
+            return Read(store);
+        }
     }
 
     /// <summary>A resumed game whose first piece, an O1, fills the gift bar from 497 past the first box.</summary>
@@ -232,8 +330,8 @@ public static class KillSoak
             }
         }
 
-        /// <summary>What the run left behind.</summary>
-        public void Check(string data, bool afterTerm, string output)
+        /// <summary>What the run left behind; the store as it was left, when it read.</summary>
+        public Snapshot? Check(string data, bool afterTerm, string output)
         {
             CheckHistory(data, output);
             if (Directory.EnumerateFiles(data, "prefs.json.broken-*").Any())
@@ -246,7 +344,7 @@ public static class KillSoak
             if (runtime.LogBook.Lines.Count > 0)
             {
                 Failures.Add($"run {Runs}: the store did not read back: {runtime.LogBook.Lines.First().Text}");
-                return;
+                return null;
             }
             bool waiting = store.GetInt(PrefKeys.Continue) == 1;
             string text = store.GetString(PrefKeys.ContinueData);
@@ -256,12 +354,87 @@ public static class KillSoak
                 if (!SavedGame.TryParse(text, 8, 8, TypeNamed, out _, out string problem))
                     Failures.Add($"run {Runs}: the saved game does not read ({problem}): {text}");
             }
-            if (!afterTerm) return;
+            if (store.GetInt(PrefKeys.ContinueChallenge) == 1
+                && !SavedGame.TryParse(store.GetString(PrefKeys.ContinueDataChallenge), 8, 8, TypeNamed, out _, out string challengeProblem))
+                Failures.Add($"run {Runs}: the saved challenge does not read ({challengeProblem})");
+            var after = Snapshot.Read(store);
+            if (!afterTerm) return after;
             if (waiting) Saved++;
             else if (output.Contains("dont save", StringComparison.Ordinal) || output.Contains("not saved", StringComparison.Ordinal)
                      || output.Contains("game over", StringComparison.Ordinal))
                 NothingToSave++;
             else Failures.Add($"run {Runs}: stopped by a signal, the game was not saved");
+            return after;
+        }
+
+        public readonly Dictionary<string, int> Moments = new();
+
+        private void Saw(string moment) => Moments[moment] = Moments.GetValueOrDefault(moment) + 1;
+
+        /// <summary>The run against the store it started with: nothing granted, owed or saved is gone, nothing
+        /// is granted twice.</summary>
+        public void Compare(Scenario scenario, Snapshot before, Snapshot after, string output)
+        {
+            void Fail(string what) => Failures.Add($"run {Runs} ({scenario}): {what}; before {before}, after {after}");
+            bool answered = output.Contains("The gift is answered", StringComparison.Ordinal);
+
+            // The automatic player and the shop visit spend nothing. The shop's collection adds a charge, and so
+            // does the close of a lost challenge's dialog ("one for the road"), which the automatic player takes;
+            // a kill in the very frame of that close may come before the frame's write.
+            int collected = scenario == Scenario.Shop ? after.ShopCollected - before.ShopCollected : 0;
+            var closes = RecordLines(output, "recorded: challenge, lost");
+            int granted = after.Solution - before.Solution, owedByCloses = collected + closes.Count;
+            bool closeInFlight = closes.Count > 0 && closes[^1] == LastTime(output);
+            if (granted != owedByCloses && !(closeInFlight && granted == owedByCloses - 1))
+                Fail(collected == 1 ? "the collected charge is not stored with its collection"
+                    : $"rotate charges changed by {granted} for {closes.Count} closed challenges");
+            if (after.Hammer != before.Hammer) Fail("hammer charges changed without a claim");
+            if (after.Crowns != before.Crowns) Fail("crowns changed without a claim");
+            if (after.Best < before.Best || after.BestChallenge < before.BestChallenge) Fail("a best score went down");
+            if (scenario == Scenario.Shop) Saw(collected == 1 ? "shop: killed after the collection" : "shop: killed before it");
+
+            // A saved game goes only with its game: lost in this run.
+            if (before.NormalSaved && !after.NormalSaved && !output.Contains("game over", StringComparison.Ordinal))
+                Fail("the saved game is gone");
+
+            // An owed gift stays owed until it is answered, and the next normal game opens it again.
+            if (before.Owed != 0)
+            {
+                if (after.Owed != before.Owed && !answered) Fail("an owed gift is gone unanswered");
+                if (scenario is Scenario.Resumed or Scenario.Gift or Scenario.Crown)
+                {
+                    bool reopened = output.Contains("opens again", StringComparison.Ordinal);
+                    if (!reopened && LastTime(output) > 1.0) Fail("an owed gift did not open again");
+                    Saw(answered ? "owed gift: answered after opening again" : reopened ? "owed gift: killed while open again" : "owed gift: killed before it opened");
+                }
+            }
+            // A gift this run opened: its box screen, its choice or the crown dialog.
+            int opened = before.Box1 == 0 && after.Box1 == 1 ? 10
+                : before.Box2 == 0 && after.Box2 == 1 ? 11
+                : after.GiftPoints < before.GiftPoints && before.Owed == 0 ? 5 : 0;
+            if (opened != 0)
+            {
+                if (after.Owed != opened && !answered) Fail($"the gift of dialog {opened} opened and is not owed");
+                Saw(answered ? "new gift: answered" : "new gift: killed while owed");
+            }
+            else if (scenario is Scenario.Gift or Scenario.Crown && before.Owed == 0) Saw("new gift: killed before it opened");
+        }
+
+        /// <summary>The game time of the run's last log line.</summary>
+        private static double LastTime(string output) => RecordLines(output, "").LastOrDefault();
+
+        /// <summary>The game times of the log lines that contain <paramref name="text"/>, in order.</summary>
+        private static List<double> RecordLines(string output, string text)
+        {
+            var times = new List<double>();
+            foreach (var line in output.Split('\n'))
+            {
+                int close = line.IndexOf(']');
+                if (line.StartsWith('[') && close > 1 && line.Contains(text, StringComparison.Ordinal)
+                    && double.TryParse(line.AsSpan(1, close - 1), NumberStyles.Float, CultureInfo.InvariantCulture, out double t))
+                    times.Add(t);
+            }
+            return times;
         }
 
         private static Types TypeNamed(string name) => Enum.TryParse<Types>(name, out var type) && Enum.IsDefined(type) ? type : Types.O0;
@@ -269,7 +442,8 @@ public static class KillSoak
         public string Report(int kills, int terms, TimeSpan elapsed) => string.Create(CultureInfo.InvariantCulture,
             $"runs: {Runs} ({kills} killed, {terms} stopped), {elapsed.TotalSeconds:F0} s; a saved game waited after {WithSavedGame} runs and " +
             $"{Resumed} starts resumed one; after SIGTERM or SIGHUP: {Saved} saved, {NothingToSave} with nothing to save; " +
-            $"the history holds {HistoryGames} games ({recorded.Count} told as recorded), whole after every run; failures: {Failures.Count}");
+            $"the history holds {HistoryGames} games ({recorded.Count} told as recorded), whole after every run; failures: {Failures.Count}")
+            + string.Concat(Moments.OrderBy(m => m.Key, StringComparer.Ordinal).Select(m => $"\n  {m.Key}: {m.Value}"));
     }
 
     /// <summary>The app built next to this benchmark, started headless with the automatic player.</summary>
@@ -292,10 +466,12 @@ public static class KillSoak
             get { lock (output) return output.ToString(); }
         }
 
-        public static App Start(string data, string input, int seed, bool autoplay = true, int seconds = 100000)
+        /// <param name="scene">The scene to start in and its options; the play scene when not given.</param>
+        public static App Start(string data, string input, int seed, bool autoplay = true, int seconds = 100000, string[]? scene = null)
         {
             var start = DotnetHost.Start(AppAssembly);
-            foreach (var a in new[] { "--headless", "--scene", "Main", "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--data-dir", data, "--input", input, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--verbose" })
+            foreach (var a in scene ?? ["--scene", "Main"]) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "--headless", "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--data-dir", data, "--input", input, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--verbose" })
                 start.ArgumentList.Add(a);
             if (autoplay) start.ArgumentList.Add("--autoplay");
             return new App(Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start."));
@@ -331,6 +507,18 @@ public static class KillSoak
         {
             if (!process.WaitForExit(StartTimeout)) throw new InvalidOperationException("The app did not end:\n" + Output);
             process.WaitForExit();
+        }
+
+        /// <summary>Waits a few seconds for a line with one of these texts; false when none comes.</summary>
+        public bool WaitForAny(params string[] texts)
+        {
+            var clock = Stopwatch.StartNew();
+            while (!texts.Any(t => Output.Contains(t, StringComparison.Ordinal)))
+            {
+                if (process.HasExited || clock.Elapsed > TimeSpan.FromSeconds(5)) return false;
+                Thread.Sleep(1);
+            }
+            return true;
         }
 
         public void Kill()

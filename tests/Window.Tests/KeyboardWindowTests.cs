@@ -68,7 +68,8 @@ public sealed class KeyboardWindowTests : IDisposable
     public void Two_quick_clicks_pick_a_tray_piece_and_put_it_down_on_the_board()
     {
         string dump = InData("state.json");
-        using (var app = AppProcess.Start("--data-dir", InData("clicks"), "--scene", "Main", "--seed", "3", "--dump-state", dump))
+        using (var app = AppProcess.Start("--data-dir", InData("clicks"), "--scene", "Main", "--seed", "3", "--dump-state", dump,
+                   "--record", InData("clicks.jsonl")))
         {
             var window = app.WaitForGameWindow(Timeout);
             app.WaitForOutput("Remote configuration applied", Timeout);
@@ -93,5 +94,10 @@ public sealed class KeyboardWindowTests : IDisposable
         var board = state.RootElement.GetProperty("board").EnumerateArray().Select(row => row.GetString()!).ToList();
         Assert.True(board.Any(row => row.Contains('1')), "No block reached the board:\n" + string.Join('\n', board));
         Assert.Equal(0, state.RootElement.GetProperty("slots")[0].GetProperty("state").GetInt32());
+        // Between the two clicks no button was held, yet the game saw the pointer move: the piece followed it.
+        var types = RecordedInput.Types(InData("clicks.jsonl")).Where(t => t is "down" or "up" or "move").ToList();
+        int firstUp = types.IndexOf("up"), secondDown = types.LastIndexOf("down");
+        Assert.True(firstUp >= 0 && secondDown > firstUp, string.Join(" ", types));
+        Assert.Contains("move", types.Skip(firstUp).Take(secondDown - firstUp));
     }
 }

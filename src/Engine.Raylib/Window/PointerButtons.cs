@@ -12,7 +12,8 @@ namespace Tessera.Engine.RaylibBackend;
 /// A press that comes with movement in the same frame is taken to have happened where the pointer was before
 /// the movement (a player presses on a piece and drags at once; the press must land on the piece), and the
 /// movement follows in the next frame, since the game reads one pointer position a frame. A release is taken
-/// where the movement ended.
+/// where the movement ended. The pointer's moves over the window come out with no button held too: a piece
+/// picked by a click follows the pointer.
 /// </summary>
 public sealed class PointerButtons
 {
@@ -35,7 +36,7 @@ public sealed class PointerButtons
         bool moved = at != last;
         // Where a press of this frame happened: before this frame's movement, when the pointer was over the window.
         var pressAt = moved && lastOnScreen ? last : at;
-        if (rawPresses == null) FollowPolledState(polledDown, into, pressAt, at);
+        if (rawPresses == null) FollowPolledState(polledDown, onScreen, into, pressAt, at);
         else
         {
             int before = into.Count;
@@ -48,18 +49,18 @@ public sealed class PointerButtons
             if (disagreeingFrames >= FramesToTrustPolledState)
             {
                 disagreeingFrames = 0;
-                FollowPolledState(polledDown, into, pressAt, at);
+                FollowPolledState(polledDown, onScreen, into, pressAt, at);
             }
-            else if (held && moved && into.Count == before) into.Add(new InputEvent(0, InputEventType.Move, at));
+            else if (moved && (held || onScreen) && into.Count == before) into.Add(new InputEvent(0, InputEventType.Move, at));
         }
         last = at;
         lastOnScreen = onScreen;
     }
 
-    private void FollowPolledState(bool down, List<InputEvent> into, Vector2 pressAt, Vector2 at)
+    private void FollowPolledState(bool down, bool onScreen, List<InputEvent> into, Vector2 pressAt, Vector2 at)
     {
         if (down && !held) Change(true, pressAt, into);
-        else if (down && at != last) into.Add(new InputEvent(0, InputEventType.Move, at));
+        else if (at != last && (down || onScreen)) into.Add(new InputEvent(0, InputEventType.Move, at));
         else if (!down && held) Change(false, at, into);
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Ads;
 using Tessera.Game.Pieces.Tray;
@@ -29,10 +30,48 @@ public sealed class GameOverDialog : Behaviour
     public Text? title, scoreText, bestText;
     /// <summary>Shown in place of the best line when the game beat an earlier best, and its animators (the
     /// badge's pop, the sparks around it).</summary>
-    public GameObject? newBest;
+    public GameObject? newBest, newBestBurst;
     public Animator? newBestPop, newBestSparks;
 
     public const string NewBestPop = "NewBestPop", NewBestSparks = "NewBestSparks";
+
+    /// <summary>The card laid out for the buttons it has: without the replay (a challenge), the card is
+    /// <see cref="replayRoom"/> shorter, the parts above the replay's place come down and those under it go
+    /// up by half of it each, so no gap is left where the replay would be.</summary>
+    public RectTransform? cardRect, shadowRect;
+    public RectTransform[] aboveReplay = [], belowReplay = [];
+    public float replayRoom;
+    private Vector2[]? abovePlaces, belowPlaces;
+    private Vector2 cardSize, shadowSize;
+
+    private void LayOutForButtons(bool withReplay)
+    {
+        if (cardRect == null) return;
+        if (abovePlaces == null)
+        {
+            abovePlaces = aboveReplay.Select(r => r.AnchoredPosition).ToArray();
+            belowPlaces = belowReplay.Select(r => r.AnchoredPosition).ToArray();
+            cardSize = cardRect.SizeDelta;
+            shadowSize = shadowRect?.SizeDelta ?? Vector2.Zero;
+        }
+        float shift = withReplay ? 0f : replayRoom / 2f;
+        for (int i = 0; i < aboveReplay.Length; i++) aboveReplay[i].AnchoredPosition = abovePlaces[i] - new Vector2(0f, shift);
+        for (int i = 0; i < belowReplay.Length; i++) belowReplay[i].AnchoredPosition = belowPlaces![i] + new Vector2(0f, shift);
+        var shorter = new Vector2(0f, 2f * shift);
+        cardRect.SizeDelta = cardSize - shorter;
+        if (shadowRect != null) shadowRect.SizeDelta = shadowSize - shorter;
+    }
+
+    /// <summary>The score a new best counts up to.</summary>
+    public int celebratedScore;
+
+    /// <summary>Shows the count of a new best at <paramref name="share"/> of its way (0 … 1), easing into the score.</summary>
+    public void ShowCount(float share)
+    {
+        if (scoreText == null) return;
+        int shown = (int)MathF.Round(celebratedScore * Ease.OutCubic(Math.Clamp(share, 0f, 1f)));
+        scoreText.Value = NumberText.Of(shown);
+    }
 
     private DialogCard? card;
     private DialogCard Card => card ??= DialogCard.Of(GameObject);
@@ -73,6 +112,7 @@ public sealed class GameOverDialog : Behaviour
         Card.Open();
         adNativePanel?.SetActive(false);
         btnReplay?.SetActive(false);
+        LayOutForButtons(withReplay: !UtilsMain.isChallenge);
         ShowResult();
 
         if (MainState.typePlay != MainState.TypePlay.Tutorial)
@@ -146,6 +186,8 @@ public sealed class GameOverDialog : Behaviour
         bool challenge = MainState.typePlay == MainState.TypePlay.Challenge;
         if (title != null) title.Value = challenge ? "Challenge failed" : "No more moves";
         newBest?.SetActive(false);
+        newBestBurst?.SetActive(false);
+        if (scoreText != null) scoreText.Transform.LocalScale = Vector3.One;
         bestText?.GameObject.SetActive(true);
         if (InGameScript.instance is not { } hud) return;
         var track = challenge ? hud.challengeTrack : hud.normalTrack;
@@ -156,7 +198,12 @@ public sealed class GameOverDialog : Behaviour
         bool celebrate = hud.BeatEarlierBest;
         bestText?.GameObject.SetActive(!celebrate);
         newBest?.SetActive(celebrate);
+        newBestBurst?.SetActive(celebrate);
         if (!celebrate) return;
+        // The new best is a moment of its own: the score counts up as the card settles, and the badge lands
+        // on it with a burst of light behind the number.
+        celebratedScore = score;
+        ShowCount(0f);
         newBestPop?.Play(NewBestPop);
         newBestSparks?.Play(NewBestSparks);
     }

@@ -73,15 +73,16 @@ public static class GameHistory
     private static double Clock => Time.ElapsedTime - running.StartClock;
 
     /// <summary>A piece landed on the board from <paramref name="slot"/> (3 is the stock) with its anchor on
-    /// <paramref name="cell"/>, clearing <paramref name="lines"/>; <paramref name="score"/> is the game's score after it.</summary>
-    public static void Placed(int slot, Types piece, int turns, Vec2 cell, int lines, int score)
+    /// <paramref name="cell"/> and scored <paramref name="placed"/>, the placement's one result; the game's score
+    /// after it is the HUD's, which has heard the same result by then.</summary>
+    public static void Placed(int slot, Types piece, int turns, Vec2 cell, PlacementScore placed)
     {
         if (!Noting) return;
         Note(GameMove.Placement(Clock, slot, PieceNames.Of(piece), turns, cell.R, cell.C));
         running.Pieces++;
-        running.Lines += lines;
-        running.BestClear = Math.Max(running.BestClear, lines);
-        running.Score = score;
+        running.Lines += placed.Lines;
+        running.BestClear = Math.Max(running.BestClear, placed.Lines);
+        running.Score = InGameScript.instance?.ScoreOf(MainState.typePlay) ?? 0;
     }
 
     public static void IntoStock(int slot, Types piece, int turns)
@@ -197,6 +198,7 @@ public static class GameHistory
             return $"That game was played on version {game.Version}; this version ({Version}) cannot replay it";
         if (game.Mode == GameMode.Tutorial) return "The first game's tutorial cannot be replayed";
         if (game.Seed is < 0 or > int.MaxValue) return "That game's seed cannot be right";
+        if (game.Moves.Count == 0) return "That game has no moves to replay";
         return game.Problem();
     }
 

@@ -80,7 +80,12 @@ public sealed class RewardGift : Behaviour
     }
 
     /// <summary>The gift's dialog has been answered (taken, watched for, or turned down): nothing is owed.</summary>
-    public static void GiftAnswered() => UtilsMain.SetActionNumber(PrefKeys.GiftOwed, 0);
+    public static void GiftAnswered()
+    {
+        if (UtilsMain.GetActionNumber(PrefKeys.GiftOwed) == 0) return;
+        UtilsMain.SetActionNumber(PrefKeys.GiftOwed, 0);
+        Log.Info("The gift is answered; nothing is owed");
+    }
 
     /// <summary>Brings the bar, the boxes and the cycle up to date with the points collected.</summary>
     public void UpdateSlider()
@@ -148,6 +153,7 @@ public sealed class RewardGift : Behaviour
     private static void Open(int slot, string item)
     {
         UtilsMain.SetActionNumber(PrefKeys.GiftOwed, slot);
+        Log.Info($"A gift is earned: its dialog ({slot}) opens and the gift is owed until it is answered");
         MenuManager.instance?.ShowDialog(slot);
         Analytics.LogEvent("orv_game_unlock_achievement", new AnalyticsParameter("item_name", item));
     }

@@ -46,7 +46,9 @@ internal static class DialogLook
 
     /// <summary>A dialog that is <paramref name="modal"/> must be answered first: the back key does nothing
     /// while it shows. The pause panel is the one that is not: the back key resumes from it.</summary>
-    public static Dialog Build(string name, Transform parent, Vector2 cardSize, string title, bool modal = true)
+    /// <param name="fitTall">Shrink the card, about its centre, when the screen is shorter than the card and a
+    /// margin (a tall card in a squat window).</param>
+    public static Dialog Build(string name, Transform parent, Vector2 cardSize, string title, bool modal = true, bool fitTall = false)
     {
         var root = UiParts.Fill(name, parent).GameObject;
         // The dimmed backdrop takes the pointer, so nothing under the dialog can be pressed.
@@ -68,8 +70,15 @@ internal static class DialogLook
         LayoutMark.On(titleText.GameObject, LayoutMark.Dialog);
 
         var animator = root.AddComponent<Animator>();
+        CardFit? fit = null;
+        if (fitTall)
+        {
+            fit = root.AddComponent<CardFit>();
+            (fit.contentHeight, fit.card, fit.shadow, fit.animator) = (cardSize.Y + 2f * FitMargin, card.Transform, shadow.Transform, animator);
+        }
         void Pose(float scale, float alpha)
         {
+            scale *= fit?.Factor ?? 1f;
             card.Transform.LocalScale = new Vector3(scale, scale, 1f);
             shadow.Transform.LocalScale = new Vector3(scale, scale, 1f);
             cardGroup.Alpha = alpha;
@@ -148,6 +157,29 @@ internal static class DialogLook
     /// <summary>A rectangle centred <paramref name="position"/> from its parent's centre.</summary>
     public static RectTransform Element(string name, Transform parent, Vector2 position, Vector2 size) =>
         UiParts.Rect(name, parent, new Vector2(0.5f, 0.5f), position, size);
+
+    private const float FitMargin = 40f;
+
+    /// <summary>Keeps a tall card within the screen's height: the show and hide poses scale by
+    /// <see cref="Factor"/>, and a screen that changes height while the card rests rescales it.</summary>
+    internal sealed class CardFit : Behaviour
+    {
+        public float contentHeight = 1000f;
+        public Transform? card, shadow;
+        public Animator? animator;
+
+        public float Factor => GetComponent<RectTransform>() is { } rect && contentHeight > 0f
+            ? Math.Clamp(rect.Rect.Height / contentHeight, 0.1f, 1f) : 1f;
+
+        protected override void LateUpdate()
+        {
+            if (animator is { } a && (a.IsPlaying(DialogStates.Show) || a.IsPlaying(DialogStates.Hide))) return;
+            float f = Factor;
+            if (card == null || card.LocalScale.X == f) return;
+            card.LocalScale = new Vector3(f, f, 1f);
+            if (shadow != null) shadow.LocalScale = new Vector3(f, f, 1f);
+        }
+    }
 
     /// <summary>Overshoots a little past the end and settles back.</summary>
     private static float OutBack(float t)

@@ -41,7 +41,7 @@ public static partial class HomeSceneBuilder
 
     private static GameObject BuildStats(Transform dialogs)
     {
-        var dialog = DialogLook.Build("Statistics", dialogs, StatsCardSize, "Statistics");
+        var dialog = DialogLook.Build("Statistics", dialogs, StatsCardSize, "Statistics", fitTall: true);
         var stats = dialog.Root.AddComponent<StatsDialog>();
         var card = dialog.Card.Transform;
         CloseButton(card, StatsCardSize, stats.ClickClose);

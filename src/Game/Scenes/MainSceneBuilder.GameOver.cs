@@ -26,6 +26,8 @@ public static partial class MainSceneBuilder
     private static readonly Vector2 SecondChanceSize = new(640f, 150f);
     private static readonly Vector2 ReplayPosition = new(0f, -195f);
     private const float ReplaySize = 150f;
+    // The height a card without the replay gives up: the button, its caption and the gap under it.
+    private const float ReplayRoom = 290f;
     private static readonly Vector2 ClosePosition = new(364f, 554f);
     private const float CloseSize = 92f;
     private static readonly Vector2 NativeAdPosition = new(0f, -480f);
@@ -41,7 +43,14 @@ public static partial class MainSceneBuilder
     private static readonly Color NewBestSpark = Color.FromHex("#ffe9a0");
     private const int NewBestSparkCount = 10;
     private const float NewBestSparkSize = 44f, NewBestSparkReach = 150f;
-    private const float NewBestPopDelay = 0.2f, NewBestPopSeconds = 0.45f, NewBestSparkSeconds = 1.4f;
+    private const float NewBestSparkSeconds = 1.4f;
+    // The new best's moment, from the dialog's opening: the score counts up from nothing while the card
+    // grows in and settles, then the badge lands with a burst of light and a punch of the number; the rays
+    // behind the number keep turning slowly. The buttons answer from the first frame.
+    private const float NewBestCountSeconds = 0.85f, NewBestLandSeconds = 0.55f;
+    private const float NewBestBurstSize = 620f, NewBestRaysSize = 560f;
+    private const float NewBestRaysOpacity = 0.35f, NewBestRaysTurnDegrees = 40f;
+    private const float NewBestPunch = 0.22f;
     private static readonly Color NativeAdColor = Color.FromHex("#2a3b6b");
 
     private static GameOverDialog BuildGameOver(Transform dialogs)
@@ -51,10 +60,13 @@ public static partial class MainSceneBuilder
         var card = dialog.Card.Transform;
         gameOver.title = dialog.Title;
 
+        // Behind the score: the new best's burst and rays, shown only with the badge.
+        var burst = BuildNewBestBurst(card);
+
         var caption = DialogLook.Label("Score Caption", card, ScoreCaptionPosition, new Vector2(600f, ResultFontSize * 1.3f), "Score", ResultFontSize, ScoreCaptionColor);
         gameOver.scoreText = DialogLook.Label("Final Score", card, FinalScorePosition, new Vector2(800f, FinalScoreFontSize * 1.2f), "0", FinalScoreFontSize, Color.White);
         gameOver.bestText = DialogLook.Label("Final Best", card, FinalBestPosition, new Vector2(600f, ResultFontSize * 1.3f), "Best 0", ResultFontSize, FinalBestColor);
-        BuildNewBest(card, gameOver);
+        BuildNewBest(card, gameOver, burst);
         foreach (var part in new[] { caption, gameOver.scoreText, gameOver.bestText })
             LayoutMark.On(part.GameObject, LayoutMark.Dialog);
 
@@ -65,6 +77,13 @@ public static partial class MainSceneBuilder
         DialogLook.RoundButton("Close", card, ClosePosition, CloseSize, ButtonIcons.Close, primary: false, null, gameOver.Close);
 
         var native = BuildNativeAdPlace(card);
+        // A challenge's card has no replay: it closes up around the replay's place.
+        gameOver.cardRect = dialog.Card;
+        gameOver.shadowRect = dialog.Root.Transform.Children.Select(c => c.GameObject.GetComponent<RectTransform>()).FirstOrDefault(r => r?.GameObject.Name == "Shadow");
+        gameOver.replayRoom = ReplayRoom;
+        gameOver.belowReplay = [native.nativePanel!.GetComponent<RectTransform>()!];
+        gameOver.aboveReplay = card.Children.Select(c => c.GameObject.GetComponent<RectTransform>()!)
+            .Where(r => r != null && r.AnchoredPosition.Y > ReplayPosition.Y + ReplaySize / 2f).ToArray();
         gameOver.adNativePanel = native.nativePanel;
         gameOver.adIcon = native.adIcon;
         gameOver.adChoices = native.adChoices;
@@ -75,8 +94,25 @@ public static partial class MainSceneBuilder
         return gameOver;
     }
 
-    /// <summary>The "New best!" badge where the best line stands, with its pop and its sparks.</summary>
-    private static void BuildNewBest(Transform card, GameOverDialog gameOver)
+    private sealed record Burst(GameObject Holder, Image Glow, Image Rays);
+
+    private static Burst BuildNewBestBurst(Transform card)
+    {
+        var holder = DialogLook.Element("New Best Burst", card, FinalScorePosition, new Vector2(NewBestBurstSize));
+        var rays = DialogLook.Element("Rays", holder.Transform, Vector2.Zero, new Vector2(NewBestRaysSize)).GameObject.AddComponent<Image>();
+        rays.Sprite = GiftArt.Rays;
+        rays.Color = NewBestSpark.WithAlpha(0f);
+        rays.RaycastTarget = false;
+        var glow = DialogLook.Element("Glow", holder.Transform, Vector2.Zero, new Vector2(NewBestBurstSize)).GameObject.AddComponent<Image>();
+        glow.Sprite = GiftArt.Glow;
+        glow.Color = NewBestSpark.WithAlpha(0f);
+        glow.RaycastTarget = false;
+        return new Burst(holder.GameObject, glow, rays);
+    }
+
+    /// <summary>The "New best!" badge where the best line stands: the count, the landing with its burst, and
+    /// the sparks around it.</summary>
+    private static void BuildNewBest(Transform card, GameOverDialog gameOver, Burst burst)
     {
         var holder = DialogLook.Element("New Best", card, FinalBestPosition, NewBestSize);
         var sparks = new Image[NewBestSparkCount];
@@ -93,16 +129,29 @@ public static partial class MainSceneBuilder
         DialogLook.Label("Words", plate.Transform, Vector2.Zero, NewBestSize, "New best!", NewBestFontSize, NewBestInk);
 
         var pop = holder.GameObject.AddComponent<Animator>();
-        float delayShare = NewBestPopDelay / (NewBestPopDelay + NewBestPopSeconds);
-        pop.AddState(GameOverDialog.NewBestPop, NewBestPopDelay + NewBestPopSeconds, t =>
+        float countShare = NewBestCountSeconds / (NewBestCountSeconds + NewBestLandSeconds);
+        var score = gameOver.scoreText!.Transform;
+        pop.AddState(GameOverDialog.NewBestPop, NewBestCountSeconds + NewBestLandSeconds, t =>
         {
-            float u = Math.Clamp((t - delayShare) / (1f - delayShare), 0f, 1f);
+            gameOver.ShowCount(t / countShare);
+            float u = Math.Clamp((t - countShare) / (1f - countShare), 0f, 1f);
             float scale = u <= 0f ? 0f : 0.4f + 0.6f * Ease.OutBack(u);
             plate.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            // The number swells as the badge lands and settles back.
+            float punch = 1f + NewBestPunch * MathF.Sin(MathF.PI * Math.Clamp(u * 1.6f, 0f, 1f));
+            score.LocalScale = new Vector3(punch, punch, 1f);
+            // The burst flares and fades; the rays come up to their quiet glow.
+            float flare = u <= 0f ? 0f : 1f - Ease.InQuad(u);
+            float grow = 0.35f + 0.9f * Ease.OutQuad(u);
+            burst.Glow.Transform.LocalScale = new Vector3(grow, grow, 1f);
+            burst.Glow.Color = NewBestSpark.WithAlpha(0.9f * flare);
+            burst.Rays.Color = NewBestSpark.WithAlpha(NewBestRaysOpacity * Ease.OutQuad(u));
         });
         var glow = card.GameObject.AddComponent<Animator>();
+        var rays = burst.Rays.Transform;
         glow.AddState(GameOverDialog.NewBestSparks, NewBestSparkSeconds, t =>
         {
+            rays.LocalRotation = (rays.LocalRotation + NewBestRaysTurnDegrees * Time.DeltaTime) % 360f;
             // Each spark flies out along its own direction and fades, the next round starting as it ends.
             for (int i = 0; i < sparks.Length; i++)
             {
@@ -114,6 +163,7 @@ public static partial class MainSceneBuilder
             }
         }, loop: true);
         gameOver.newBest = holder.GameObject;
+        gameOver.newBestBurst = burst.Holder;
         gameOver.newBestPop = pop;
         gameOver.newBestSparks = glow;
         holder.GameObject.SetActive(false);

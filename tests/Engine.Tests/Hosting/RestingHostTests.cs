@@ -89,3 +89,31 @@ public class RestingHostTests
         Assert.Equal(60, DrawnIn(60));
     }
 }
+
+/// <summary>A host that draws no frames (a headless run of the program) runs the same logic and draws nothing.</summary>
+public class UndrawnHostTests
+{
+    private sealed class Spinner : Behaviour
+    {
+        protected internal override void Update() => Transform.Rotate(1f);
+    }
+
+    [Fact]
+    public void Frames_run_their_logic_without_a_single_draw()
+    {
+        var host = new HeadlessHost();
+        host.Host.DrawFrames = false;
+        Spinner spinner = null!;
+        host.Build(() =>
+        {
+            new GameObject("camera").AddComponent<Camera>();
+            var block = new GameObject("block");
+            block.AddComponent<SpriteRenderer>().Sprite = Sprite.Whole(new Texture("block", 10, 10), 10f);
+            spinner = block.AddComponent<Spinner>();
+        });
+        host.Step(5);
+        Assert.Equal(5f, spinner.Transform.Rotation, 3);
+        Assert.Equal((0, 0), (host.Backend.WholeFrames, host.Backend.Counter.Textures));
+        Assert.Equal(0, host.Host.FramesDrawn);
+    }
+}

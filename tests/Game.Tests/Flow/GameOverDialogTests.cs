@@ -236,5 +236,11 @@ public class GameOverDialogTests
 
         Assert.Equal(celebrated, Dialog.newBest!.ActiveSelf);
         Assert.Equal(!celebrated, Dialog.bestText!.GameObject.ActiveSelf);
+        Assert.Equal(celebrated, Dialog.newBestBurst!.ActiveSelf);
+        // A new best counts up to the score as the card opens; any other score shows at once.
+        int shown = int.Parse(Dialog.scoreText!.Value);
+        Assert.True(celebrated ? shown < score : shown == score, $"{shown} shown on opening");
+        s.Host.StepSeconds(1.5f);
+        Assert.Equal(score.ToString(), Dialog.scoreText.Value);
     }
 }

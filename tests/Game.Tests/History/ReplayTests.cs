@@ -16,12 +16,13 @@ public sealed class ReplayTests : IDisposable
 
     /// <summary>The automatic player plays from <paramref name="seed"/> until <paramref name="games"/> games
     /// have been recorded; returns them as read back.</summary>
-    private List<GameRecord> Play(int seed, int games, bool challenge)
+    private List<GameRecord> Play(int seed, int games, bool challenge, string? waiting = null)
     {
         GameStatics.ResetForTests();
         LaunchOptions.Autoplay = true;
         var host = new HeadlessHost(seed);
         host.Runtime.Prefs.SetInt(PrefKeys.TimePlay, 1);
+        if (waiting != null) PlayScene.Waiting(waiting)();
         using var store = HistoryStore.Open(folder.Path, _ => { });
         GameHistory.Store = store;
         UtilsMain.isChallenge = challenge;
@@ -71,6 +72,16 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_resumed_game_replays_from_the_saved_board_it_began_with()
+    {
+        var game = Play(4, 1, challenge: false, waiting: PlayScene.Example)[0];
+        Assert.Equal(PlayScene.Example, game.StartBoard);
+        var replay = Watch(game);
+        Assert.Null(replay.Problem);
+        Assert.Equal(game.EndBoard, replay.EndBoard);
+    }
+
+    [Fact]
     public void A_replay_stores_nothing_sends_no_analytics_and_gives_the_players_store_back_at_home()
     {
         var game = Play(1, 1, challenge: false)[0];
@@ -100,15 +111,55 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void Watch_on_the_statistics_plays_the_best_game_and_the_back_key_comes_back_to_them()
+    {
+        var games = Play(2, 2, challenge: false);
+        using var front = new Home.FrontScene(scene: GameScenes.Home);
+        using var store = HistoryStore.Open(folder.Path, _ => { });
+        GameHistory.Store = store;
+        front.Click("Statistics");
+        front.Click("Watch Best");
+        front.Host.StepSeconds(1f);
+
+        Assert.Equal(GameScenes.Main, front.Scene);
+        Assert.Equal(games.MaxBy(g => g.Score)!.Id, GameHistory.Replay!.Game.Id);
+        Assert.Equal(ReplayBar.MarkText, GameObject.Find("Replay Mark")!.GetComponentInChildren<Text>()!.Value);
+        front.Click("Speed 4×");
+        Assert.Equal(4f, Time.TimeScale);
+
+        front.Host.PressKey(Input.Escape);
+        front.Host.StepSeconds(1f);
+        Assert.Equal(GameScenes.Home, front.Scene);
+        Assert.Null(GameHistory.Replay);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(front.IsOpen(Tessera.Game.Flow.DialogSlot.Stats));
+    }
+
+    [Fact]
     public void A_game_of_another_version_or_the_tutorial_is_not_started()
     {
         var game = HistoryStoreTests.Sample() with { Version = GameHistory.Version };
         Assert.Contains("version 0.9", GameHistory.CannotWatch(game with { Version = "0.9" }));
         Assert.NotNull(GameHistory.CannotWatch(game with { Mode = GameMode.Tutorial }));
+        Assert.NotNull(GameHistory.CannotWatch(game with { Moves = [] }));
         Assert.Null(GameHistory.CannotWatch(game));
         GameStatics.ResetForTests();
         Assert.NotNull(GameHistory.Watch(game with { Version = "0.9" }, load: false));
         Assert.Null(GameHistory.Replay);
+    }
+
+    [Theory]
+    [InlineData(false, false, "Game of 2 Jan 2026: move 1 of 6, final score 420")]
+    [InlineData(true, false, "Game of 2 Jan 2026, paused: move 1 of 6, final score 420")]
+    [InlineData(true, true, "Challenge of 2 Jan 2026, paused: move 1 of 6, final score 420")]
+    public void The_bars_line_names_the_game_whether_it_runs_or_is_paused(bool paused, bool challenge, string expected)
+    {
+        var game = HistoryStoreTests.Sample() with
+        {
+            Score = 420,
+            Mode = challenge ? GameMode.Challenge : GameMode.Normal,
+        };
+        Assert.Equal(expected, ReplayBar.StatusText(new ReplaySession(game), paused));
     }
 
     private sealed class RecordingClient(List<string> events) : Platforms.IAnalyticsClient

@@ -36,8 +36,9 @@ public sealed class PointerButtonsTests
     [InlineData("D@5||U@5|", 5, true, false, "P", 5, true, true, "", 5, true, true, "R", 5, true, false, "")]
     // A release the raw events missed: raylib's state wins after two frames.
     [InlineData("D@5||U@5", 5, true, true, "P", 5, true, false, "", 5, true, false, "")]
-    // A press while moving lands where the pointer was; a drag moves; the release is where it ended.
-    [InlineData("|D@1|M@9|U@12", 1, true, false, "", 4, true, true, "P", 9, true, true, "", 12, true, false, "R")]
+    // A press while moving lands where the pointer was; a drag moves; the release is where it ended. The pointer
+    // moves over the window with no button held as well (a clicked piece follows it), but not beside it.
+    [InlineData("M@1|D@1|M@9|U@12|M@3|", 1, true, false, "", 4, true, true, "P", 9, true, true, "", 12, true, false, "R", 3, true, false, "", 7, false, false, "")]
     // Without raw events raylib's state is all there is.
     [InlineData("D@1|M@4|U@4||", 1, true, true, null, 4, true, true, null, 4, true, false, null, 4, true, false, null, 4, true, false, null)]
     public void Every_press_and_release_comes_out_once_in_order(string expected, params object?[] frames)

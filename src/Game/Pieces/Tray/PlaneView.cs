@@ -35,6 +35,9 @@ public sealed partial class PlaneView : Behaviour
     public const float CarrySettleSeconds = 0.12f;
     /// <summary>Opacity of a piece the keyboard holds where it does not fit.</summary>
     public const float UnfitAlpha = 0.45f;
+    /// <summary>Where it fits, the keyboard's piece breathes: seconds of one breath, and how far its opacity dips.</summary>
+    public const float KeysBreathSeconds = 1.1f;
+    public const float KeysBreathDepth = 0.3f;
 
     /// <summary>How near the stock's centre, in world units on each axis (strictly), the held piece's point must
     /// be for a release to put the piece into the stock.</summary>
@@ -385,9 +388,14 @@ public sealed partial class PlaneView : Behaviour
         if (groundAcepted) groundView.SetPattem(listBlock, cellAcepted.R, cellAcepted.C);
         else groundView.HideFromBlock(0);
         ShowLinesToClear();
-        // The keyboard's piece stands on its cells, over its own shadow: it shows by its opacity whether it fits.
+        // The keyboard's piece stands on its cells, over its own shadow: it shows by its opacity whether it fits,
+        // and where it fits it breathes, so it is told apart from the blocks around it.
         if (holding == Holding.Keys)
-            foreach (var block in listBlock) block.SetAlpha(groundAcepted ? GameDefine.pattemLightAlpha : UnfitAlpha);
+        {
+            float breath = 0.5f + 0.5f * MathF.Cos(2f * MathF.PI * (float)Time.ElapsedTime / KeysBreathSeconds);
+            float alpha = groundAcepted ? GameDefine.pattemLightAlpha - KeysBreathDepth * (1f - breath) : UnfitAlpha;
+            foreach (var block in listBlock) block.SetAlpha(alpha);
+        }
     }
 
     // The anchor cell whose lines are lit, while the player has "Show lines to clear" on.
@@ -452,9 +460,6 @@ public sealed partial class PlaneView : Behaviour
         XoayController.PayForTurns(boardDrop: false);
     }
 
-    /// <summary>The running game's score, as the HUD keeps it for this kind of game.</summary>
-    private static int CurrentScore() => InGameScript.instance?.ScoreOf(MainState.typePlay) ?? 0;
-
     private void PlaceOnBoard(NextViewer slot)
     {
         var anchor = listBlock[0].Transform.Position;
@@ -463,7 +468,7 @@ public sealed partial class PlaneView : Behaviour
         var placement = grid.PlacePiece(listBlock, cellAcepted, fall, scale);
         UtilsMain.XepABlock = true;
         var score = grid.ScorePlacement(placement);
-        GameHistory.Placed(selected, slot.myType, slot.rotateTime, cellAcepted, score.Lines, CurrentScore());
+        GameHistory.Placed(selected, slot.myType, slot.rotateTime, cellAcepted, score);
         slot.SetAllBlock();
         slot.state = NextViewer.State.Null;
         var tutorial = MainObjControl.Instant.tutorial;
