@@ -5,7 +5,7 @@ namespace Tessera.Engine.RaylibBackend;
 /// <summary>
 /// Where OpenGL is drawn in software (Mesa's llvmpipe, as in a virtual machine, a remote desktop or a display
 /// without a graphics driver), the renderer starts a drawing thread for every core, and every one of them wakes
-/// for every frame, however little it draws. A portrait game screen is drawn as fast by four as by sixteen,
+/// for every frame, however little it draws. A portrait game screen is drawn as fast by four as by fifteen,
 /// for less CPU time, so the renderer is given four unless the player has chosen a number (<c>LP_NUM_THREADS</c>).
 /// A graphics driver ignores it.
 /// </summary>
