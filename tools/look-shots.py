@@ -106,8 +106,8 @@ def moments():
     loss_events, loss_release = drag(SLOT0, (4.0, -2.0), 1.2)
     loss_events.append({"t": loss_release, "type": "up", "x": 4.0, "y": -2.0, "space": "world"})
     # The game-over dialog's second chance, pressed once the dialog has settled (design pixels).
-    second_chance = [{"t": loss_release + 2.6, "type": "down", "x": 540, "y": 950, "space": "screen"},
-                     {"t": loss_release + 2.7, "type": "up", "x": 540, "y": 950, "space": "screen"}]
+    # (The card stands in the middle of the screen, the button 10 design pixels over its centre.)
+    second_chance = lambda size: tap(loss_release + 2.6, 540, design_height(size) / 2 - 10)
     resumed = lambda game, extra=None: dict(CONSENTED, ints={"timeplay": 1, "continue": 1, "stock_full_when_quit": 0, "best": 300, **(extra or {})},
                                             strings={"consent_choice": "granted", "continuedata": game, "lock_stock": "true"})
     # The home screen's Settings button, in the bottom row 250 design pixels over the bottom edge.
@@ -121,9 +121,9 @@ def moments():
         ("loss", {"prefs.json": resumed(LOSS_GAME), "ads.json": NO_INTERSTITIAL}, loss_events, loss_release + 1.0, (loss_release, 2.2)),
         ("game-over-best", {"prefs.json": resumed(LOSS_GAME), "ads.json": NO_INTERSTITIAL}, loss_events, loss_release + 3.2,
          (loss_release + 2.0, 1.6)),
-        ("video-loading", {"prefs.json": resumed(LOSS_GAME), "ads.json": NO_VIDEO}, loss_events + second_chance, loss_release + 3.6,
+        ("video-loading", {"prefs.json": resumed(LOSS_GAME), "ads.json": NO_VIDEO}, lambda size: loss_events + second_chance(size), loss_release + 3.6,
          None),
-        ("no-video", {"prefs.json": resumed(LOSS_GAME), "ads.json": NO_VIDEO}, loss_events + second_chance, loss_release + 7.6, None),
+        ("no-video", {"prefs.json": resumed(LOSS_GAME), "ads.json": NO_VIDEO}, lambda size: loss_events + second_chance(size), loss_release + 7.6, None),
         ("pause", {"prefs.json": CONSENTED}, [{"t": 1.5, "type": "key", "key": "Escape"}], 2.1, (1.5, 0.4)),
         ("consent", {"prefs.json": {"ints": {"timeplay": 1}}, "ads.json": {"consent": {"required": True}}}, [], 2.0, None),
         ("offline", {"prefs.json": resumed(DOUBLE_GAME)}, double_events, double_release + 1.5, None),

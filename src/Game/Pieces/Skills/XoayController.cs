@@ -57,7 +57,7 @@ public sealed class XoayController : Behaviour, IPointerDownHandler
     protected override void Update()
     {
         btn_OnClickSkill?.SetActive(UtilsMain.GetActionNumber(PrefKeys.TurnOnSkillXoay) == 0);
-        ic_ads?.SetActive(UtilsMain.scriptsShowShopInPlayScene != 1 && SolutionController.GetSolution() <= 0);
+        ic_ads?.SetActive(UtilsMain.scriptsShowShopInPlayScene != 1 && SolutionController.GetSolution() <= 0 && Ads.AdsManager.isHaveInternet);
     }
 
     public void OnPointerDown(PointerEvent e) => Press();
