@@ -136,6 +136,25 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void Why_a_game_cannot_be_watched_stays_on_the_statistics_card()
+    {
+        using (var seeded = HistoryStore.Open(folder.Path, _ => { }))
+            seeded.Record(HistoryStoreTests.Sample() with { Version = "0.9.3" });
+        using var front = new Home.FrontScene(scene: GameScenes.Home);
+        using var store = HistoryStore.Open(folder.Path, _ => { });
+        GameHistory.Store = store;
+        front.Click("Statistics");
+        front.Click("Watch Best");
+        front.Host.StepSeconds(0.5f);
+
+        var note = front.Host.Runtime.AllOfType<StatsDialog>().Single().note!;
+        Assert.Contains("version 0.9.3", note.Value);
+        var box = note.RectTransform.Rect;
+        Assert.InRange(note.DrawnRect.Width, 1f, box.Width);
+        Assert.InRange(note.DrawnRect.Height, 1f, box.Height);
+    }
+
+    [Fact]
     public void A_game_of_another_version_or_the_tutorial_is_not_started()
     {
         var game = HistoryStoreTests.Sample() with { Version = GameHistory.Version };
