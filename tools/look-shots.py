@@ -131,6 +131,8 @@ def moments():
         ("settings-options-on", {"prefs.json": dict(CONSENTED, ints={"timeplay": 1, **BOTH_OPTIONS})}, open_settings, 2.0, None),
         ("options-on", {"prefs.json": resumed(DOUBLE_GAME, BOTH_OPTIONS)}, options_events, 2.0, None),
         ("challenge-rules", {"prefs.json": CONSENTED}, [], 2.0, None),
+        # A new installation's first game: the tutorial's first step, its hint and its hand.
+        ("tutorial", {"prefs.json": {"strings": {"consent_choice": "granted"}}}, [], 2.5, None),
         ("burst-flash", {"prefs.json": dict(CONSENTED, ints={"timeplay": 1, **RULES_SEEN}), "ads.json": NO_INTERSTITIAL}, [], BURST + 0.08, None),
         ("burst-flames", {"prefs.json": dict(CONSENTED, ints={"timeplay": 1, **RULES_SEEN}), "ads.json": NO_INTERSTITIAL}, [], BURST + 0.6, None),
         ("burst-caption", {"prefs.json": dict(CONSENTED, ints={"timeplay": 1, **RULES_SEEN}), "ads.json": NO_INTERSTITIAL}, [], BURST + 1.8, None),

@@ -14,13 +14,16 @@ public sealed class Text : Graphic
     private readonly List<float> lineWidths = new(1);
     private string? laidOutValue;
     private float laidOutSize = -1f, laidOutWidth = -1f, laidOutScale = -1f;
-    private bool laidOutWrap;
+    private bool laidOutWrap, laidOutBalanced;
 
     public string Value = "";
     public float FontSize = 48f;
     public HorizontalAlignment Alignment = HorizontalAlignment.Center;
     public VerticalAlignment VerticalAlignment = VerticalAlignment.Middle;
     public bool WordWrap = true;
+    /// <summary>With <see cref="WordWrap"/>, a paragraph that needs several lines is broken into lines of even
+    /// length (as narrow as that many lines allow), so no word is left alone on the last line.</summary>
+    public bool Balanced;
     /// <summary>Distance between line tops, in line heights.</summary>
     public float LineSpacing = 1.15f;
 
@@ -70,12 +73,13 @@ public sealed class Text : Graphic
     {
         float scale = painter.ScaleFactor;
         if (ReferenceEquals(laidOutValue, Value) && laidOutSize == FontSize && laidOutWidth == width
-            && laidOutScale == scale && laidOutWrap == WordWrap) return;
+            && laidOutScale == scale && laidOutWrap == WordWrap && laidOutBalanced == Balanced) return;
         laidOutValue = Value;
         laidOutSize = FontSize;
         laidOutWidth = width;
         laidOutScale = scale;
         laidOutWrap = WordWrap;
+        laidOutBalanced = Balanced;
         lines.Clear();
         lineWidths.Clear();
 
@@ -93,8 +97,21 @@ public sealed class Text : Graphic
             AddLine(paragraph, whole);
             return;
         }
+        var words = paragraph.Split(' ');
+        if (Balanced)
+        {
+            // The narrowest width that still needs no more lines than the full width does.
+            int count = CountLines(painter, words, width, pixels, scale);
+            float low = whole / count, high = width;
+            for (int i = 0; i < 12 && high - low > 1f; i++)
+            {
+                float mid = (low + high) / 2f;
+                if (CountLines(painter, words, mid, pixels, scale) <= count) high = mid; else low = mid;
+            }
+            width = high;
+        }
         string line = "";
-        foreach (var word in paragraph.Split(' '))
+        foreach (var word in words)
         {
             string candidate = line.Length == 0 ? word : line + " " + word;
             if (line.Length > 0 && Measure(painter, candidate, pixels, scale) > width)
@@ -105,6 +122,23 @@ public sealed class Text : Graphic
             else line = candidate;
         }
         AddLine(line, Measure(painter, line, pixels, scale));
+    }
+
+    private static int CountLines(UiPainter painter, string[] words, float width, float pixels, float scale)
+    {
+        int count = 1;
+        string line = "";
+        foreach (var word in words)
+        {
+            string candidate = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && Measure(painter, candidate, pixels, scale) > width)
+            {
+                count++;
+                line = word;
+            }
+            else line = candidate;
+        }
+        return count;
     }
 
     /// <summary>The width of a line in canvas units.</summary>

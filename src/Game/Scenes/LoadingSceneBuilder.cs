@@ -37,7 +37,7 @@ public static class LoadingSceneBuilder
     private static readonly string[] Tips =
     [
         "Fill a row and a column at once for more points",
-        "The stock slot keeps a piece for later",
+        "The holder keeps a piece for later",
         "Turn a piece with the rotate skill",
         "The hammer drops every block into the gaps below",
         "Points fill the gift bar; its boxes hold free charges",

@@ -110,6 +110,7 @@ public static partial class MainSceneBuilder
             rect.Pivot = new Vector2(0f, 0.5f);
             var text = UiParts.Label(rect, ChallengeRules.Lines[i], RulesFontSize, Color.White, HorizontalAlignment.Left);
             text.WordWrap = true;
+            text.Balanced = true;
             text.RaycastTarget = false;
             LayoutMark.On(text.GameObject, LayoutMark.Dialog);
         }

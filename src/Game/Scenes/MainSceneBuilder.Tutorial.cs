@@ -99,6 +99,7 @@ public static partial class MainSceneBuilder
         var hint = HudText("Tutorial Hint", panel.Transform, top, TutorialHintPosition, TutorialHintSize, TutorialHintFontSize, TutorialHintColor, HorizontalAlignment.Center);
         hint.Value = "";
         hint.WordWrap = true;
+        hint.Balanced = true;
         var keys = HudText("Tutorial Keys", panel.Transform, top, TutorialKeysPosition, new Vector2(TutorialHintSize.X, TutorialKeysFontSize * 1.3f), TutorialKeysFontSize, TutorialKeysColor, HorizontalAlignment.Center);
         keys.Value = "";
 

@@ -28,7 +28,7 @@ public sealed class FingerMotion
     private readonly SpriteRenderer[] ghost;
     private readonly Vector2[] ghostOffsets;
     private int ghostCount;
-    private float ghostStartScale;
+    private float ghostStartScale, ghostEndScale = 1f;
     private Vector2 ghostLift;
 
     private Vector2 start, target, rest;
@@ -75,9 +75,11 @@ public sealed class FingerMotion
 
     /// <summary>Lets the drag carry a see-through copy of a piece: block i at the fingertip plus
     /// <paramref name="lift"/> plus <paramref name="offsets"/>[i] at full size, growing from
-    /// <paramref name="startScale"/> as the drag begins, as a held piece does.</summary>
-    public void Carry(ReadOnlySpan<Vector2> offsets, Vector2 lift, float startScale)
+    /// <paramref name="startScale"/> as the drag begins, as a held piece does, to <paramref name="endScale"/>
+    /// (a piece shown going into the holder ends at the holder's size, inside it).</summary>
+    public void Carry(ReadOnlySpan<Vector2> offsets, Vector2 lift, float startScale, float endScale = 1f)
     {
+        ghostEndScale = endScale;
         ghostCount = Math.Min(offsets.Length, ghost.Length);
         offsets[..ghostCount].CopyTo(ghostOffsets);
         ghostLift = lift;
@@ -206,7 +208,7 @@ public sealed class FingerMotion
         for (int i = 0; i < ghost.Length; i++) ghost[i].GameObject.SetActive(shown && i < ghostCount);
         if (!shown) return;
         float grow = phase == Phase.Pressed ? 0f : phase == Phase.Drag ? Math.Clamp(t * 3f, 0f, 1f) : 1f;
-        float scale = ghostStartScale + (1f - ghostStartScale) * grow;
+        float scale = ghostStartScale + (ghostEndScale - ghostStartScale) * grow;
         float alpha = phase == Phase.Release ? GhostAlpha * (1f - t) : GhostAlpha;
         var held = new Vector2(hand.Position.X, hand.Position.Y) + ghostLift;
         for (int i = 0; i < ghostCount; i++)

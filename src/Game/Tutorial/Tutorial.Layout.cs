@@ -65,15 +65,18 @@ public sealed partial class Tutorial
     {
         int count = CarriedOffsets(Tray.listView[slotIndex]);
         var target = stock != null ? new Vector2(stock.Position.X, stock.Position.Y) : Tray.listView[NextViewerControl.StockIndex].Position;
-        ShowDrag(MoveKind.DragToStock, slotIndex, target, count);
+        // The copy the hand carries ends at the holder's own size, inside it.
+        ShowDrag(MoveKind.DragToStock, slotIndex, target, count, endScale: Tray.listView[NextViewerControl.StockIndex].scale);
     }
 
-    private void ShowDrag(MoveKind kind, int slotIndex, Vector2 held, int count, Board.Vec2? anchor = null)
+    private void ShowDrag(MoveKind kind, int slotIndex, Vector2 held, int count, Board.Vec2? anchor = null, float endScale = 1f)
     {
         var drag = root.planeViewCrt!;
-        var lift = new Vector2(0f, drag.distanceTouch);
+        // A piece goes into the holder where the pointer lets go over it: the hand goes to the holder itself
+        // and stays clear of the skill row and the banner under it. On the board it holds the piece above it.
+        var lift = kind == MoveKind.DragToStock ? Vector2.Zero : new Vector2(0f, drag.distanceTouch);
         StartMoveFinger(Tray.listView[slotIndex].Position, held - lift);
-        FingerMove?.Carry(carried.AsSpan(0, count), lift, drag.scaleSmall / drag.scale);
+        FingerMove?.Carry(carried.AsSpan(0, count), lift, MathF.Min(drag.scaleSmall / drag.scale, endScale), endScale);
         StartFinger();
         CurrentMove = new Move(kind, slotIndex, held, anchor);
     }

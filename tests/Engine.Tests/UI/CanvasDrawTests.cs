@@ -152,6 +152,22 @@ public class CanvasDrawTests
         Assert.Equal(new[] { "Short" }, Draw(canvas, renderer).Select(c => c.Text));
     }
 
+    [Theory]
+    [InlineData(false, "Drag the block into the", "gap")]
+    [InlineData(true, "Drag the block", "into the gap")]
+    public void Balanced_text_breaks_into_even_lines_and_leaves_no_word_alone(bool balanced, string first, string last)
+    {
+        var host = new HeadlessHost();
+        var (canvas, renderer) = Scene(host, root =>
+        {
+            var text = UiBuilder.Element("hint", root, new Vector2(0, 500), new Vector2(480, 300)).GameObject.AddComponent<Text>();
+            text.FontSize = 40;   // 20 units a character: 24 characters a line
+            text.Value = "Drag the block into the gap";
+            text.Balanced = balanced;
+        });
+        Assert.Equal(new[] { first, last }, Draw(canvas, renderer).Select(c => c.Text));
+    }
+
     [Fact]
     public void Screen_label_draws_in_screen_pixels_over_the_canvases_and_never_takes_the_pointer()
     {

@@ -100,7 +100,8 @@ public class HandTests
         Assert.Equal(stockLocked, f.Tray.IsGameOver());
         if (!hint) return;
         Assert.Equal(f.Slot(0).Position, hand.Start);
-        Assert.Equal(f.PointerForStock(), hand.Target);
+        // The hand goes onto the holder itself, where a release puts the piece in, clear of the row under it.
+        Assert.Equal(f.Stock.Position, hand.Target);
     }
 
     [Fact]
