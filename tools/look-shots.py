@@ -85,6 +85,13 @@ def tap(at, x, y):
             {"t": at + 0.08, "type": "up", "x": x, "y": y, "space": "screen"}]
 
 
+# A challenge the automatic player loses to a bomb (seed 7): the burst starts 71.48 s in, its dialog 2.2 s later.
+BURST = 71.48
+CHALLENGE_RUN = ["--challenge", "--autoplay"]
+RULES_SEEN = {"challenge_rules_seen": 1}
+EXTRA_ARGS = {"burst-flash": CHALLENGE_RUN, "burst-flames": CHALLENGE_RUN, "burst-caption": CHALLENGE_RUN,
+              "challenge-failed": CHALLENGE_RUN, "challenge-rules": ["--challenge"]}
+
 # Moments on another screen than the play scene.
 SCENES = {"settings": "Home", "settings-options-on": "Home"}
 BOTH_OPTIONS = {"colourful_pieces": 1, "show_lines_to_clear": 1}
@@ -99,8 +106,8 @@ def moments():
     loss_events, loss_release = drag(SLOT0, (4.0, -2.0), 1.2)
     loss_events.append({"t": loss_release, "type": "up", "x": 4.0, "y": -2.0, "space": "world"})
     # The game-over dialog's second chance, pressed once the dialog has settled (design pixels).
-    second_chance = [{"t": loss_release + 2.6, "type": "down", "x": 540, "y": 950, "space": "screen"},
-                     {"t": loss_release + 2.7, "type": "up", "x": 540, "y": 950, "space": "screen"}]
+    # (The card stands in the middle of the screen, the button 10 design pixels over its centre.)
+    second_chance = lambda size: tap(loss_release + 2.6, 540, design_height(size) / 2 - 10)
     resumed = lambda game, extra=None: dict(CONSENTED, ints={"timeplay": 1, "continue": 1, "stock_full_when_quit": 0, "best": 300, **(extra or {})},
                                             strings={"consent_choice": "granted", "continuedata": game, "lock_stock": "true"})
     # The home screen's Settings button, in the bottom row 250 design pixels over the bottom edge.
@@ -114,15 +121,20 @@ def moments():
         ("loss", {"prefs.json": resumed(LOSS_GAME), "ads.json": NO_INTERSTITIAL}, loss_events, loss_release + 1.0, (loss_release, 2.2)),
         ("game-over-best", {"prefs.json": resumed(LOSS_GAME), "ads.json": NO_INTERSTITIAL}, loss_events, loss_release + 3.2,
          (loss_release + 2.0, 1.6)),
-        ("video-loading", {"prefs.json": resumed(LOSS_GAME), "ads.json": NO_VIDEO}, loss_events + second_chance, loss_release + 3.6,
+        ("video-loading", {"prefs.json": resumed(LOSS_GAME), "ads.json": NO_VIDEO}, lambda size: loss_events + second_chance(size), loss_release + 3.6,
          None),
-        ("no-video", {"prefs.json": resumed(LOSS_GAME), "ads.json": NO_VIDEO}, loss_events + second_chance, loss_release + 7.6, None),
+        ("no-video", {"prefs.json": resumed(LOSS_GAME), "ads.json": NO_VIDEO}, lambda size: loss_events + second_chance(size), loss_release + 7.6, None),
         ("pause", {"prefs.json": CONSENTED}, [{"t": 1.5, "type": "key", "key": "Escape"}], 2.1, (1.5, 0.4)),
         ("consent", {"prefs.json": {"ints": {"timeplay": 1}}, "ads.json": {"consent": {"required": True}}}, [], 2.0, None),
         ("offline", {"prefs.json": resumed(DOUBLE_GAME)}, double_events, double_release + 1.5, None),
         ("settings", {"prefs.json": CONSENTED}, open_settings, 2.0, None),
         ("settings-options-on", {"prefs.json": dict(CONSENTED, ints={"timeplay": 1, **BOTH_OPTIONS})}, open_settings, 2.0, None),
         ("options-on", {"prefs.json": resumed(DOUBLE_GAME, BOTH_OPTIONS)}, options_events, 2.0, None),
+        ("challenge-rules", {"prefs.json": CONSENTED}, [], 2.0, None),
+        ("burst-flash", {"prefs.json": dict(CONSENTED, ints={"timeplay": 1, **RULES_SEEN}), "ads.json": NO_INTERSTITIAL}, [], BURST + 0.08, None),
+        ("burst-flames", {"prefs.json": dict(CONSENTED, ints={"timeplay": 1, **RULES_SEEN}), "ads.json": NO_INTERSTITIAL}, [], BURST + 0.6, None),
+        ("burst-caption", {"prefs.json": dict(CONSENTED, ints={"timeplay": 1, **RULES_SEEN}), "ads.json": NO_INTERSTITIAL}, [], BURST + 1.8, None),
+        ("challenge-failed", {"prefs.json": dict(CONSENTED, ints={"timeplay": 1, **RULES_SEEN}), "ads.json": NO_INTERSTITIAL}, [], BURST + 3.0, None),
     ]
 
 
@@ -145,6 +157,10 @@ def arguments(folder, input_file, size, seconds, offline, scene="Main"):
     return args + ["--offline"] if offline else args
 
 
+def with_extra(args, name):
+    return args + EXTRA_ARGS.get(name, [])
+
+
 def quoted(args):
     return " ".join(f"'{a}'" for a in args)
 
@@ -153,7 +169,7 @@ def run(name, files, events, seconds, size, out, offline):
     """The game screen at the moment, through the app's own --screenshot (exact: replayed input, fixed frames)."""
     folder, input_file = prepare(files, events(size) if callable(events) else events)
     try:
-        command = quoted(arguments(folder, input_file, size, seconds, offline, SCENES.get(name, "Main")) + ["--screenshot", out])
+        command = quoted(with_extra(arguments(folder, input_file, size, seconds, offline, SCENES.get(name, "Main")), name) + ["--screenshot", out])
         result = subprocess.run(["xvfb-run", "-a", "-s", f"-screen 0 {XVFB_SCREEN}", "bash", "-c", command],
                                 capture_output=True, text=True, timeout=120)
         if result.returncode != 0 or not os.path.exists(out):
@@ -170,7 +186,7 @@ def run_whole_window(name, files, events, seconds, size, out, offline):
     try:
         log = os.path.join(folder, "tessera.log")
         dump = os.path.join(folder, "root.xwd")
-        command = quoted(arguments(folder, input_file, size, seconds + 30, offline, SCENES.get(name, "Main"))) + " & app=$!; "
+        command = quoted(with_extra(arguments(folder, input_file, size, seconds + 30, offline, SCENES.get(name, "Main")), name)) + " & app=$!; "
         command += f"until grep -q 'scene drawn' '{log}' 2>/dev/null; do sleep 0.05; done; sleep {seconds + 0.2:.2f}; "
         command += f"xwd -root -silent > '{dump}'; kill $app; wait $app; true"
         subprocess.run(["xvfb-run", "-a", "-s", f"-screen 0 {XVFB_SCREEN}", "bash", "-c", command],

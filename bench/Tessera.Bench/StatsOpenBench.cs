@@ -66,6 +66,7 @@ public static class StatsOpenBench
             double median = later[later.Count / 2];
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"statistics screen, {rows} games: first opening {times[0]:F1} ms, median of the next {later.Count} {median:F1} ms (fastest {later[0]:F1}, slowest {later[^1]:F1}); bar {BarMilliseconds:F0} ms"));
+            Console.WriteLine("where an opening goes (median of 5): " + Parts(store));
             bool ok = median < BarMilliseconds;
             Console.WriteLine(ok ? "stats: passed" : "stats: FAILED");
             GameHistory.Store = null;
@@ -75,6 +76,32 @@ public static class StatsOpenBench
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>The parts of an opening timed apart: reading the rows, working out the figures, painting each picture.</summary>
+    private static string Parts(HistoryStore store)
+    {
+        List<GameSummary> rows = [];
+        HistoryStatistics? figures = null;
+        Texture? plot = null, bars = null;
+        double read = Median(() => rows = store.ReadSummaries(out _));
+        double work = Median(() => figures = HistoryStatistics.From(rows));
+        double line = Median(() => plot = Tessera.Game.Content.ChartArt.LinePlot(plot, 800, 340, figures!.LastScores, figures.RunningAverage, Tessera.Game.Content.ChartArt.NiceAxis(2000)));
+        double histogram = Median(() => bars = Tessera.Game.Content.ChartArt.Histogram(bars, 800, 300, figures!.Histogram, Tessera.Game.Content.ChartArt.NiceAxis(2000)));
+        return string.Create(CultureInfo.InvariantCulture, $"rows {read:F1} ms, figures {work:F1} ms, plot {line:F1} ms, histogram {histogram:F1} ms");
+    }
+
+    private static double Median(Action part)
+    {
+        var times = new List<double>();
+        for (int i = 0; i < 5; i++)
+        {
+            var clock = Stopwatch.StartNew();
+            part();
+            times.Add(clock.Elapsed.TotalMilliseconds);
+        }
+        times.Sort();
+        return times[2];
     }
 
     /// <summary>A lost normal game (now and then a challenge) with a score and 40 moves.</summary>

@@ -13,6 +13,8 @@ internal static class TestGame
         GameStatics.ResetForTests();
         var host = new HeadlessHost(prefs: prefs, screenWidth: screenWidth, screenHeight: screenHeight);
         if (!firstGame && !host.Runtime.Prefs.HasKey(PrefKeys.TimePlay)) host.Runtime.Prefs.SetInt(PrefKeys.TimePlay, 1);
+        // The bomb challenge's rules card would open over every challenge a test plays; its own tests clear this.
+        if (!firstGame && !host.Runtime.Prefs.HasKey(PrefKeys.ChallengeRulesSeen)) host.Runtime.Prefs.SetInt(PrefKeys.ChallengeRulesSeen, 1);
         return host;
     }
 }

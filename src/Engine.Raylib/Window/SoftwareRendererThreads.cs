@@ -5,13 +5,14 @@ namespace Tessera.Engine.RaylibBackend;
 /// <summary>
 /// Where OpenGL is drawn in software (Mesa's llvmpipe, as in a virtual machine, a remote desktop or a display
 /// without a graphics driver), the renderer starts a drawing thread for every core, and every one of them wakes
-/// for every frame, however little it draws. A portrait game screen is drawn as fast by two, so the renderer
-/// is given two unless the player has chosen a number (<c>LP_NUM_THREADS</c>). A graphics driver ignores it.
+/// for every frame, however little it draws. A portrait game screen is drawn as fast by four as by fifteen,
+/// for less CPU time, so the renderer is given four unless the player has chosen a number (<c>LP_NUM_THREADS</c>).
+/// A graphics driver ignores it.
 /// </summary>
 internal static partial class SoftwareRendererThreads
 {
     private const string Variable = "LP_NUM_THREADS";
-    public const int Count = 2;
+    public const int Count = 4;
 
     /// <summary>Sets the variable, if unset, before the first window makes the renderer read it.</summary>
     public static void Limit()

@@ -127,7 +127,7 @@ public sealed class GameHost
         double now = Runtime.Clock.UnscaledElapsed;
         if (touched) lastTouched = now;
         bool lost = !hasDrawn || Backend.PictureLost;
-        // Untouched for a while, moving pictures take the lower rate (half a tick of slack keeps it even).
+        // Untouched for a while, moving pictures take the lower rate (a quarter of a tick of slack keeps it even).
         if (!lost && now - lastTouched >= UntouchedSeconds && now - lastDrawn < 1.0 / UntouchedFrameRate - 1.0 / 240)
         {
             FramesRested++;
@@ -152,7 +152,8 @@ public sealed class GameHost
             LastDrawnPart = null;
         }
         else LastDrawnPart = (min, max);
-        frameDraws.Replay(Backend.Renderer);
+        if (LastDrawnPart is { } part) frameDraws.Replay(Backend.Renderer, part.Min, part.Max);
+        else frameDraws.Replay(Backend.Renderer);
         Backend.EndDraw();
         hasDrawn = true;
         drawnGrayScale = gray;

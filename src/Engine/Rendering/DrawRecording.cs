@@ -138,10 +138,26 @@ internal sealed class DrawRecording : IRenderer, IKeptLayer
     }
 
     /// <summary>Draws the recording into a renderer.</summary>
-    public void Replay(IRenderer into)
+    public void Replay(IRenderer into) => Replay(into, new Vector2(float.MinValue), new Vector2(float.MaxValue));
+
+    /// <summary>Draws into a renderer the part of the recording that reaches between <paramref name="min"/> and
+    /// <paramref name="max"/>: a frame drawn only there leaves out the draws that lie wholly outside (they would
+    /// be clipped away), except inside the kept layer, which is drawn whole.</summary>
+    public void Replay(IRenderer into, Vector2 min, Vector2 max)
     {
+        bool inKept = false, cull = min.X > float.MinValue;
         foreach (var c in current)
         {
+            if (cull && !inKept && c.Kind is Kind.Texture or Kind.Rectangle or Kind.RoundedRectangle or Kind.RoundedOutline
+                    or Kind.Circle or Kind.Line or Kind.Quad or Kind.Text)
+            {
+                var lo = new Vector2(float.MaxValue);
+                var hi = new Vector2(float.MinValue);
+                Widen(c, ref lo, ref hi);
+                if (hi.X < min.X || hi.Y < min.Y || lo.X > max.X || lo.Y > max.Y) continue;
+            }
+            if (c.Kind == Kind.BeginKept) inKept = true;
+            else if (c.Kind == Kind.EndKept) inKept = false;
             switch (c.Kind)
             {
                 case Kind.Clear: into.Clear(c.C0); break;

@@ -12,7 +12,8 @@ namespace Tessera.Engine;
 /// such key and hides at a pointer press; the first key only shows it. When the focused stop goes out of
 /// reach (a dialog opens over it, or closes), the ring moves to the new set's <see cref="Button.FocusFirst"/>
 /// stop, else its first that is not <see cref="Button.Costly"/>, and shows at once if the last input was a key;
-/// where every stop is costly it starts on none, and only a Tab or an arrow puts it on one. The game takes the keys it uses
+/// where every stop is costly it starts on none, and only a Tab or an arrow puts it on one. A marked first stop that
+/// comes within half a second after the others (a dialog's buttons shown over a few frames) takes the ring over. The game takes the keys it uses
 /// itself first (<see cref="Input.UseKey"/>), so a picked piece's arrows never move the ring as well.
 /// </summary>
 public sealed class FocusRing
@@ -26,6 +27,10 @@ public sealed class FocusRing
     private readonly List<Stop> stops = new(32);
     private GameObject? focused;
     private bool lastInputWasKey;
+    /// <summary>Frames left in which a ring put on a stop other than its screen's marked first one still moves to
+    /// that one when it comes (see <see cref="Step"/>).</summary>
+    private int settleFrames;
+    private const int SettleFrames = 30;
 
     internal FocusRing(Runtime runtime) => this.runtime = runtime;
 
@@ -69,6 +74,16 @@ public sealed class FocusRing
 
         bool reachable = focused != null && IsReachable(focused);
         bool key = move != 0 || press;
+        // A dialog's buttons may come in over a few frames (its safe choice a frame after the rest): while the
+        // ring stands where it was put for want of a better stop, it moves to the safe choice once that is there.
+        if (!key && reachable && settleFrames > 0)
+        {
+            settleFrames--;
+            Gather();
+            int better = DefaultIndex();
+            if (better >= 0 && stops[better].Target != focused) focused = stops[better].Target;
+            return;
+        }
         // Nothing changed, or it changed for a pointer player, who sees no ring until a key asks for it; nor does a
         // screen whose ring never showed until one of its own keys does.
         if (!key && (reachable || !lastInputWasKey || focused == null)) return;
@@ -99,10 +114,12 @@ public sealed class FocusRing
                     start = move > 0 ? 0 : stops.Count - 1;
                 }
                 focused = stops[start].Target;
+                settleFrames = stops[start].First ? 0 : SettleFrames;
             }
             Visible = true;
             return;
         }
+        settleFrames = 0;
         if (move != 0) focused = stops[((at + move) % stops.Count + stops.Count) % stops.Count].Target;
         else if (press) runtime.Press(focused!, stops[at].Centre);
     }

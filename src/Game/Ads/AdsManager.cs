@@ -23,6 +23,8 @@ namespace Tessera.Game.Ads;
 public sealed class AdsManager : Singleton<AdsManager>
 {
     public const string NoAdMessage = "Ad is not available at the moment";
+    /// <summary>Said at once when a video is asked for offline: no wait for one that cannot come.</summary>
+    public const string OfflineMessage = "Videos are off while offline";
     public const float NoAdMessageSeconds = 1.5f;
 
     /// <summary>A moment long past (50 s after 1970) that clears the pacing clocks at every launch.</summary>
@@ -191,6 +193,11 @@ public sealed class AdsManager : Singleton<AdsManager>
     /// callbacks itself.</summary>
     public IEnumerator ShowRewardIE(Action? _rewardShow, Action? _rewardClose)
     {
+        if (!isHaveInternet)
+        {
+            Toast.instance?.ShowMessage(OfflineMessage, NoAdMessageSeconds);
+            yield break;
+        }
         var network = Network;
         if (TryShowReward(network, _rewardShow, _rewardClose)) yield break;
         network.RequestRewarded();

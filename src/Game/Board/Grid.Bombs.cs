@@ -139,6 +139,7 @@ public sealed partial class Grid
         HasBurst = true;
         Log.Info($"A bomb burst at row {a}, column {b}");
         MainAudio.Main?.PlaySound(TypeAudio.SoundBoom);
+        burstLook?.Play(a, b);
         ShowFlame(a, b, 0);
         fires[place].Start(a, b);
     }

@@ -28,6 +28,8 @@ public sealed partial class Grid : Behaviour
     /// <summary>Cells lit to preview the lines a held piece would complete; the board shows no such preview,
     /// so nothing adds to it and the clear below has nothing to undo.</summary>
     public List<fillData> listFill = new();
+    /// <summary>The burst's flash, shake and big flame, when the scene has them.</summary>
+    public Presentation.BurstLook? burstLook;
     /// <summary>Extra seconds a cleared line stays before its blocks fly off.</summary>
     public float waitDelete = 0.05f;
 

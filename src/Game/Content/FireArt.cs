@@ -28,6 +28,14 @@ public static class FireArt
 
     public static Sprite[] Sheet => sheet.Value;
 
+    private static readonly Lazy<Sprite[]> loose = new(() => SpriteSheets.Slice(
+        TexturePainter.Paint(SpriteSheets.Fire + " Loose", CellSize * Frames, CellSize, (x, y) => Frame(x / CellSize, x % CellSize, y, withBlock: false)),
+        CellSize, CellSize, Frames, BlockArt.PixelsPerUnit));
+
+    /// <summary>The same seven frames without the block: the flame and the blast alone, for drawing larger over
+    /// the board.</summary>
+    public static Sprite[] Loose => loose.Value;
+
     private static Sprite[] PaintSheet()
     {
         var texture = TexturePainter.Paint(SpriteSheets.Fire, CellSize * Frames, CellSize, (x, y) => Frame(x / CellSize, x % CellSize, y));
@@ -35,12 +43,12 @@ public static class FireArt
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static Color Frame(int frame, int x, int y)
+    private static Color Frame(int frame, int x, int y, bool withBlock = true)
     {
         var p = new Vector2(x + 0.5f, y + 0.5f);
         var center = new Vector2(CellSize / 2f);
         Color color;
-        if (frame < 6)
+        if (frame < 6 && withBlock)
         {
             var block = BlockArt.NormalBlock(x, y);
             float charred = 0.15f + 0.14f * frame;

@@ -35,6 +35,33 @@ public sealed class GameOverDialog : Behaviour
 
     public const string NewBestPop = "NewBestPop", NewBestSparks = "NewBestSparks";
 
+    /// <summary>The card laid out for the buttons it has: without the replay (a challenge), the card is
+    /// <see cref="replayRoom"/> shorter, the parts above the replay's place come down and those under it go
+    /// up by half of it each, so no gap is left where the replay would be.</summary>
+    public RectTransform? cardRect, shadowRect;
+    public RectTransform[] aboveReplay = [], belowReplay = [];
+    public float replayRoom;
+    private Vector2[]? abovePlaces, belowPlaces;
+    private Vector2 cardSize, shadowSize;
+
+    private void LayOutForButtons(bool withReplay)
+    {
+        if (cardRect == null) return;
+        if (abovePlaces == null)
+        {
+            abovePlaces = aboveReplay.Select(r => r.AnchoredPosition).ToArray();
+            belowPlaces = belowReplay.Select(r => r.AnchoredPosition).ToArray();
+            cardSize = cardRect.SizeDelta;
+            shadowSize = shadowRect?.SizeDelta ?? Vector2.Zero;
+        }
+        float shift = withReplay ? 0f : replayRoom / 2f;
+        for (int i = 0; i < aboveReplay.Length; i++) aboveReplay[i].AnchoredPosition = abovePlaces[i] - new Vector2(0f, shift);
+        for (int i = 0; i < belowReplay.Length; i++) belowReplay[i].AnchoredPosition = belowPlaces![i] + new Vector2(0f, shift);
+        var shorter = new Vector2(0f, 2f * shift);
+        cardRect.SizeDelta = cardSize - shorter;
+        if (shadowRect != null) shadowRect.SizeDelta = shadowSize - shorter;
+    }
+
     /// <summary>The score a new best counts up to.</summary>
     public int celebratedScore;
 
@@ -85,6 +112,7 @@ public sealed class GameOverDialog : Behaviour
         Card.Open();
         adNativePanel?.SetActive(false);
         btnReplay?.SetActive(false);
+        LayOutForButtons(withReplay: !UtilsMain.isChallenge);
         ShowResult();
 
         if (MainState.typePlay != MainState.TypePlay.Tutorial)

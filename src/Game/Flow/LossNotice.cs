@@ -17,6 +17,8 @@ namespace Tessera.Game.Flow;
 public sealed class LossNotice : Behaviour
 {
     public const string Message = "No more moves";
+    /// <summary>The caption of a lost challenge's burst, shown once the bomb has taken its block.</summary>
+    public const string BurstMessage = "The bomb went off";
 
     /// <summary>The band's mesh and the words, made by the scene; their full colours are kept here.</summary>
     public QuadMeshRenderer? band;
@@ -50,13 +52,18 @@ public sealed class LossNotice : Behaviour
         if (words != null) (wordsColor, wordsRing) = (words.Color, words.OutlineColor);
     }
 
-    public void Show()
+    public void Show() => Show(Message, grayBoard: true);
+
+    /// <summary>Shows <paramref name="message"/> on the band; the board greys with it unless the caller keeps
+    /// its colours (a burst's flames go on under the caption).</summary>
+    public void Show(string message, bool grayBoard)
     {
         if (IsShowing) return;
         MainObjControl.SendHeldPieceHome();
+        if (words != null) words.Text = message;
         GameObject.SetActive(true);
         fade.Start(fadeSeconds);
-        GrayBoard();
+        if (grayBoard) GrayBoard();
         LightShadedPieces(GameDefine.pattemDarkAlpha, lostPieceAlpha);
     }
 

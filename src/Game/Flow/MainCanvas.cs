@@ -39,6 +39,8 @@ public sealed class MainCanvas : Behaviour
     public clickbtn_play? playButtons;
     /// <summary>"No more moves" over the board while a lost game waits for its dialog.</summary>
     public LossNotice? lossNotice;
+    /// <summary>The bomb challenge's rules card, offered when a challenge starts.</summary>
+    public ChallengeRules? challengeRules;
 
     /// <summary>True once the game on the board is decided, from the moment no move is left ("No more moves"
     /// shows) or a bomb bursts, through the dialog, until the player's choice there starts play again. The
@@ -193,6 +195,7 @@ public sealed class MainCanvas : Behaviour
                     return;
                 }
                 StartFresh();
+                challengeRules?.OfferOnce();
                 return;
             case MainState.TypePlay.Tutorial:
                 GameHistory.BeginGame(MainState.typePlay);

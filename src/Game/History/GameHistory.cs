@@ -198,6 +198,7 @@ public static class GameHistory
             return $"That game was played on version {game.Version}; this version ({Version}) cannot replay it";
         if (game.Mode == GameMode.Tutorial) return "The first game's tutorial cannot be replayed";
         if (game.Seed is < 0 or > int.MaxValue) return "That game's seed cannot be right";
+        if (game.Moves.Count == 0) return "That game has no moves to replay";
         return game.Problem();
     }
 

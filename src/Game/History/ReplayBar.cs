@@ -74,6 +74,6 @@ public sealed class ReplayBar : Behaviour, ICloseOnBack
         if (session.Finished) return string.Create(CultureInfo.InvariantCulture, $"Replay over: score {game.Score:N0}, as it was played");
         string when = game.EndedAt.ToString("d MMM yyyy", CultureInfo.InvariantCulture);
         return string.Create(CultureInfo.InvariantCulture,
-            $"{(paused ? "Paused" : HistoryNames.Name(game.Mode) == "challenge" ? "Challenge" : "Game")} of {when}: move {Math.Min(session.Next + 1, game.Moves.Count)} of {game.Moves.Count}, final score {game.Score:N0}");
+            $"{(HistoryNames.Name(game.Mode) == "challenge" ? "Challenge" : "Game")} of {when}{(paused ? ", paused" : "")}: move {Math.Min(session.Next + 1, game.Moves.Count)} of {game.Moves.Count}, final score {game.Score:N0}");
     }
 }

@@ -32,7 +32,7 @@ public static partial class HomeSceneBuilder
     private const float ValueLabelGap = 12f, GameLabelDrop = 30f;
     private const int ValueLabels = 6;
 
-    private const float StatsNoteY = -650f;
+    private const float StatsNoteY = -657f, StatsNoteSize = 30f, StatsNoteHeight = 70f;
     private const float WatchTitleY = -722f, WatchY = -800f, WatchStep = 300f;
     private static readonly Vector2 WatchSize = new(270f, 100f);
     private const float ListTitleY = 255f, ListFirstRowY = 195f, ListRowGap = 42f, ListFontSize = 30f;
@@ -85,7 +85,10 @@ public static partial class HomeSceneBuilder
         stats.histogramHeight = HistogramHeight;
         BuildGameList(card, stats);
 
-        stats.note = DialogLook.Label("Note", card, new Vector2(0f, StatsNoteY), new Vector2(StatsCardSize.X - 80f, 46f), "", 36f, StatsCaptionColor);
+        // Why a game cannot be watched can be a long sentence: it breaks onto a second line between the
+        // histogram's numbers and the watch buttons' title rather than running off the card.
+        stats.note = DialogLook.Label("Note", card, new Vector2(0f, StatsNoteY), new Vector2(StatsCardSize.X - 80f, StatsNoteHeight), "", StatsNoteSize, StatsCaptionColor);
+        stats.note.WordWrap = true;
         DialogLook.Label("Watch Title", card, new Vector2(0f, WatchTitleY), new Vector2(600f, 44f), "Watch a game again", 34f, StatsCaptionColor);
         DialogLook.PillButton("Watch Best", card, new Vector2(-WatchStep, WatchY), WatchSize, ButtonIcons.Play, "Best", primary: true, stats.ClickWatchBest);
         DialogLook.PillButton("Watch Last", card, new Vector2(0f, WatchY), WatchSize, ButtonIcons.Play, "Last", primary: false, stats.ClickWatchLast);

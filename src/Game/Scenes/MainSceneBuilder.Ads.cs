@@ -11,11 +11,12 @@ namespace Tessera.Game.Scenes;
 public static partial class MainSceneBuilder
 {
     private const int NoticeSortOrder = 700;
-    private const int ToastSortOrder = 800;
+    // Over the banner strip, which is where the message sits.
+    private const int ToastSortOrder = Platforms.Ads.AdScreen.SortOrder + 50;
     private const int DialogSlots = DialogSlot.NoInternet + 1;
 
-    // Messages show just under the score band, above the dialogs' cards and away from every button.
-    private static readonly Vector2 ToastPosition = new(0f, -250f);
+    // Messages show at the bottom, over the banner strip's place: they cover no score, bar, board or button.
+    private static readonly Vector2 ToastPosition = new(0f, Platforms.Ads.AdScreen.BannerHeight / 2f);
     private static readonly Vector2 ToastSize = new(700f, 110f);
     private const float ToastFontSize = 44f;
     // A shade lighter than the backdrop and the dim, so the message stands on a plate of its own.
@@ -44,7 +45,7 @@ public static partial class MainSceneBuilder
     private static void BuildToast()
     {
         var canvas = UiParts.Canvas("Toast Canvas", ToastSortOrder);
-        var toastRoot = UiParts.Rect("Toast", canvas.Transform, new Vector2(0.5f, 1f), ToastPosition, ToastSize);
+        var toastRoot = UiParts.Rect("Toast", canvas.Transform, new Vector2(0.5f, 0f), ToastPosition, ToastSize);
         toastRoot.Pivot = new Vector2(0.5f, 0.5f);
         var plate = UiParts.Rect("Background", toastRoot.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, ToastSize);
         UiParts.Panel(plate, ToastPlateColor, ToastSize.Y / 2f).RaycastTarget = false;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Content;
 using Tessera.Game.Flow;
+using Tessera.Game.Navigation;
 using Tessera.Game.Presentation;
 
 namespace Tessera.Game.Scenes;
@@ -83,6 +84,44 @@ public static partial class MainSceneBuilder
         BuildPauseButton(panel.Transform, score);
         score.scoreChallenge = panel;
         panel.SetActive(false);
+    }
+
+    // The rules card: a row for each rule, its picture at the left and its words beside it, and "Got it".
+    private static readonly Vector2 RulesCardSize = new(900f, 900f);
+    private const float RulesFirstRowY = 190f, RulesRowGap = 170f;
+    private const float RulesIconX = -330f, RulesIconSize = 110f, RulesTextX = -250f, RulesTextWidth = 620f;
+    private const float RulesFontSize = 42f;
+    private static readonly Vector2 RulesButtonPosition = new(0f, -320f);
+    private static readonly Vector2 RulesButtonSize = new(420f, 130f);
+
+    private static ChallengeRules BuildChallengeRules(Transform dialogs)
+    {
+        var dialog = DialogLook.Build("Challenge Rules", dialogs, RulesCardSize, ChallengeRules.Title);
+        var card = dialog.Card.Transform;
+        Sprite[] pictures = [BombArt.Sheet[4], ButtonIcons.Lines, HudArt.Trophy];
+        for (int i = 0; i < ChallengeRules.Lines.Length; i++)
+        {
+            float y = RulesFirstRowY - i * RulesRowGap;
+            var icon = DialogLook.Element("Rule Icon " + i, card, new Vector2(RulesIconX, y), new Vector2(RulesIconSize)).GameObject.AddComponent<Image>();
+            icon.Sprite = pictures[i];
+            icon.PreserveAspect = true;
+            icon.RaycastTarget = false;
+            var rect = DialogLook.Element("Rule " + i, card, new Vector2(RulesTextX, y), new Vector2(RulesTextWidth, RulesRowGap - 20f));
+            rect.Pivot = new Vector2(0f, 0.5f);
+            var text = UiParts.Label(rect, ChallengeRules.Lines[i], RulesFontSize, Color.White, HorizontalAlignment.Left);
+            text.WordWrap = true;
+            text.RaycastTarget = false;
+            LayoutMark.On(text.GameObject, LayoutMark.Dialog);
+        }
+        var rules = new GameObject("Challenge Rules Offer").AddComponent<ChallengeRules>();
+        rules.card = dialog.Root;
+        // While the card shows, the back key answers it, as "Got it" does; then it goes back to what held it.
+        ICloseOnBack? under = null;
+        rules.takeBackKey = card => { under = Home.ListenBackButton.Overlay; Home.ListenBackButton.Overlay = card; };
+        rules.giveBackKey = card => { if (Home.ListenBackButton.Overlay == card) Home.ListenBackButton.Overlay = under; };
+        DialogLook.PillButton("Got It", card, RulesButtonPosition, RulesButtonSize, ButtonIcons.Play, "Got it", primary: true, rules.GotIt).FocusFirst = true;
+        dialog.Root.SetActive(false);
+        return rules;
     }
 
     private static WinDialogChallengeController BuildWinDialog(Transform dialogs)

@@ -26,6 +26,8 @@ public static partial class MainSceneBuilder
     private static readonly Vector2 SecondChanceSize = new(640f, 150f);
     private static readonly Vector2 ReplayPosition = new(0f, -195f);
     private const float ReplaySize = 150f;
+    // The height a card without the replay gives up: the button, its caption and the gap under it.
+    private const float ReplayRoom = 290f;
     private static readonly Vector2 ClosePosition = new(364f, 554f);
     private const float CloseSize = 92f;
     private static readonly Vector2 NativeAdPosition = new(0f, -480f);
@@ -75,6 +77,13 @@ public static partial class MainSceneBuilder
         DialogLook.RoundButton("Close", card, ClosePosition, CloseSize, ButtonIcons.Close, primary: false, null, gameOver.Close);
 
         var native = BuildNativeAdPlace(card);
+        // A challenge's card has no replay: it closes up around the replay's place.
+        gameOver.cardRect = dialog.Card;
+        gameOver.shadowRect = dialog.Root.Transform.Children.Select(c => c.GameObject.GetComponent<RectTransform>()).FirstOrDefault(r => r?.GameObject.Name == "Shadow");
+        gameOver.replayRoom = ReplayRoom;
+        gameOver.belowReplay = [native.nativePanel!.GetComponent<RectTransform>()!];
+        gameOver.aboveReplay = card.Children.Select(c => c.GameObject.GetComponent<RectTransform>()!)
+            .Where(r => r != null && r.AnchoredPosition.Y > ReplayPosition.Y + ReplaySize / 2f).ToArray();
         gameOver.adNativePanel = native.nativePanel;
         gameOver.adIcon = native.adIcon;
         gameOver.adChoices = native.adChoices;

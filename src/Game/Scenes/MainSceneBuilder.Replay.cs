@@ -13,7 +13,8 @@ public static partial class MainSceneBuilder
 {
     private const int ReplaySortOrder = 650;
     private const float ReplayBarHeight = 330f;
-    private static readonly Color ReplayBarColor = new(0.06f, 0.09f, 0.2f, 0.95f);
+    // Opaque: the skill row it covers would otherwise show through as ghosts under the controls.
+    private static readonly Color ReplayBarColor = new(0.06f, 0.09f, 0.2f, 1f);
     private static readonly Color ReplayMarkColor = Color.FromHex("#ffc933");
     private static readonly Color ReplayMarkInk = Color.FromHex("#17213d");
     private static readonly Vector2 ReplayMarkPosition = new(170f, -120f);

@@ -44,6 +44,7 @@ public static partial class MainSceneBuilder
         BuildTray(main, camera);
         BuildStock(main);
         BuildSkills(main, camera);
+        BuildBurst(main, camera);
         BuildTutorial(main, hud, score);
         var dialogs = BuildDialogCanvas();
         var gameOver = BuildGameOver(dialogs);
@@ -64,6 +65,7 @@ public static partial class MainSceneBuilder
         flow.noAds = ads.NoAds;
         flow.playButtons = playButtons;
         flow.lossNotice = BuildLossNotice();
+        flow.challengeRules = BuildChallengeRules(dialogs);
         BuildReplay();
     }
 

@@ -28,10 +28,13 @@ public static class ServiceObjectsBuilder
 {
     public const string RootName = "Services";
 
-    private const int LoadingOverlaySortOrder = 880;
+    // Over the ad screen's canvas: the note sits on the banner strip's place, where it covers nothing the
+    // player reads (no full-screen ad shows while it waits for one).
+    private const int LoadingOverlaySortOrder = Platforms.Ads.AdScreen.SortOrder + 40;
     private static readonly Color OverlayShade = new(0.02f, 0.03f, 0.08f, 0.45f);
     private static readonly Color OverlayCard = Color.FromHex("#1d2a4d");
-    private static readonly Vector2 OverlayCardPosition = new(0f, -250f);
+    // At the bottom, over the banner strip's place, where it covers nothing the player reads.
+    private static readonly Vector2 OverlayCardPosition = new(0f, Platforms.Ads.AdScreen.BannerHeight / 2f);
     private static readonly Vector2 OverlayCardSize = new(620f, 130f);
     private const int SpinnerDots = 8;
     private const float SpinnerRadius = 30f, SpinnerDotSize = 14f, SpinnerSeconds = 0.9f;
@@ -101,7 +104,7 @@ public static class ServiceObjectsBuilder
     }
 
     /// <summary>The overlay shown while a rewarded video is being fetched: the screen lightly dimmed (it
-    /// takes the pointer, so the button is not pressed twice) and, just under the score band, where no
+    /// takes the pointer, so the button is not pressed twice) and, at the bottom over the banner strip, where no
     /// button that asks for a video sits, a plate with a turning ring of dots and a short note.</summary>
     private static GameObject BuildLoadingOverlay()
     {
@@ -110,7 +113,7 @@ public static class ServiceObjectsBuilder
         var shade = UiParts.Fill("Shade", canvas.Transform);
         UiParts.Panel(shade, OverlayShade);
         shade.GameObject.AddComponent<ModalDialog>();
-        var card = UiParts.Rect("Card", shade.Transform, new Vector2(0.5f, 1f), OverlayCardPosition, OverlayCardSize);
+        var card = UiParts.Rect("Card", shade.Transform, new Vector2(0.5f, 0f), OverlayCardPosition, OverlayCardSize);
         card.Pivot = new Vector2(0.5f, 0.5f);
         UiParts.Panel(card, OverlayCard, OverlayCardSize.Y / 2f);
         var text = UiParts.Label(UiParts.Rect("Text", card.Transform, new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(500f, 60f)),

@@ -81,6 +81,8 @@ public static class PrefKeys
     // The player's options in the settings, 1 when on (0 when absent).
     public const string ColourfulPieces = "colourful_pieces";
     public const string ShowLinesToClear = "show_lines_to_clear";
+    // 1 once the bomb challenge's rules card has been shown and closed.
+    public const string ChallengeRulesSeen = "challenge_rules_seen";
 
     // Time stamps: action names for TimeUtils, stored under the name followed by TimeSuffix.
     public const string FreeSkillInStore = "free_skill_in_store";

@@ -46,7 +46,7 @@ public class RestingHostTests
             Assert.True(point.X > min.X && point.X < max.X && point.Y > min.Y && point.Y < max.Y, $"{point} lies outside the part drawn, {min} to {max}");
         Assert.True((max.X - min.X) * (max.Y - min.Y) < 0.1f * backend.ScreenWidth * backend.ScreenHeight);
 
-        // A sprite that comes draws its part too.
+        // A sprite that comes draws its part too, and a part leaves out the draws that lie wholly outside it.
         host.Build(() =>
         {
             var second = new GameObject("second").AddComponent<SpriteRenderer>();
@@ -57,6 +57,7 @@ public class RestingHostTests
         Assert.Equal((1, 2), (backend.WholeFrames, backend.PartialFrames));
         var came = host.Runtime.ToScreenPixels(new Vector2(-2f, 0f), InputSpace.World);
         Assert.True(came.X > backend.LastPart.Min.X && came.X < backend.LastPart.Max.X && backend.LastPart.Max.X < now.X);
+        Assert.Equal(1, backend.Counter.Textures);
 
         // A picture the window lost, a grey picture: each draws the whole once.
         backend.PictureLost = true;

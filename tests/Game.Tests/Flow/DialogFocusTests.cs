@@ -46,6 +46,32 @@ public class DialogFocusTests
     }
 
     [Fact]
+    public void A_dialog_opened_under_a_shown_ring_takes_it_to_its_safe_choice_even_when_that_comes_a_frame_later()
+    {
+        var s = new PlayScene(() => Prefs.SetInt(PrefKeys.TimePlay, 1));
+        s.Host.StepSeconds(3.5f);
+        s.Host.PressKey(KeyNames.Tab);
+        var focus = s.Host.Runtime.Focus;
+        Assert.Equal("Pause Button", focus.Current?.Name);
+        // Opened from within a frame, as the last move's check opens it: its replay button shows a frame later.
+        s.Host.Build(() => new GameObject("Loser").AddComponent<LoseInUpdate>());
+        s.Host.Step();
+        Assert.False(MainCanvas.Main.gameOver!.btnReplay!.ActiveSelf);
+        s.Host.StepSeconds(0.6f);
+        Assert.True(focus.Visible);
+        Assert.Equal("Replay", focus.Current?.Name);
+    }
+
+    private sealed class LoseInUpdate : Behaviour
+    {
+        protected override void Update()
+        {
+            MainCanvas.Main.gameOver!.GameOver(false);
+            Enabled = false;
+        }
+    }
+
+    [Fact]
     public void A_dialog_that_shows_only_a_video_offer_at_first_starts_on_nothing_until_its_refusal_comes()
     {
         var s = new PlayScene(() => Prefs.SetInt(PrefKeys.TimePlay, 1));

@@ -136,15 +136,49 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void Why_a_game_cannot_be_watched_stays_on_the_statistics_card()
+    {
+        using (var seeded = HistoryStore.Open(folder.Path, _ => { }))
+            seeded.Record(HistoryStoreTests.Sample() with { Version = "0.9.3" });
+        using var front = new Home.FrontScene(scene: GameScenes.Home);
+        using var store = HistoryStore.Open(folder.Path, _ => { });
+        GameHistory.Store = store;
+        front.Click("Statistics");
+        front.Click("Watch Best");
+        front.Host.StepSeconds(0.5f);
+
+        var note = front.Host.Runtime.AllOfType<StatsDialog>().Single().note!;
+        Assert.Contains("version 0.9.3", note.Value);
+        var box = note.RectTransform.Rect;
+        Assert.InRange(note.DrawnRect.Width, 1f, box.Width);
+        Assert.InRange(note.DrawnRect.Height, 1f, box.Height);
+    }
+
+    [Fact]
     public void A_game_of_another_version_or_the_tutorial_is_not_started()
     {
         var game = HistoryStoreTests.Sample() with { Version = GameHistory.Version };
         Assert.Contains("version 0.9", GameHistory.CannotWatch(game with { Version = "0.9" }));
         Assert.NotNull(GameHistory.CannotWatch(game with { Mode = GameMode.Tutorial }));
+        Assert.NotNull(GameHistory.CannotWatch(game with { Moves = [] }));
         Assert.Null(GameHistory.CannotWatch(game));
         GameStatics.ResetForTests();
         Assert.NotNull(GameHistory.Watch(game with { Version = "0.9" }, load: false));
         Assert.Null(GameHistory.Replay);
+    }
+
+    [Theory]
+    [InlineData(false, false, "Game of 2 Jan 2026: move 1 of 6, final score 420")]
+    [InlineData(true, false, "Game of 2 Jan 2026, paused: move 1 of 6, final score 420")]
+    [InlineData(true, true, "Challenge of 2 Jan 2026, paused: move 1 of 6, final score 420")]
+    public void The_bars_line_names_the_game_whether_it_runs_or_is_paused(bool paused, bool challenge, string expected)
+    {
+        var game = HistoryStoreTests.Sample() with
+        {
+            Score = 420,
+            Mode = challenge ? GameMode.Challenge : GameMode.Normal,
+        };
+        Assert.Equal(expected, ReplayBar.StatusText(new ReplaySession(game), paused));
     }
 
     private sealed class RecordingClient(List<string> events) : Platforms.IAnalyticsClient

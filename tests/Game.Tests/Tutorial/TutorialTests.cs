@@ -366,6 +366,31 @@ public class TutorialTests
     }
 
     [Fact]
+    public void A_turned_piece_set_aside_in_the_stock_during_the_tutorial_spends_no_charge()
+    {
+        var t = new TutorialScript();
+        int charges = SolutionController.GetSolution();
+        Assert.True(charges > 0);
+        // On the first board the rotate button switches the mode on, a tap turns the piece.
+        GameObject.FindObjectOfType<XoayController>()!.Press();
+        Assert.True(XoayController.IsModeOn);
+        t.Slot(1).ClickRotate();
+        Assert.True(UtilsMain.isXoay);
+
+        t.F.PickUp(1);
+        t.Host.StepSeconds(XoayController.HoldToPickUpSeconds);
+        t.F.WaitForGrowth();
+        var at = t.F.PointerForStock();
+        t.Host.MoveTo(at);
+        t.Host.ReleaseAt(at);
+        t.Settle();
+
+        Assert.NotEqual(NextViewer.State.Null, t.F.Stock.state);
+        Assert.False(UtilsMain.isXoay);
+        Assert.Equal(charges, SolutionController.GetSolution());
+    }
+
+    [Fact]
     public void Quitting_with_the_tutorials_rotate_mode_on_starts_the_next_launch_with_it_off()
     {
         var t = new TutorialScript();

@@ -22,7 +22,8 @@ public sealed class UseSkillBua : Behaviour, IPointerDownHandler
     /// <summary>The video badge, shown while the count is 0.</summary>
     public GameObject? ic_ads;
 
-    protected override void Update() => ic_ads?.SetActive(SkillBuaController.GetSkillBua() <= 0);
+    // No video is offered while offline.
+    protected override void Update() => ic_ads?.SetActive(SkillBuaController.GetSkillBua() <= 0 && Ads.AdsManager.isHaveInternet);
 
     public void OnPointerDown(PointerEvent e) => Press();
 

@@ -57,7 +57,7 @@ public sealed class XoayController : Behaviour, IPointerDownHandler
     protected override void Update()
     {
         btn_OnClickSkill?.SetActive(UtilsMain.GetActionNumber(PrefKeys.TurnOnSkillXoay) == 0);
-        ic_ads?.SetActive(UtilsMain.scriptsShowShopInPlayScene != 1 && SolutionController.GetSolution() <= 0);
+        ic_ads?.SetActive(UtilsMain.scriptsShowShopInPlayScene != 1 && SolutionController.GetSolution() <= 0 && Ads.AdsManager.isHaveInternet);
     }
 
     public void OnPointerDown(PointerEvent e) => Press();
@@ -123,9 +123,9 @@ public sealed class XoayController : Behaviour, IPointerDownHandler
 
     /// <summary>
     /// The price of turning, settled by the drag at the end of a drop that landed (on the board or in the
-    /// stock), once for any number of turns since the last such drop, whichever piece was turned. A board drop
-    /// in the tutorial costs nothing and switches the mode off; a mode that came from a video costs no stored
-    /// charge and ends with the drop it paid for.
+    /// stock), once for any number of turns since the last such drop, whichever piece was turned. A drop in the
+    /// tutorial costs nothing (a board drop there also switches the mode off); a mode that came from a video
+    /// costs no stored charge and ends with the drop it paid for.
     /// </summary>
     public static void PayForTurns(bool boardDrop)
     {
@@ -133,7 +133,11 @@ public sealed class XoayController : Behaviour, IPointerDownHandler
         UtilsMain.isXoay = false;
         Board.Grid.NoteTurnsPaid();
         bool tutorial = MainState.typePlay == MainState.TypePlay.Tutorial;
-        if (boardDrop && tutorial) UtilsMain.SetActionNumber(PrefKeys.TurnOnSkillXoay, 0);
+        // The first game's turns are free, wherever the piece lands; a board drop there also ends the mode.
+        if (tutorial)
+        {
+            if (boardDrop) UtilsMain.SetActionNumber(PrefKeys.TurnOnSkillXoay, 0);
+        }
         // The video has paid for these turns: a charge won meanwhile (the shop's free one) stays the player's.
         else if (!ModeByVideo && SolutionController.SpendSolution(1)) History.GameHistory.TurnsPaid();
         if (MainState.typePlay == MainState.TypePlay.Challenge) Analytics.LogEvent("kelda_play_skill_challenge");

@@ -42,6 +42,8 @@ public sealed class StockController : Behaviour, IPointerDownHandler
 
     protected override void Update()
     {
+        // The lock's video badge is an offer: none while offline (the padlock stays).
+        if (ic_ads != null && ic_ads.ActiveSelf != (IsLocked && Ads.AdsManager.isHaveInternet)) ic_ads.SetActive(IsLocked && Ads.AdsManager.isHaveInternet);
         if (dropHighlight == null || planeView == null) return;
         dropHighlight.SetActive(planeView.state == PlaneView.State.Drag && !planeView.groundAcepted && planeView.StockTakesPiece);
     }
