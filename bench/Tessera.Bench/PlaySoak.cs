@@ -32,7 +32,7 @@ public static class PlaySoak
         using var history = Tessera.History.HistoryStore.Open(historyFolder, Console.WriteLine);
         try
         {
-            return Soak(totalMoves, seed, timeScale, history);
+            return Soak(totalMoves, seed, timeScale, history, historyFolder);
         }
         finally
         {
@@ -41,9 +41,12 @@ public static class PlaySoak
         }
     }
 
-    private static int Soak(int totalMoves, int seed, int timeScale, Tessera.History.HistoryStore history)
+    private static int Soak(int totalMoves, int seed, int timeScale, Tessera.History.HistoryStore history, string folder)
     {
         var soak = new AutoPlaySession(seed, timeScale, history);
+        // Events go to a file client, as the app sends them, rather than to the log.
+        using var analytics = new Tessera.Game.Platforms.AnalyticsFileClient(Path.Combine(folder, Tessera.Game.Platforms.AnalyticsFileClient.FileName));
+        Tessera.Game.Services.Analytics.Client = analytics;
         var clock = Stopwatch.StartNew();
 
         soak.PlayMoves(WarmUpMoves);

@@ -15,7 +15,19 @@ public sealed class CheckUMP : Behaviour
     private IConsentForm? _consentForm;
     private bool formShown;
 
-    protected override void Start() => ShowConsent();
+    protected override void Start()
+    {
+        // A replay started from the command line builds the services over the replay's own store, which holds
+        // no answer: the question waits until the replay is closed and the player's store is back.
+        if (AdsManager.Quiet) StartCoroutine(AskAfterReplay());
+        else ShowConsent();
+    }
+
+    private System.Collections.IEnumerator AskAfterReplay()
+    {
+        yield return new WaitUntil(static () => !AdsManager.Quiet);
+        ShowConsent();
+    }
 
     public void ShowConsent()
     {

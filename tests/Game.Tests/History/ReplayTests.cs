@@ -155,6 +155,28 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_replay_from_the_command_line_asks_for_consent_only_once_it_is_closed()
+    {
+        var game = Play(2, 1, challenge: false)[0];
+        GameStatics.ResetForTests();
+        LaunchOptions.AskForConsent = true;
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(PrefKeys.TimePlay, 1);
+        var host = new HeadlessHost(5, prefs);
+        Assert.Null(GameHistory.Watch(game, load: false));
+        SceneBuilders.RegisterAll(host.Runtime.Scenes);
+        host.LoadScene(GameScenes.Main);
+        host.StepSeconds(2f);
+        var consent = host.Runtime.AllOfType<Platforms.Consent.SimulatedConsentSdk>().Single();
+        Assert.False(consent.IsFormShowing);
+
+        GameHistory.StopWatching();
+        host.StepSeconds(2f);
+        Assert.Equal(GameScenes.Home, SceneManager.ActiveScene!.Name);
+        Assert.True(consent.IsFormShowing);
+    }
+
+    [Fact]
     public void A_game_of_another_version_or_the_tutorial_is_not_started()
     {
         var game = HistoryStoreTests.Sample() with { Version = GameHistory.Version };
