@@ -131,6 +131,9 @@ def moments():
         ("settings-options-on", {"prefs.json": dict(CONSENTED, ints={"timeplay": 1, **BOTH_OPTIONS})}, open_settings, 2.0, None),
         ("options-on", {"prefs.json": resumed(DOUBLE_GAME, BOTH_OPTIONS)}, options_events, 2.0, None),
         ("challenge-rules", {"prefs.json": CONSENTED}, [], 2.0, None),
+        # The shop, opened from the skill row (its place at the portrait shapes), its first charge taken.
+        ("shop", {"prefs.json": dict(CONSENTED, ints={"timeplay": 1, "first_enter_shop": 1})},
+         [{"t": 1.5, "type": "down", "x": 5.72, "y": -3.88, "space": "world"}, {"t": 1.58, "type": "up", "x": 5.72, "y": -3.88, "space": "world"}], 2.4, None),
         # A new installation's first game: the tutorial's first step, its hint and its hand.
         ("tutorial", {"prefs.json": {"strings": {"consent_choice": "granted"}}}, [], 2.5, None),
         ("burst-flash", {"prefs.json": dict(CONSENTED, ints={"timeplay": 1, **RULES_SEEN}), "ads.json": NO_INTERSTITIAL}, [], BURST + 0.08, None),

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tessera.Engine;
-using Tessera.Game.Home;
 using Tessera.Game.Navigation;
 using Tessera.History;
 
@@ -23,11 +22,11 @@ public sealed class ReplayBar : Behaviour, ICloseOnBack
     public Text? status;
     public Color speedOn, speedOff;
 
-    protected override void OnEnable() => ListenBackButton.Overlay = this;
+    protected override void OnEnable() => BackKey.Overlay = this;
 
     protected override void OnDisable()
     {
-        if (ListenBackButton.Overlay == this) ListenBackButton.Overlay = null;
+        if (BackKey.Overlay == this) BackKey.Overlay = null;
     }
 
     protected override void Start()

@@ -1,4 +1,5 @@
 using Tessera.Engine;
+using OnClickCanvasButton = Tessera.Game.Presentation.Widgets.OnClickCanvasButton;
 
 namespace Tessera.Game.Home;
 
@@ -17,6 +18,6 @@ public sealed class HomeAutoPlay : Behaviour
     {
         if (pressed || (waited += Time.UnscaledDeltaTime) < WaitSeconds) return;
         pressed = true;
-        if (play is { IsInteractable: true }) Scenes.DialogLook.ClickAction(play).Invoke();
+        if (play is { IsInteractable: true }) (play.GetComponent<OnClickCanvasButton>()?.onClick ?? play.OnClick).Invoke();
     }
 }

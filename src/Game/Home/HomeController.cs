@@ -20,7 +20,7 @@ namespace Tessera.Game.Home;
 public sealed class HomeController : Behaviour
 {
     /// <summary>Crowns the challenge button waits for, and the top of the crown meter.</summary>
-    public const int CrownsForChallenge = 100;
+    public const int CrownsForChallenge = RewardCrownDialog.CrownsForHomeChallenge;
     public const string FreeText = "FREE";
     public const string PlayText = "Play";
     public const string ContinueText = "Continue";

@@ -19,11 +19,6 @@ public sealed class ListenBackButton : Behaviour
     /// <summary>Game time of the last handled press; −1 before the first.</summary>
     public float time = -1f;
 
-    /// <summary>A screen over the whole scene that answers the back key first while it is set.</summary>
-    public static ICloseOnBack? Overlay { get; set; }
-
-    static ListenBackButton() => GameStatics.RegisterReset(static () => Overlay = null);
-
     protected override void Update()
     {
         if (!Input.GetKeyDown(Input.Escape)) return;
@@ -31,7 +26,7 @@ public sealed class ListenBackButton : Behaviour
         if (time >= 0f && now - time <= Guard) return;
         time = now;
         // A screen laid over the scene (a replay's bar) takes the key before anything under it.
-        if (Overlay is { } overlay && overlay.CloseOnBack()) return;
+        if (BackKey.Overlay is { } overlay && overlay.CloseOnBack()) return;
         // A dialog that closes on the key takes it; any other dialog the player must answer keeps it unused.
         if (CloseOpenDialog() || MenuManager.IsModalOpen()) return;
         switch (MainState.state)

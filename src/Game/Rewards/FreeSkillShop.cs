@@ -39,6 +39,8 @@ public sealed class FreeSkillShop : Behaviour
     /// <summary>The collect button, dimmed while the offer waits, and its caption: what a press gives now.</summary>
     public Button? button;
     public Text? caption;
+    /// <summary>The panel's heading and the note under it, which say what the button gives and for what.</summary>
+    public Text? heading, note;
     /// <summary>World units a second of the flights (the dialog's canvas units are scaled by the canvas).</summary>
     public float flightSpeed = FlightSpeed;
 
@@ -84,7 +86,18 @@ public sealed class FreeSkillShop : Behaviour
         shownSecond = second;
         if (timer != null) timer.Value = isClick ? "" : Clock(second);
         if (caption != null) caption.Value = !isClick ? "Next one in" : FirstTaken ? "Watch a video" : "Free";
+        if (heading != null) heading.Value = !isClick ? "Next rotate charge" : FirstTaken ? "Rotate charge for a video" : "Free rotate charge";
+        if (note != null) note.Value = CooldownNote();
         if (button != null) button.Interactable = isClick;
+    }
+
+    /// <summary>What four videos in a row lead to, with the cool-down's length as the remote values set it.</summary>
+    public static string CooldownNote()
+    {
+        int minutes = (int)Math.Round(UtilsMain.timeWatchedAdsFreeSkillinShop / 60.0);
+        return minutes >= 1
+            ? string.Create(CultureInfo.InvariantCulture, $"After four videos in a row, the next charge comes {minutes} minutes later")
+            : "After four videos in a row, the next charge comes a little later";
     }
 
     /// <summary>The cool-down as minutes and seconds ("30:00"); a wait of an hour or more shows its hours too.</summary>

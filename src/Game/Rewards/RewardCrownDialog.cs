@@ -2,7 +2,6 @@ using System.Globalization;
 using Tessera.Engine;
 using Tessera.Game.Ads;
 using Tessera.Game.Flow;
-using Tessera.Game.Home;
 using Tessera.Game.Navigation;
 using Tessera.Game.Services;
 
@@ -18,6 +17,8 @@ public sealed class RewardCrownDialog : Behaviour
 {
     public const int CrownsForVideo = 25;
     public const int CrownsForChallenge = 75;
+    /// <summary>Crowns from which the home screen offers the challenge (the top of its crown meter).</summary>
+    public const int CrownsForHomeChallenge = 100;
     public const float ContentDelay = 1f;
     public const float NoThanksDelay = 3f;
 
@@ -51,8 +52,8 @@ public sealed class RewardCrownDialog : Behaviour
 
     /// <summary>The line under the crown: the crowns held and the two thresholds, in plain words.</summary>
     public static string NoteFor(int crowns) => crowns >= CrownsForChallenge
-        ? string.Create(CultureInfo.InvariantCulture, $"You have {crowns} crowns. Play a challenge now,\nor save up to {HomeController.CrownsForChallenge} to play it from home.")
-        : string.Create(CultureInfo.InvariantCulture, $"You have {crowns} crowns. At {CrownsForChallenge} you can play a challenge\nhere; at {HomeController.CrownsForChallenge}, from the home screen.");
+        ? string.Create(CultureInfo.InvariantCulture, $"You have {crowns} crowns. Play a challenge now,\nor save up to {CrownsForHomeChallenge} to play it from home.")
+        : string.Create(CultureInfo.InvariantCulture, $"You have {crowns} crowns. At {CrownsForChallenge} you can play a challenge\nhere; at {CrownsForHomeChallenge}, from the home screen.");
 
     public void ClickGetIt()
     {

@@ -118,8 +118,8 @@ public static partial class MainSceneBuilder
         rules.card = dialog.Root;
         // While the card shows, the back key answers it, as "Got it" does; then it goes back to what held it.
         ICloseOnBack? under = null;
-        rules.takeBackKey = card => { under = Home.ListenBackButton.Overlay; Home.ListenBackButton.Overlay = card; };
-        rules.giveBackKey = card => { if (Home.ListenBackButton.Overlay == card) Home.ListenBackButton.Overlay = under; };
+        rules.takeBackKey = card => { under = BackKey.Overlay; BackKey.Overlay = card; };
+        rules.giveBackKey = card => { if (BackKey.Overlay == card) BackKey.Overlay = under; };
         DialogLook.PillButton("Got It", card, RulesButtonPosition, RulesButtonSize, ButtonIcons.Play, "Got it", primary: true, rules.GotIt).FocusFirst = true;
         dialog.Root.SetActive(false);
         return rules;

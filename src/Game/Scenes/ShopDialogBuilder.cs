@@ -69,7 +69,7 @@ internal static class ShopDialogBuilder
         var panel = DialogLook.Element("Free Charge", card, PanelPosition, PanelSize);
         UiParts.Panel(panel, PanelColor, PanelRadius).RaycastTarget = false;
         var free = panel.GameObject.AddComponent<FreeSkillShop>();
-        DialogLook.Label("Heading", panel.Transform, new Vector2(0f, HeadingY), new Vector2(PanelSize.X, HeadingSize * 1.3f), "Free rotate charge", HeadingSize, Color.White);
+        free.heading = DialogLook.Label("Heading", panel.Transform, new Vector2(0f, HeadingY), new Vector2(PanelSize.X, HeadingSize * 1.3f), "Free rotate charge", HeadingSize, Color.White);
         var offer = Picture("Offer", panel.Transform, new Vector2(0f, OfferY), OfferDiscSize, SkillArt.LitButton);
         Picture("Icon", offer.Transform, Vector2.Zero, OfferIconSize, SkillArt.RotateIcon);
         DialogLook.Label("Plus One", offer.Transform, PlusOnePosition, new Vector2(120f, PlusOneSize * 1.3f), "+1", PlusOneSize, PlusOneColor);
@@ -85,7 +85,9 @@ internal static class ShopDialogBuilder
         badge.GameObject.SetActive(false);
         free.ic_ads = badge.GameObject;
         free.timer = DialogLook.Label("Timer", panel.Transform, new Vector2(0f, TimerY), new Vector2(PanelSize.X, TimerSize * 1.3f), "", TimerSize, TimerColor);
-        DialogLook.Label("Note", card, new Vector2(0f, NoteY), new Vector2(CardSize.X - 60f, NoteSize * 1.3f), "Four videos in a row, then a short wait", NoteSize, NoteColor);
+        free.note = DialogLook.Label("Note", card, new Vector2(0f, NoteY), new Vector2(CardSize.X - 140f, NoteSize * 2.6f), FreeSkillShop.CooldownNote(), NoteSize, NoteColor);
+        free.note.WordWrap = true;
+        free.note.Balanced = true;
 
         var flights = UiParts.Fill("Flights", card).Transform;
         free.flightSpeed = FlightSpeed;

@@ -27,11 +27,15 @@ public class FreeSkillShopTests
         var shop = OpenShop(f);
         Assert.False(shop.ic_ads!.ActiveSelf);
         Assert.True(f.Sent("orv_screen_view", "screen_title=shop_page screen_type=dialog"));
+        // The heading, the button and the note say the same thing at every stage.
+        Assert.Equal(("Free rotate charge", "Free"), (shop.heading!.Value, shop.caption!.Value));
+        Assert.Contains("30 minutes", shop.note!.Value);
 
         shop.ClickWatchAds();
         f.Host.StepSeconds(0.5f);
         Assert.Equal(1, SolutionController.GetSolution());
         Assert.True(shop.ic_ads.ActiveSelf);
+        Assert.Equal(("Rotate charge for a video", "Watch a video"), (shop.heading.Value, shop.caption.Value));
         Assert.DoesNotContain(f.Host.Log.Lines, l => l.Text.Contains("reward_shop_free"));
 
         for (int video = 1; video <= FreeSkillShop.VideosBeforeCooldown; video++)
@@ -43,6 +47,7 @@ public class FreeSkillShopTests
         }
         Assert.False(shop.isClick);
         Assert.Equal("30:00", shop.timer!.Value);
+        Assert.Equal(("Next rotate charge", "Next one in"), (shop.heading.Value, shop.caption.Value));
         Assert.Equal(0, Prefs.GetInt(PrefKeys.TimesRewardFree));
 
         // The button does nothing during the wait, which counts down on the clock.
