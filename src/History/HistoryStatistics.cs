@@ -76,7 +76,7 @@ public sealed class HistoryStatistics
         int best = s.Best[(int)GameMode.Normal];
         s.BinWidth = NiceBinWidth(best);
         // Only as many bins as reach the best score, so the bars fill the picture.
-        s.Histogram = new int[Math.Min(HistogramBins, best / s.BinWidth + 1)];
+        s.Histogram = new int[Math.Min(HistogramBins, best / s.BinWidth + 1L)];
         foreach (int score in normalScores) s.Histogram[s.BinOf(score)]++;
         if (normals > 0) s.LatestBin = s.BinOf(normalScores[^1]);
         return s;
@@ -87,7 +87,7 @@ public sealed class HistoryStatistics
     /// <summary>A round width (1, 2 or 5 times a power of ten) whose bins reach past the best score.</summary>
     public static int NiceBinWidth(int best)
     {
-        long need = Math.Max(1, (best + HistogramBins) / HistogramBins);
+        long need = Math.Max(1, ((long)best + HistogramBins) / HistogramBins);
         for (long power = 1; ; power *= 10)
             foreach (long step in new[] { 1L, 2L, 5L })
                 if (step * power >= need) return (int)Math.Min(int.MaxValue, step * power);

@@ -38,7 +38,7 @@ public static class ChartArt
     /// reaches <paramref name="top"/>; at least 0 to <paramref name="lines"/>.</summary>
     public static Axis NiceAxis(int top, int lines = 4)
     {
-        long need = Math.Max(1, (Math.Max(0, top) + lines - 1) / lines);
+        long need = Math.Max(1, ((long)Math.Max(0, top) + lines - 1) / lines);
         long step = 0;
         for (long power = 1; step == 0; power *= 10)
             foreach (long s in new[] { 1L, 2L, 5L })

@@ -60,6 +60,7 @@ public sealed class HistoryStatisticsTests
     [InlineData(new[] { 9 }, 1, 10, 9)]
     [InlineData(new[] { 280, 120, 0 }, 50, 6, 0)]
     [InlineData(new[] { 1000, 999 }, 200, 6, 4)]
+    [InlineData(new[] { int.MaxValue, 5 }, 500_000_000, 5, 0)]
     public void The_histogram_has_round_bins_up_to_the_best_score(int[] scores, int width, int bins, int latest)
     {
         var s = HistoryStatistics.From(scores.Select(v => Game(v)).ToList());
@@ -67,6 +68,16 @@ public sealed class HistoryStatisticsTests
         Assert.Equal(bins, s.Histogram.Length);
         Assert.Equal(scores.Length, s.Histogram.Sum());
         Assert.Equal(latest, s.LatestBin);
+    }
+
+    [Theory]
+    [InlineData(0, 1, 1)]
+    [InlineData(460, 600, 200)]
+    [InlineData(int.MaxValue, int.MaxValue, 1_000_000_000)]
+    public void The_axes_go_in_round_steps_up_to_the_top_score(int top, int max, int step)
+    {
+        var axis = Tessera.Game.Content.ChartArt.NiceAxis(top);
+        Assert.Equal((max, step), (axis.Max, axis.Step));
     }
 
     [Fact]
