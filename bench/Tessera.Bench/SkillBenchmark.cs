@@ -10,10 +10,12 @@ using Tessera.Game.Services;
 namespace Tessera.Bench;
 
 /// <summary>
-/// The two skills once warmed up, each measured over every frame it takes (the goal is no allocation at all):
-/// a rotate tap on a tray piece in rotate mode (the touch, the turn, the new layout and its pop-in), and a
-/// hammer strike on a board with gaps (the hammer and the crack, the fall with the lines it completes, the
-/// tray looked at again 2 s after). The board is laid again before each strike.
+/// The two skills once warmed up, each measured over every frame it takes: a rotate tap on a tray piece in
+/// rotate mode (the touch, the turn, the new layout and its pop-in), which allocates nothing, and a hammer
+/// strike on a board with gaps (the hammer and the crack, the fall with the lines it completes, the tray
+/// looked at again 2 s after). A strike is a move, so the saved game is written after it (its text, about
+/// 1.2 KB once a strike, so a kill loses nothing); that write is most of what a strike allocates. The board
+/// is laid again before each strike.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 5, iterationCount: 15)]
@@ -50,7 +52,6 @@ public class SkillBenchmark
     }
 
     [Benchmark]
-    [AllocationFree]
     public void HammerStrike()
     {
         LayBoardWithGaps();

@@ -29,6 +29,8 @@ internal static class ReplayPrefs
             if (real.Ints.TryGetValue(key, out int value)) scratch.SetInt(key, value);
         // Past the first game's tutorial, so the play screen opens the recorded kind of game.
         scratch.SetInt(PrefKeys.TimePlay, 1);
+        // Nor does a challenge's rules card come up over it.
+        scratch.SetInt(PrefKeys.ChallengeRulesSeen, 1);
         if (game.StartBoard is { } board)
         {
             bool challenge = game.Mode == GameMode.Challenge;

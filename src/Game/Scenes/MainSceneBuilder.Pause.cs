@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Content;
 using Tessera.Game.Flow;
+using Tessera.Game.History;
 using Tessera.Game.Presentation;
 
 namespace Tessera.Game.Scenes;
@@ -128,5 +129,7 @@ public static partial class MainSceneBuilder
         icon.Sprite = ButtonIcons.Pause;
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
+        // A replay pauses from its own bar, and its mark takes this corner (in the challenge's band too).
+        if (GameHistory.Replaying) rect.GameObject.SetActive(false);
     }
 }

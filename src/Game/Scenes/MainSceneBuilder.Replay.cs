@@ -37,8 +37,7 @@ public static partial class MainSceneBuilder
         // Over the whole screen, clear: the game under the replay takes no touch.
         UiParts.Panel(UiParts.Fill("Touch Guard", root), Color.Clear);
 
-        // The mark takes the pause button's corner: a replay pauses from its own bar.
-        GameObject.Find("Pause Button")?.SetActive(false);
+        // The mark takes the pause button's corner (the button is left out of a replay's scene).
         var mark = UiParts.Rect("Replay Mark", root, new Vector2(0f, 1f), ReplayMarkPosition, ReplayMarkSize);
         UiParts.Panel(mark, ReplayMarkColor, ReplayMarkSize.Y / 2f).RaycastTarget = false;
         var icon = DialogLook.Element("Icon", mark.Transform, new Vector2(-ReplayMarkSize.X / 2f + 48f, 0f), new Vector2(40f)).GameObject.AddComponent<Image>();

@@ -48,7 +48,15 @@ public sealed class ReplayTests : IDisposable
         host.LoadScene(GameScenes.Main);
         host.Step();
         host.Runtime.AllOfType<ReplayPlayer>().Single().SetSpeed(4f);
-        for (int frame = 0; frame < 100_000 && !replay.Finished; frame++) host.Step();
+        for (int frame = 0; frame < 100_000 && !replay.Finished; frame++)
+        {
+            host.Step();
+            if (frame % 30 != 0) continue;
+            // Nothing that greets a new player (the challenge's rules) comes up over a replay.
+            Assert.DoesNotContain(host.Runtime.AllOfType<Tessera.Game.Flow.ChallengeRules>(), r => r.IsOpen);
+            // The replay's mark has the pause button's corner to itself.
+            Assert.DoesNotContain(host.Runtime.AllOfType<Button>(), b => b.GameObject.Name == "Pause Button" && b.GameObject.ActiveInHierarchy);
+        }
         return replay;
     }
 
