@@ -47,7 +47,7 @@ public sealed class LayoutWindowTests : IDisposable
     public static TheoryData<string, int, int> Moments()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var moment in new[] { "play", "game over", "pause" })
+        foreach (var moment in new[] { "play", "game over", "pause", "challenge rules" })
             foreach (var (w, h) in new[] { (540, 960), (600, 1000), (1080, 2340), (1280, 720), (1920, 1080) })
                 data.Add(moment, w, h);
         return data;
@@ -59,8 +59,16 @@ public sealed class LayoutWindowTests : IDisposable
     {
         string prefs, input;
         double seconds;
+        var extra = new List<string>();
         switch (moment)
         {
+            case "challenge rules":
+                // A player's first challenge: its rules card over the dealt board.
+                prefs = Played;
+                input = "{\"t\": 0.0, \"type\": \"focus\"}";
+                seconds = 2.2;
+                extra.Add("--challenge");
+                break;
             case "game over":
                 prefs = Resumed(LossGame());
                 input = string.Join('\n', DragFromFirstSlot(1.2));
@@ -83,8 +91,8 @@ public sealed class LayoutWindowTests : IDisposable
         File.WriteAllText(Path.Combine(dataDir, "prefs.json"), prefs);
         string inputFile = Path.Combine(dataDir, "input.jsonl"), dump = Path.Combine(dataDir, "state.json");
         File.WriteAllText(inputFile, input + "\n");
-        using (var app = AppProcess.Start("--data-dir", dataDir, "--scene", "Main", "--seed", "7", "--window", $"{width}x{height}",
-                   "--input", inputFile, "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--dump-state", dump))
+        using (var app = AppProcess.Start(["--data-dir", dataDir, "--scene", "Main", "--seed", "7", "--window", $"{width}x{height}",
+                   "--input", inputFile, "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--dump-state", dump, .. extra]))
             Assert.True(app.WaitForExit(AppProcess.Patience) == 0, "The app did not end cleanly:\n" + app.Output);
 
         using var state = JsonDocument.Parse(File.ReadAllBytes(dump));
@@ -92,7 +100,8 @@ public sealed class LayoutWindowTests : IDisposable
         var elements = layout.GetProperty("elements").EnumerateArray().Select(Element.Of).ToList();
         string where = $"{moment} at {width}x{height} (screen {layout.GetProperty("width")}x{layout.GetProperty("height")})";
 
-        var expected = moment == "play" ? new[] { "Score", "Board Well", "Gift Bar", "Shop Button", "Stock Place", "Tray Slot 0" } : new[] { "Title" };
+        var expected = moment == "play" ? new[] { "Score", "Board Well", "Gift Bar", "Shop Button", "Stock Place", "Tray Slot 0" }
+            : moment == "challenge rules" ? new[] { "Title", "Rule 0", "Got It" } : new[] { "Title" };
         foreach (var name in expected)
             Assert.True(elements.Any(e => e.Name == name), $"{where}: {name} is not in the layout:\n{string.Join('\n', elements)}");
 
