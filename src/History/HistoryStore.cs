@@ -382,7 +382,8 @@ public sealed class HistoryStore : IDisposable
         return games;
     }
 
-    /// <summary>The highest-scoring games that can be watched (not the tutorial), best first, ties the newer first.</summary>
+    /// <summary>The highest-scoring games that can be watched (not the tutorial, nor a game left waiting, whose
+    /// continuation is the game to watch), best first, ties the newer first.</summary>
     public List<GameSummary> BestGames(int count)
     {
         var games = new List<GameSummary>();
@@ -390,7 +391,7 @@ public sealed class HistoryStore : IDisposable
         try
         {
             using var query = connection.CreateCommand();
-            query.CommandText = "SELECT id, mode, outcome, score, lines, best_clear FROM games WHERE mode <> 'tutorial' AND score >= 0 ORDER BY score DESC, id DESC LIMIT $count;";
+            query.CommandText = "SELECT id, mode, outcome, score, lines, best_clear FROM games WHERE mode <> 'tutorial' AND outcome <> 'saved' AND score >= 0 ORDER BY score DESC, id DESC LIMIT $count;";
             query.Parameters.AddWithValue("$count", count);
             using var r = query.ExecuteReader();
             while (r.Read())
@@ -404,13 +405,13 @@ public sealed class HistoryStore : IDisposable
         return games;
     }
 
-    /// <summary>The newest game that can be watched, or null.</summary>
+    /// <summary>The newest finished game that can be watched (a game left waiting is not over yet), or null.</summary>
     public long? LastGameId()
     {
         if (connection == null) return null;
         try
         {
-            return Scalar(connection, "SELECT max(id) FROM games WHERE mode <> 'tutorial';") as long?;
+            return Scalar(connection, "SELECT max(id) FROM games WHERE mode <> 'tutorial' AND outcome <> 'saved';") as long?;
         }
         catch (SqliteException)
         {

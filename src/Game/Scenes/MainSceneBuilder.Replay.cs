@@ -12,22 +12,22 @@ namespace Tessera.Game.Scenes;
 public static partial class MainSceneBuilder
 {
     private const int ReplaySortOrder = 650;
-    private const float ReplayBarHeight = 330f;
+    private const float ReplayBarHeight = 250f;
     // Opaque: the skill row it covers would otherwise show through as ghosts under the controls.
     private static readonly Color ReplayBarColor = new(0.06f, 0.09f, 0.2f, 1f);
     private static readonly Color ReplayMarkColor = Color.FromHex("#ffc933");
     private static readonly Color ReplayMarkInk = Color.FromHex("#17213d");
     private static readonly Vector2 ReplayMarkPosition = new(170f, -120f);
     private static readonly Vector2 ReplayMarkSize = new(250f, 90f);
-    private const float ReplayStatusY = 100f, ReplayStatusSize = 34f;
-    private const float ReplayButtonsY = -30f;
+    private const float ReplayStatusY = 80f, ReplayStatusSize = 32f;
+    private const float ReplayButtonsY = -35f;
     private static readonly float[] ReplaySpeedX = [-390f, -240f, -90f];
-    private static readonly Vector2 ReplaySpeedSize = new(130f, 96f);
-    private const float ReplayRoundX = 190f, ReplayCloseX = 380f, ReplayRoundSize = 110f;
+    private static readonly Vector2 ReplaySpeedSize = new(130f, 88f);
+    private const float ReplayRoundX = 190f, ReplayCloseX = 380f, ReplayRoundSize = 100f;
     private static readonly Color ReplaySpeedOn = Color.FromHex("#ffc933");
     private static readonly Color ReplaySpeedOff = Color.FromHex("#3a5597");
 
-    private static void BuildReplay()
+    private static void BuildReplay(GameObject skillRow)
     {
         if (!GameHistory.Replaying) return;
         var canvas = UiParts.Canvas("Replay Canvas", ReplaySortOrder);
@@ -36,6 +36,10 @@ public static partial class MainSceneBuilder
 
         // Over the whole screen, clear: the game under the replay takes no touch.
         UiParts.Panel(UiParts.Fill("Touch Guard", root), Color.Clear);
+
+        // The skills are the replay's to press, never the watcher's: their row goes, so the bar can be low
+        // enough to leave the tray and the stock in sight in a short window.
+        skillRow.SetActive(false);
 
         // The mark takes the pause button's corner (the button is left out of a replay's scene).
         var mark = UiParts.Rect("Replay Mark", root, new Vector2(0f, 1f), ReplayMarkPosition, ReplayMarkSize);

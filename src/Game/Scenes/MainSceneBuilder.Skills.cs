@@ -45,7 +45,8 @@ public static partial class MainSceneBuilder
     private const int CrackOrder = 7;
     private const int HammerOrder = 12;
 
-    private static void BuildSkills(MainObjControl main, Camera camera)
+    /// <returns>The row of skill buttons.</returns>
+    private static GameObject BuildSkills(MainObjControl main, Camera camera)
     {
         var tray = main.nextViewerCtr!;
         var row = new GameObject("Skill Row", tray.Transform);
@@ -101,6 +102,7 @@ public static partial class MainSceneBuilder
         var drag = main.planeViewCrt!;
         drag.bua = BuildEffects("bua", main.Transform, SkillArt.Hammer, HammerOrder, HammerEffect);
         drag.broke = BuildEffects("broke", main.Transform, SkillArt.Crack, CrackOrder, CrackEffect);
+        return row;
     }
 
     /// <summary>A round button: the lit disc underneath, the plain face over it (hidden while the skill is on)

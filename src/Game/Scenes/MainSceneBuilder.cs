@@ -43,7 +43,7 @@ public static partial class MainSceneBuilder
         var main = BoardObjectsBuilder.Build();
         BuildTray(main, camera);
         BuildStock(main);
-        BuildSkills(main, camera);
+        var skillRow = BuildSkills(main, camera);
         BuildBurst(main, camera);
         BuildTutorial(main, hud, score);
         var dialogs = BuildDialogCanvas();
@@ -66,7 +66,7 @@ public static partial class MainSceneBuilder
         flow.playButtons = playButtons;
         flow.lossNotice = BuildLossNotice();
         flow.challengeRules = BuildChallengeRules(dialogs);
-        BuildReplay();
+        BuildReplay(skillRow);
     }
 
     private static Camera BuildCamera()

@@ -51,6 +51,7 @@ public sealed class HistoryStoreTests : IDisposable
             Assert.True(store.IsOn);
             Assert.Equal(1, store.Record(Sample()));
             Assert.Equal(2, store.Record(Sample(300, GameOutcome.Saved) with { Continues = 1, StartBoard = "1-0-+4+O0-0+++", EndBoard = "x" }));
+            Assert.Equal(3, store.Record(Sample(350) with { Continues = 2, StartBoard = "x" }));
         }
         using var reopened = Open();
         var game = reopened.ReadGame(1, out var problem);
@@ -58,11 +59,12 @@ public sealed class HistoryStoreTests : IDisposable
         Assert.Equal(Sample() with { Id = 1, Moves = game!.Moves }, game);
         Assert.Equal(Sample().Moves, game.Moves);
         Assert.Equal(1, reopened.ReadGame(2, out _)!.Continues);
-        Assert.Equal([2L, 1L], reopened.BestGames(20).Select(g => g.Id));
-        Assert.Equal(2, reopened.LastGameId());
+        // The game left waiting is not one to watch: the game that continued it is.
+        Assert.Equal([3L, 1L], reopened.BestGames(20).Select(g => g.Id));
+        Assert.Equal(3, reopened.LastGameId());
         Assert.Equal(2, reopened.FindSaved(GameMode.Normal, "x") ?? -1);
-        Assert.Null(reopened.ReadGame(3, out problem));
-        Assert.Contains("no game 3", problem);
+        Assert.Null(reopened.ReadGame(4, out problem));
+        Assert.Contains("no game 4", problem);
         Assert.Empty(lines);
     }
 
