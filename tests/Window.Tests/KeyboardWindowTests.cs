@@ -52,16 +52,7 @@ public sealed class KeyboardWindowTests : IDisposable
         using (var replay = AppProcess.Start("--data-dir", InData("headless"), "--headless", "--scene", "Main", "--seconds", seconds, "--seed", "5",
                    "--input", InData("keys.jsonl"), "--dump-state", InData("headless.json")))
             Assert.True(replay.WaitForExit(Timeout) == 0, "The replay failed:\n" + replay.Output);
-        Assert.Equal(GameOnly(InData("window.json")), GameOnly(InData("headless.json")));
-    }
-
-    /// <summary>A state dump without its layout, which describes the screen the run had (a window's pixels or the
-    /// headless screen) rather than the game.</summary>
-    private static string GameOnly(string dumpPath)
-    {
-        var dump = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(dumpPath))!.AsObject();
-        dump.Remove("layout");
-        return dump.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        Assert.Equal(StateDumps.WithoutLayout(InData("window.json")), StateDumps.WithoutLayout(InData("headless.json")));
     }
 
     [WindowFact]

@@ -48,13 +48,6 @@ public sealed class RecordingTests : IDisposable
                    "--input", InData("run.jsonl"), "--dump-state", InData("headless.json")))
             Assert.True(replay.WaitForExit(Timeout) == 0, "The replay failed:\n" + replay.Output);
 
-        Assert.Equal(WithoutLayout(InData("window.json")), WithoutLayout(InData("headless.json")));
-    }
-
-    /// <summary>The dump without its layout, which is measured in the pixels of each run's own screen.</summary>
-    private static string WithoutLayout(string path)
-    {
-        using var dump = JsonDocument.Parse(File.ReadAllText(path));
-        return string.Join("\n", dump.RootElement.EnumerateObject().Where(p => p.Name != "layout").Select(p => p.Name + ": " + p.Value.GetRawText()));
+        Assert.Equal(StateDumps.WithoutLayout(InData("window.json")), StateDumps.WithoutLayout(InData("headless.json")));
     }
 }

@@ -19,8 +19,6 @@ namespace Tessera.Game.Home;
 /// </summary>
 public sealed class HomeController : Behaviour
 {
-    /// <summary>Crowns the challenge button waits for, and the top of the crown meter.</summary>
-    public const int CrownsForChallenge = RewardCrownDialog.CrownsForHomeChallenge;
     public const string FreeText = "FREE";
     public const string PlayText = "Play";
     public const string ContinueText = "Continue";
@@ -91,12 +89,12 @@ public sealed class HomeController : Behaviour
         if (crowns != shownCrowns)
         {
             shownCrowns = crowns;
-            crownText = string.Create(CultureInfo.InvariantCulture, $"{crowns}/{CrownsForChallenge}");
+            crownText = string.Create(CultureInfo.InvariantCulture, $"{crowns}/{RewardCrownDialog.CrownsForHomeChallenge}");
             if (countOfCrown != null) countOfCrown.Value = crownText;
-            slider?.SetValueWithoutNotify((float)crowns / CrownsForChallenge);
+            slider?.SetValueWithoutNotify((float)crowns / RewardCrownDialog.CrownsForHomeChallenge);
         }
-        if (btn_play_challenge != null && btn_play_challenge.ActiveSelf != crowns >= CrownsForChallenge)
-            btn_play_challenge.SetActive(crowns >= CrownsForChallenge);
+        if (btn_play_challenge != null && btn_play_challenge.ActiveSelf != crowns >= RewardCrownDialog.CrownsForHomeChallenge)
+            btn_play_challenge.SetActive(crowns >= RewardCrownDialog.CrownsForHomeChallenge);
 
         // The shop's text: -1 stands for "FREE", any other value is the charge count.
         int shop = FreeSkillShop.IsAvailable ? -1 : SolutionController.GetSolution();

@@ -17,7 +17,8 @@ public sealed class RewardCrownDialog : Behaviour
 {
     public const int CrownsForVideo = 25;
     public const int CrownsForChallenge = 75;
-    /// <summary>Crowns from which the home screen offers the challenge (the top of its crown meter).</summary>
+    /// <summary>Crowns from which the home screen offers the challenge: its button waits for them, and they
+    /// are the top of its crown meter.</summary>
     public const int CrownsForHomeChallenge = 100;
     public const float ContentDelay = 1f;
     public const float NoThanksDelay = 3f;
