@@ -151,6 +151,8 @@ public static class WindowFrameBench
             runtime.TargetFrameRate = 0;
 
             for (int i = 0; i < WarmUpFrames; i++) host.Step();
+            // As the game does once its first scene is on the screen: the quick-click connection is part of a frame.
+            window.FinishOpening();
             Action change = wholeBoard ? WholeBoardChange() : static () => { };
             phases.Recording = true;
             int redrawsBefore = window.KeptLayerRedraws;

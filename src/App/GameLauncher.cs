@@ -15,7 +15,8 @@ namespace Tessera.App;
 /// Runs the game for parsed options. <see cref="Prepare"/> checks everything that can be wrong with them
 /// (scene, input file, output folders, data folder), so a mistake is one line and exit code 2 before any
 /// window shows, then opens the log and reads the store; it touches no window, so it may run on a worker
-/// while the window opens. <see cref="Play"/>, on the main thread, then runs the game until the window
+/// while the window opens, as may <see cref="SetUpRun"/> and <see cref="BuildFirstScene"/> after it.
+/// <see cref="Play"/>, on the main thread, then runs the game until the window
 /// closes, the time is up, the game quits or a signal arrives; then the screenshot, the state dump and the
 /// quit path, in that order, once.
 /// </summary>
@@ -38,6 +39,11 @@ public sealed class GameLauncher : IDisposable
     private FilePreferenceStore? store;
     private HistoryStore? history;
     private bool quitPathRan;
+    private bool runSetUp;
+    private bool firstSceneBuilt;
+    private QuitSignals? signals;
+    private VoiceMixer? windowSounds;
+    private bool prepareAfterFirstFrame;
     private WindowPlacement? rememberedPlacement;
 
     private GameLauncher(AppOptions options, TextWriter error)
@@ -78,6 +84,11 @@ public sealed class GameLauncher : IDisposable
         sceneName = options.Scene ?? (options.Challenge ? GameScenes.Main : GameScenes.First);
         if (runtime.Scenes.IndexOf(sceneName) < 0)
             return $"no scene named \"{sceneName}\" (scenes: {string.Join(", ", runtime.Scenes.Definitions.Select(d => d.Name))})";
+        // A replay is watched in the play scene.
+        if (options.ReplayGame != null) sceneName = GameScenes.Main;
+        // The loading screen needs none of the sounds and pictures, so in a window they start once it is on the
+        // screen rather than compete with its first frame; any other first scene needs them at once.
+        prepareAfterFirstFrame = !options.Headless && sceneName == GameScenes.Loading;
 
         if (options.InputPath is { } input)
         {
@@ -132,6 +143,8 @@ public sealed class GameLauncher : IDisposable
 
     private void OpenLogAndStore()
     {
+        // From here on a signal to quit waits for the frame loop, which leaves by the quit path, however early it comes.
+        signals = new QuitSignals();
         if (!options.Headless) OpenLogFile();
         runtime.LogBook.Follow(log.Write);  // with any lines written while the window opened
         Log.Info(string.Create(CultureInfo.InvariantCulture,
@@ -144,11 +157,24 @@ public sealed class GameLauncher : IDisposable
         if (!options.Headless && options.WindowSize == null) rememberedPlacement = WindowPlacementFile.Read(dataFolder);
     }
 
-    /// <summary>Plays the game in <paramref name="earlyWindow"/> when the window was opened while the
-    /// options were read, otherwise in a window (or headless backend) opened now; returns the exit code.</summary>
-    public int Play(EarlyWindow? earlyWindow = null)
+    /// <summary>
+    /// Sets the run's switches and finds the game a replay asks for, once (<see cref="Play"/> does it when
+    /// nobody has). It needs no window, so the program does it on the worker while the window opens; a mistake
+    /// found here is reported before any window shows. Returns the exit code when the run cannot go on, else null.
+    /// </summary>
+    public int? SetUpRun()
     {
+        if (runSetUp) return null;
+        runSetUp = true;
         runtime.MakeCurrent();
+        // The game's sounds go to the device they will play on from the start, though the first scene may be
+        // built before the window is there: the headless backend's, or a mixer the window plays once shown.
+        if (options.Headless)
+        {
+            OpenWindow(null);
+            runtime.Platform = backend!.Platform;
+        }
+        runtime.Audio = backend?.Audio ?? (windowSounds = new VoiceMixer());
         if (options.Offline) Application.SimulateOffline = true;
         LaunchOptions.Autoplay = options.Autoplay;
         LaunchOptions.ShowFps = options.ShowFps;
@@ -167,7 +193,6 @@ public sealed class GameLauncher : IDisposable
                 Log.Error($"The game cannot be replayed: {refused}");
                 return AppCommandLine.ExitFailed;
             }
-            sceneName = GameScenes.Main;
         }
         if (options.Autoplay) Log.Info("The automatic player plays this game");
         if (options.Challenge)
@@ -175,35 +200,61 @@ public sealed class GameLauncher : IDisposable
             ChallengeEntry.Prepare();
             Log.Info("The play scene starts a fresh challenge");
         }
+        return null;
+    }
 
+    /// <summary>
+    /// Builds the first scene, once, after <see cref="SetUpRun"/> (<see cref="Play"/> does it when nobody has).
+    /// It needs no window either, so the program builds it on the worker while the window opens, and the
+    /// window's first frame is the scene's own. Returns the exit code when the scene failed to build, else null.
+    /// </summary>
+    public int? BuildFirstScene()
+    {
+        if (firstSceneBuilt) return null;
+        firstSceneBuilt = true;
+        runtime.MakeCurrent();
         try
         {
-            bool forScreenshot = options.ScreenshotPath != null;
-            if (options.Headless) backend = new HeadlessBackend();
-            else
-            {
-                if (earlyWindow != null) backend = window = earlyWindow.Show(forScreenshot, options.WindowSize, rememberedPlacement);
-                else
-                {
-                    backend = window = WindowBackend.Open(forScreenshot);
-                    window.Place(options.WindowSize, rememberedPlacement);
-                }
-            }
+            if (!prepareAfterFirstFrame) SceneBuilders.StartPreparing();
+            runtime.Scenes.Load(sceneName);
+            return null;
         }
         catch (Exception e)
         {
-            Log.Error($"Could not open the window: {e.Message}");
+            Log.Error($"The game stopped on an unexpected error: {e}");
+            RunQuitPath();
+            return AppCommandLine.ExitFailed;
+        }
+    }
+
+    /// <summary>Shows the window with the first scene's backdrop while the scene is still being built
+    /// elsewhere (the backdrop is drawn from colours alone and touches nothing the build does), so a slow
+    /// build keeps no window from appearing. A window that failed to open is reported by <see cref="Play"/>.</summary>
+    public void ShowBackdrop(EarlyWindow earlyWindow)
+    {
+        if (options.Headless || OpenWindow(earlyWindow) != null) return;
+        backend!.BeginDraw();
+        if (sceneName == GameScenes.Main) MainSceneBuilder.DrawBackdrop(backend.Renderer, backend.ScreenWidth, backend.ScreenHeight);
+        else SceneBuilders.DrawFrontBackdrop(backend.Renderer, backend.ScreenWidth, backend.ScreenHeight);
+        backend.EndDraw();
+    }
+
+    /// <summary>Plays the game in <paramref name="earlyWindow"/> when the window was opened while the
+    /// options were read, otherwise in a window (or headless backend) opened now; returns the exit code.</summary>
+    public int Play(EarlyWindow? earlyWindow = null)
+    {
+        if ((SetUpRun() ?? BuildFirstScene()) is { } failed) return failed;
+        runtime.MakeCurrent();
+        string? notOpened = OpenWindow(earlyWindow);
+        if (notOpened != null || backend is not { } opened)
+        {
+            Log.Error($"Could not open the window: {notOpened}");
             return AppCommandLine.ExitFailed;
         }
 
-        using var signals = new QuitSignals();
         try
         {
-            // A window shows the game's backdrop at once; the first scene is built behind it. Only then does
-            // the sound device open and the making of sounds and pictures begin: done while the window opens,
-            // they slow it down.
-            if (!options.Headless) DrawBackdrop(backend, sceneName);
-            var host = new GameHost(runtime, backend)
+            var host = new GameHost(runtime, opened)
             {
                 FixedStep = options.FixedStep ? FixedFrameTime : null,
                 RestWhenStill = !options.Headless,
@@ -211,12 +262,10 @@ public sealed class GameLauncher : IDisposable
                 Recorder = recorder == null ? null : recorder.Record,
                 DrawFrames = !options.Headless,
             };
-            SceneBuilders.StartPreparing();
-            runtime.Scenes.Load(sceneName);
-            bool timeUp = RunFrames(host, signals);
+            bool timeUp = RunFrames(host, signals!);
             if (host.RestWhenStill) Log.Info($"Frames drawn: {host.FramesDrawn}; spared while nothing changed: {host.FramesRested}");
             int exitCode = AppCommandLine.ExitOk;
-            if (timeUp && options.ScreenshotPath is { } picture && !backend.SaveScreenshot(picture))
+            if (timeUp && options.ScreenshotPath is { } picture && !opened.SaveScreenshot(picture))
             {
                 Log.Error($"Could not save the screenshot {picture}");
                 exitCode = AppCommandLine.ExitFailed;
@@ -233,6 +282,33 @@ public sealed class GameLauncher : IDisposable
             Log.Error($"The game stopped on an unexpected error: {e}");
             RunQuitPath();
             return AppCommandLine.ExitFailed;
+        }
+    }
+
+    /// <summary>Opens the backend, once: the early window shown, a window opened now, or the headless backend.
+    /// Returns why it could not, or null.</summary>
+    private string? OpenWindow(EarlyWindow? earlyWindow)
+    {
+        if (backend != null) return null;
+        try
+        {
+            bool forScreenshot = options.ScreenshotPath != null;
+            if (options.Headless) backend = new HeadlessBackend();
+            else
+            {
+                if (earlyWindow != null) backend = window = earlyWindow.Show(forScreenshot, options.WindowSize, rememberedPlacement);
+                else
+                {
+                    backend = window = WindowBackend.Open(forScreenshot);
+                    window.Place(options.WindowSize, rememberedPlacement);
+                }
+                if (windowSounds != null) window.PlaySounds(windowSounds);
+            }
+            return null;
+        }
+        catch (Exception e)
+        {
+            return e.Message;
         }
     }
 
@@ -264,8 +340,15 @@ public sealed class GameLauncher : IDisposable
                 Log.Info($"First frame of the {sceneName} scene drawn {ProcessUptime.Now.TotalMilliseconds:F0} ms after start");
                 // The window draws only what changed, so it keeps its last frame to draw parts of it again. The
                 // first scene's first frame is drawn straight into the window, which shows it sooner: the kept
-                // picture's first use costs a software renderer shader variants to compile.
-                if (window != null) window.KeepsLastFrame = true;
+                // picture's first use costs a software renderer shader variants to compile. What that frame
+                // did not need (the sound device, the quick-click connection, the icon, the loading screen's
+                // sounds and pictures) starts now: started earlier, it would compete with the frame.
+                if (window != null)
+                {
+                    window.KeepsLastFrame = true;
+                    window.FinishOpening();
+                }
+                if (prepareAfterFirstFrame) SceneBuilders.StartPreparing();
             }
         }
     }
@@ -275,16 +358,6 @@ public sealed class GameLauncher : IDisposable
     {
         if (options.WindowSize != null || window?.WindowedPlacement is not { } placement) return;
         WindowPlacementFile.Write(dataFolder, placement);
-    }
-
-    /// <summary>The first scene's backdrop, drawn before the scene is built: the loading and home screens' own
-    /// banded gradient, or the play screen's.</summary>
-    private static void DrawBackdrop(IBackend window, string scene)
-    {
-        window.BeginDraw();
-        if (scene == GameScenes.Main) MainSceneBuilder.DrawBackdrop(window.Renderer, window.ScreenWidth, window.ScreenHeight);
-        else SceneBuilders.DrawFrontBackdrop(window.Renderer, window.ScreenWidth, window.ScreenHeight);
-        window.EndDraw();
     }
 
     private bool WriteDump(string path)
@@ -328,6 +401,7 @@ public sealed class GameLauncher : IDisposable
 
     public void Dispose()
     {
+        signals?.Dispose();
         recorder?.Dispose();
         history?.Dispose();
         backend?.Dispose();

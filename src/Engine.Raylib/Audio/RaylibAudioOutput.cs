@@ -24,8 +24,9 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
         this.stream = stream;
     }
 
-    /// <summary>Opens the sound device, or returns null when there is none (the caller plays silently).</summary>
-    public static RaylibAudioOutput? Open()
+    /// <summary>Opens the sound device to play <paramref name="mixer"/>, or returns null when there is none
+    /// (the mixer then goes on silently).</summary>
+    public static RaylibAudioOutput? Open(VoiceMixer mixer)
     {
         // Without a device Raylib and ALSA would each print their own complaint; the caller logs one line.
         AlsaQuiet.Install();
@@ -33,7 +34,6 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady()) return null;
-        var mixer = new VoiceMixer();
         var stream = Raylib.LoadAudioStream(VoiceMixer.OutputRate, 32, 1);
         if (!Raylib.IsAudioStreamValid(stream))
         {
@@ -43,6 +43,7 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
         activeMixer = mixer;
         Raylib.SetAudioStreamCallback(stream, &FillBuffer);
         Raylib.PlayAudioStream(stream);
+        mixer.Pulled = true;
         return new RaylibAudioOutput(mixer, stream);
     }
 
@@ -76,6 +77,7 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
         Raylib.StopAudioStream(stream);
         Raylib.UnloadAudioStream(stream);
         activeMixer = null;
+        Mixer.Pulled = false;
         Raylib.CloseAudioDevice();
     }
 }

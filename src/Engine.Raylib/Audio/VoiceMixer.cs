@@ -4,7 +4,10 @@ namespace Tessera.Engine.RaylibBackend;
 /// Mixes every playing voice into one mono signal. The sound thread pulls the mix through <see cref="Mix"/>
 /// whenever the device wants more, so sound never waits for a frame and a slow frame never starves it; the
 /// game's thread only changes voice settings, under the same small lock. Changes are made click-free: volume
-/// glides, and a stopped or restarted sound fades out over a few milliseconds instead of being cut.
+/// glides, and a stopped or restarted sound fades out over a few milliseconds instead of being cut. Until a
+/// sound device pulls the mix (it opens after the game's first frame, or never on a machine without one), the
+/// frame's <see cref="Update"/> mixes as much as the time passed into nothing, so sounds still play their
+/// course, silently.
 /// </summary>
 public sealed class VoiceMixer : IAudioDevice
 {
@@ -29,8 +32,28 @@ public sealed class VoiceMixer : IAudioDevice
         return voice;
     }
 
-    /// <summary>Nothing to do once a frame: the sound thread pulls the mix itself.</summary>
-    public void Update(float realDelta) { }
+    /// <summary>A sound device pulls the mix from now on (see <see cref="Update"/>).</summary>
+    public bool Pulled
+    {
+        get => pulled;
+        set => pulled = value;
+    }
+
+    private volatile bool pulled;
+    private float[] unheard = [];
+    // A longer pause (a debugger, a machine waking) is not made up for in one frame.
+    private const float MaxUnheardSeconds = 0.25f;
+
+    /// <summary>Nothing to do once a frame while the sound thread pulls the mix itself; without one, the time
+    /// passed is mixed into nothing.</summary>
+    public void Update(float realDelta)
+    {
+        if (pulled || realDelta <= 0f) return;
+        int frames = (int)(Math.Min(realDelta, MaxUnheardSeconds) * OutputRate);
+        if (frames == 0) return;
+        if (unheard.Length < frames) unheard = new float[Math.Max(frames, OutputRate / 30)];
+        Mix(unheard.AsSpan(0, frames));
+    }
 
     /// <summary>Fills <paramref name="output"/> with the next samples of the mix at <see cref="OutputRate"/>.</summary>
     public void Mix(Span<float> output)

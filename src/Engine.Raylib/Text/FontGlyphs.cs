@@ -5,7 +5,7 @@ namespace Tessera.Engine.RaylibBackend;
 /// <summary>
 /// A system font rasterised into glyph atlases on a worker thread while the window opens (finding and
 /// rasterising it is CPU work that would otherwise add to the wait for the first frame). Only the upload of
-/// the atlases to the GPU waits for the main thread.
+/// each atlas to the GPU waits for the main thread, and only for the first text of its size.
 /// </summary>
 internal sealed unsafe class FontGlyphs
 {
@@ -61,38 +61,51 @@ internal sealed unsafe class FontGlyphs
         return new FontGlyphs(Path.GetFileName(file), faces);
     }
 
-    /// <summary>Uploads the atlases (main thread) and hands over the fonts; null if rasterising failed.</summary>
-    public RlFont[]? UploadFaces()
+    /// <summary>How many sizes were rasterised (none if rasterising failed).</summary>
+    public int FaceCount => faces.Length;
+
+    /// <summary>Face <paramref name="index"/> (smallest first) as a font: its atlas goes to the GPU here (main
+    /// thread), and the font owns its glyphs from now on.</summary>
+    public RlFont Upload(int index)
     {
-        if (faces.Length == 0) return null;
-        var fonts = new RlFont[faces.Length];
-        for (int i = 0; i < faces.Length; i++)
+        ref var f = ref faces[index];
+        var texture = Raylib.LoadTextureFromImage(f.Atlas);
+        Raylib.UnloadImage(f.Atlas);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        var font = new RlFont
         {
-            ref var f = ref faces[i];
-            var texture = Raylib.LoadTextureFromImage(f.Atlas);
-            Raylib.UnloadImage(f.Atlas);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            fonts[i] = new RlFont
-            {
-                BaseSize = f.Size,
-                GlyphCount = f.GlyphCount,
-                GlyphPadding = GlyphPadding,
-                Texture = texture,
-                Recs = f.Recs,
-                Glyphs = f.Glyphs,
-            };
-        }
-        return fonts;
+            BaseSize = f.Size,
+            GlyphCount = f.GlyphCount,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = f.Recs,
+            Glyphs = f.Glyphs,
+        };
+        f = default;
+        return font;
+    }
+
+    /// <summary>The size face <paramref name="index"/> was rasterised at.</summary>
+    public int SizeOf(int index) => faces[index].Size;
+
+    /// <summary>Frees the faces never uploaded.</summary>
+    public void ReleaseRemaining()
+    {
+        foreach (ref var f in faces.AsSpan())
+            if (f.Glyphs != null) Release(ref f);
     }
 
     private static void Release(Span<Face> prepared)
     {
-        foreach (ref var f in prepared)
-        {
-            Raylib.UnloadFontData(f.Glyphs, f.GlyphCount);
-            Raylib.MemFree(f.Recs);
-            Raylib.UnloadImage(f.Atlas);
-        }
+        foreach (ref var f in prepared) Release(ref f);
+    }
+
+    private static void Release(ref Face f)
+    {
+        Raylib.UnloadFontData(f.Glyphs, f.GlyphCount);
+        Raylib.MemFree(f.Recs);
+        Raylib.UnloadImage(f.Atlas);
+        f = default;
     }
 
     /// <summary>Printable ASCII, Latin-1 and the few typographic marks game text uses.</summary>

@@ -13,6 +13,10 @@ namespace Tessera.Engine.RaylibBackend;
 internal sealed unsafe class TextFont : IDisposable
 {
     private readonly RlFont[] faces;   // smallest first
+    // The rasterised faces not yet uploaded: each goes to the GPU when text of its size first needs it, so
+    // the first frame uploads only the sizes it shows.
+    private readonly FontGlyphs? glyphs;
+    private readonly bool[] uploaded;
     private readonly bool owned;
     // Raylib adds this between glyphs, as a fraction of the size: none for a real font's own advances,
     // a tenth for the built-in pixel font, as Raylib's own text drawing does.
@@ -21,9 +25,12 @@ internal sealed unsafe class TextFont : IDisposable
 
     public string Description { get; }
 
-    private TextFont(RlFont[] faces, bool owned, float spacingPerSize, string description)
+    private TextFont(RlFont[] faces, FontGlyphs? glyphs, bool owned, float spacingPerSize, string description)
     {
         this.faces = faces;
+        this.glyphs = glyphs;
+        uploaded = new bool[faces.Length];
+        if (glyphs == null) Array.Fill(uploaded, true);
         this.owned = owned;
         this.spacingPerSize = spacingPerSize;
         Description = description;
@@ -45,12 +52,16 @@ internal sealed unsafe class TextFont : IDisposable
         }
         if (glyphs != null)
         {
-            var faces = glyphs.UploadFaces();
-            if (faces != null) return new TextFont(faces, owned: true, 0f, glyphs.FileName);
+            if (glyphs.FaceCount > 0)
+            {
+                var faces = new RlFont[glyphs.FaceCount];
+                for (int i = 0; i < faces.Length; i++) faces[i].BaseSize = glyphs.SizeOf(i);
+                return new TextFont(faces, glyphs, owned: true, 0f, glyphs.FileName);
+            }
             Log.Warning($"Font {glyphs.FileName} could not be loaded; text uses the built-in font.");
         }
         else if (prepared.IsCompletedSuccessfully) Log.Warning("No TrueType font found on this machine; text uses the built-in font.");
-        return new TextFont(new[] { Raylib.GetFontDefault() }, owned: false, 0.1f, "built-in");
+        return new TextFont(new[] { Raylib.GetFontDefault() }, null, owned: false, 0.1f, "built-in");
     }
 
     public void Draw(string text, Vector2 topLeft, float size, RlColor color)
@@ -69,9 +80,14 @@ internal sealed unsafe class TextFont : IDisposable
 
     private RlFont FaceFor(float size)
     {
-        for (int i = 0; i < faces.Length - 1; i++)
-            if (faces[i].BaseSize >= size) return faces[i];
-        return faces[^1];
+        int i = 0;
+        while (i < faces.Length - 1 && faces[i].BaseSize < size) i++;
+        if (!uploaded[i])
+        {
+            faces[i] = glyphs!.Upload(i);
+            uploaded[i] = true;
+        }
+        return faces[i];
     }
 
     /// <summary>The text as null-terminated UTF-8 in the reused buffer (valid until the next call).</summary>
@@ -87,6 +103,8 @@ internal sealed unsafe class TextFont : IDisposable
     public void Dispose()
     {
         if (!owned) return;
-        foreach (var face in faces) Raylib.UnloadFont(face);
+        for (int i = 0; i < faces.Length; i++)
+            if (uploaded[i]) Raylib.UnloadFont(faces[i]);
+        glyphs?.ReleaseRemaining();
     }
 }

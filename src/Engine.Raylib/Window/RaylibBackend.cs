@@ -26,8 +26,9 @@ public sealed class RaylibBackend : IBackend
     private readonly GrayScalePresenter presenter;
     private readonly Stopwatch frameClock = new();
     private readonly FramePacer pacer = new();
+    private VoiceMixer mixer = new();
+    private Task<RaylibAudioOutput?>? audioOpening;
     private RaylibAudioOutput? audioOutput;
-    private IAudioDevice? audio;
     private RlRenderTexture picture;
     private GameScreenFit fit;
     private bool hasPicture;
@@ -46,6 +47,7 @@ public sealed class RaylibBackend : IBackend
     private int targetFrameRate = 60;
     private bool windowGone;
     private bool firstFrameLogged;
+    private bool opened;
     private readonly Func<IReadOnlyList<Texture>>? iconPainter;
     private Task<IReadOnlyList<Texture>>? iconPictures;
     private bool disposed;
@@ -82,8 +84,9 @@ public sealed class RaylibBackend : IBackend
 
     public IRenderer Renderer => renderer;
 
-    /// <summary>The sound device, opened when first asked for, so the first frame does not wait for it.</summary>
-    public IAudioDevice Audio => audio ??= OpenAudio();
+    /// <summary>The game's sounds, mixed for the sound device that <see cref="FinishOpening"/> opens (until then,
+    /// or without a device, they play silently), so the first frame never waits for one.</summary>
+    public IAudioDevice Audio => mixer;
 
     public IPlatformServices Platform { get; } = new DesktopPlatformServices();
     public int ScreenWidth => fit.Width;
@@ -198,11 +201,22 @@ public sealed class RaylibBackend : IBackend
     /// <summary>How many frames have drawn the kept bottom of the world picture afresh.</summary>
     public int KeptLayerRedraws => renderer.KeptLayerRedraws;
 
-    private IAudioDevice OpenAudio()
+    /// <summary>Plays <paramref name="sounds"/> instead of the window's own mixer: a game may build its first
+    /// scene, and start its sounds, before its window is there. Only before <see cref="FinishOpening"/>.</summary>
+    public void PlaySounds(VoiceMixer sounds)
     {
-        audioOutput = RaylibAudioOutput.Open();
+        if (opened) throw new InvalidOperationException("The sound device is already open.");
+        mixer = sounds;
+    }
+
+    /// <summary>Takes the sound device once its opening on the worker is over.</summary>
+    private void TakeOpenedAudio()
+    {
+        if (audioOpening is not { IsCompleted: true } opening) return;
+        audioOpening = null;
+        if (opening.IsCompletedSuccessfully) audioOutput = opening.Result;
+        else Log.Warning($"The sound device could not be opened: {opening.Exception?.GetBaseException().Message}");
         if (audioOutput == null) Log.Info("No sound device is ready; the game plays silently.");
-        return audioOutput?.Mixer ?? (IAudioDevice)new SilentAudioDevice();
     }
 
     public void SetTargetFrameRate(int framesPerSecond) => targetFrameRate = Math.Max(0, framesPerSecond);
@@ -264,6 +278,7 @@ public sealed class RaylibBackend : IBackend
         // The right button puts a picked piece back; the raw events see a click that came and went between two frames.
         bool rightClick = rawInput != null ? rawRightPresses > 0 : Raylib.IsMouseButtonPressed(MouseButton.Right);
         if (rightClick && Raylib.IsCursorOnScreen()) into.Add(new InputEvent(0, InputEventType.Key, Key: KeyNames.RightClick));
+        TakeOpenedAudio();
         audioOutput?.ReportFaults();
         RaylibLogBridge.Drain();
         return seconds;
@@ -445,12 +460,6 @@ public sealed class RaylibBackend : IBackend
         {
             firstFrameLogged = true;
             Log.Info($"First frame drawn {ProcessUptime.Now.TotalMilliseconds:F0} ms after start");
-            // The icon is not needed to show the first frame: it is painted meanwhile and set when ready.
-            if (iconPainter != null) iconPictures = Task.Run(iconPainter);
-            // Nor is the second connection that sees every click: opening it costs the first frame ~10 ms,
-            // and until it is open the window's own state serves.
-            rawInput = X11RawInput.TryOpen(out string noRawInput);
-            if (rawInput == null) Log.Info($"Quick clicks go by the window's state once a frame ({noRawInput}); a press and release between two frames may be missed");
         }
         else if (iconPictures is { IsCompleted: true } painted)
         {
@@ -458,6 +467,22 @@ public sealed class RaylibBackend : IBackend
             if (painted.IsCompletedSuccessfully) WindowIcon.Apply(painted.Result);
             else Log.Warning($"The window's icon could not be painted: {painted.Exception?.GetBaseException().Message}");
         }
+    }
+
+    /// <summary>
+    /// Opens what the game's first picture need not wait for, once that picture is on the screen (a second
+    /// call does nothing): the sound device, which can take a tenth of a second and opens on a worker; the
+    /// second connection that sees every click, which costs ~10 ms (until it is open the window's own state
+    /// serves); and the window's icon, painted on a worker and set when ready.
+    /// </summary>
+    public void FinishOpening()
+    {
+        if (opened) return;
+        opened = true;
+        audioOpening = Task.Run(() => RaylibAudioOutput.Open(mixer));
+        if (iconPainter != null) iconPictures = Task.Run(iconPainter);
+        rawInput = X11RawInput.TryOpen(out string noRawInput);
+        if (rawInput == null) Log.Info($"Quick clicks go by the window's state once a frame ({noRawInput}); a press and release between two frames may be missed");
     }
 
     /// <summary>Hands the frame drawn into the window over to be shown: raylib's frame end without its frame cap
@@ -521,6 +546,18 @@ public sealed class RaylibBackend : IBackend
     {
         if (disposed) return;
         disposed = true;
+        // A device still opening is waited for, so it is closed rather than left playing.
+        if (audioOpening != null)
+        {
+            try
+            {
+                audioOutput = audioOpening.GetAwaiter().GetResult();
+            }
+            catch (Exception e)
+            {
+                Log.Warning($"The sound device could not be opened: {e.Message}");
+            }
+        }
         audioOutput?.Dispose();
         if (hasPicture) Raylib.UnloadRenderTexture(picture);
         if (hasSpare) Raylib.UnloadRenderTexture(spare);

@@ -130,4 +130,26 @@ public sealed class VoiceMixerTests
         Assert.Equal(0, mixer.VoiceCount);
         Assert.All(Pull(mixer, 64), s => Assert.Equal(0f, s));
     }
+
+    [Fact]
+    public void Until_a_device_pulls_the_mix_the_frames_play_sounds_through_silently_and_then_leave_them_to_it()
+    {
+        var mixer = new VoiceMixer();
+        var once = mixer.CreateVoice(Constant(0.5f, 0.01f));
+        var music = mixer.CreateVoice(Constant(0.5f, 1f));
+        once.Play();
+        music.Play();
+
+        mixer.Update(0.02f);  // no device yet: twice the short clip
+
+        Assert.False(once.IsPlaying);
+        Assert.Equal(0.02f, music.Position, 3);
+
+        mixer.Pulled = true;
+        mixer.Update(0.02f);
+
+        Assert.Equal(0.02f, music.Position, 3);
+        Pull(mixer, Rate / 50);
+        Assert.Equal(0.04f, music.Position, 3);
+    }
 }
