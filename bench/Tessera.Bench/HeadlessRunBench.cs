@@ -46,7 +46,7 @@ public static class HeadlessRunBench
                 if (RunOnce(builds[b], seconds) is not { } run) return 1;
                 results[b].Add(run);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"round {round + 1}, {Label(b)}: wall {run.Wall:F2} s, processor {run.Cpu:F2} s (load {LoadAverage()})"));
+                    $"round {round + 1}, {Label(b)}: wall {run.Wall:F2} s, processor {run.Cpu:F2} s (load {Load.Text})"));
             }
 
         for (int b = 0; b < builds.Length; b++)
@@ -101,18 +101,6 @@ public static class HeadlessRunBench
     {
         var sorted = runs.Select(of).Order().ToArray();
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
-    }
-
-    private static string LoadAverage()
-    {
-        try
-        {
-            return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
-        }
-        catch (IOException)
-        {
-            return "unknown";
-        }
     }
 
     // The processor time of every child process that has ended, user and system together: the game's own,

@@ -9,13 +9,16 @@ namespace Tessera.Bench;
 /// The game's start-up against an empty Raylib window's: each round starts the bare window program
 /// (bench/EmptyWindowStart) and then the app, each a fresh process, and reads from each the time from its
 /// process's start to its first frame in the window. Rounds take turns so that a machine busy for a moment
-/// slows both; the ratio is taken round by round. The game's bar is a ratio of at most 1.5.
+/// slows both; the ratio is taken round by round. The bars: the game's first frame within 1.5 times the empty
+/// window's, and the first scene's first whole frame within 1.3 times (see bench/jit-startup.sh for the build
+/// they are judged on).
 /// <c>startup [runs] [--app DLL] [--empty DLL]</c>, under an X display, after Release builds.
 /// </summary>
 public static partial class StartupBench
 {
     private const int DefaultRuns = 11;
     private const double Bar = 1.5;
+    private const double SceneBar = 1.3;
     private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(60);
 
     [GeneratedRegex(@"First frame drawn (\d+) ms after start")]
@@ -76,10 +79,11 @@ public static partial class StartupBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game:         median {FrameTimes.Of(appTimes).Median:F0} ms ({appTimes.Min():F0}-{appTimes.Max():F0})"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"ratio per round: median {ratio.Median:F2} ({ratios.Min():F2}-{ratios.Max():F2}) (the bar is {Bar:F1})"));
-            // The first frame is the first scene's backdrop, drawn before the scene is built; its title, bar
-            // and buttons come with the scene's own first frame.
+            // The first frame is the scene's own when the scene was built while the window opened, or its
+            // backdrop when the build took longer; the title, bar and buttons come with the scene's first frame.
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"first frame of the {scene} scene: median {FrameTimes.Of(sceneTimes).Median:F0} ms, ratio per round median {FrameTimes.Of(sceneRatios).Median:F2}"));
+                $"first frame of the {scene} scene: median {FrameTimes.Of(sceneTimes).Median:F0} ms, ratio per round median {FrameTimes.Of(sceneRatios).Median:F2} (the bar is {SceneBar:F1})"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load average {Load.Text} on {Environment.ProcessorCount} cores{(Load.Busy ? " (busy: the ratios measure the other work as much as the start-up)" : "")}"));
             return 0;
         }
         catch (InvalidOperationException e)
