@@ -181,6 +181,7 @@ public sealed class GameLauncher : IDisposable
         LaunchOptions.DataFolder = dataFolder;
         LaunchOptions.AskForConsent = true;
         GameHistory.Store = history;
+        GameHistory.RecordLeftOverGame();
         if (options.ReplayGame is { } which)
         {
             if (ReplayExportCommand.Find(which, history, out string why) is not { } game)

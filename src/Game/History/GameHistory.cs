@@ -14,7 +14,7 @@ namespace Tessera.Game.History;
 /// The game's side of the history: it starts each game's deals from a seed of its own, notes every move of
 /// the game in play with its game time (seconds since the game began), and writes the game once, when it
 /// ends (lost, won, given up for a new one, or left with its saved game waiting). Nothing is written during
-/// play. While a replay runs nothing is recorded. The store is the app's; without one (most tests) games are
+/// play; a lost game waits beside the history while its dialog is open (<see cref="PendingGame"/>). While a replay runs nothing is recorded. The store is the app's; without one (most tests) games are
 /// noted and dropped.
 /// </summary>
 public static class GameHistory
@@ -135,6 +135,7 @@ public static class GameHistory
         running.SecondChances++;
         running.LostBoard = null;
         lossSeen = false;
+        if (Store != null) PendingGame.Drop(Store);
     }
 
     /// <summary>The lost game's dialog opens: the board as it stands now is the one the game ended on, unless a
@@ -142,7 +143,17 @@ public static class GameHistory
     public static void GameLost()
     {
         if (Replay is { } replay) replay.LostBoard = BoardText();
-        else if (Noting) running.LostBoard = BoardText();
+        else if (Noting)
+        {
+            running.LostBoard = BoardText();
+            if (Store != null) PendingGame.Keep(Store, running.Record(GameOutcome.Lost, DateTime.UtcNow, Time.ElapsedTime, Version, running.LostBoard));
+        }
+    }
+
+    /// <summary>Records the game the last run left in its lost dialog, if it stopped there.</summary>
+    public static void RecordLeftOverGame()
+    {
+        if (Store != null) PendingGame.RecordLeftOver(Store);
     }
 
     /// <summary>The tray's game-over test found no move left (or found one again, after a strike).</summary>
@@ -171,6 +182,9 @@ public static class GameHistory
         {
             LastRecordedId = id;
             Log.Info($"Game {id} recorded: {HistoryNames.Name(record.Mode)}, {HistoryNames.Name(outcome)}, score {record.Score}");
+            // Written: a lost game kept while its dialog was open is not needed any more. (One that could not
+            // be written yet stays kept, so a run stopped before it is written still has it.)
+            PendingGame.Drop(Store);
         }
     }
 

@@ -44,7 +44,12 @@ public sealed class RunningGame
     public GameRecord Finish(GameOutcome outcome, DateTime endedAt, double clock, string version, string? endBoard)
     {
         IsRunning = false;
-        return new GameRecord
+        return Record(outcome, endedAt, clock, version, endBoard);
+    }
+
+    /// <summary>The game as it would be written if it ended now; it goes on being noted.</summary>
+    public GameRecord Record(GameOutcome outcome, DateTime endedAt, double clock, string version, string? endBoard) =>
+        new GameRecord
         {
             Mode = Mode,
             Outcome = outcome,
@@ -64,5 +69,4 @@ public sealed class RunningGame
             EndBoard = endBoard,
             Moves = moves.AsSpan(0, MoveCount).ToArray(),
         };
-    }
 }
