@@ -25,6 +25,8 @@ public sealed class HistoryStore : IDisposable
 
     /// <summary>Why the history is off for this run, or null while it is on.</summary>
     public string? OffReason { get; private set; }
+    /// <summary>Why the history is off, for a player to read; <see cref="HistoryOffCause.None"/> while it is on.</summary>
+    public HistoryOffCause OffCause { get; private set; }
     public bool IsOn => connection != null;
     public string Path { get; }
 
@@ -50,7 +52,7 @@ public sealed class HistoryStore : IDisposable
     {
         if (Directory.Exists(Path))
         {
-            TurnOff($"{FileName} is a folder, not a file; the game history is off for this run");
+            TurnOff(HistoryOffCause.Unopenable, $"{FileName} is a folder, not a file; the game history is off for this run");
             return;
         }
         SqliteConnection? opened = null;
@@ -72,7 +74,7 @@ public sealed class HistoryStore : IDisposable
             if (version > HistorySchema.Latest)
             {
                 opened.Dispose();
-                TurnOff($"{FileName} was written by a newer version of the game (schema {version}, this one knows {HistorySchema.Latest}); it is left as it is and the game history is off for this run");
+                TurnOff(HistoryOffCause.NewerVersion, $"{FileName} was written by a newer version of the game (schema {version}, this one knows {HistorySchema.Latest}); it is left as it is and the game history is off for this run");
                 return;
             }
             if (version > 0 && Scalar(opened, "PRAGMA quick_check;") is not "ok")
@@ -96,26 +98,28 @@ public sealed class HistoryStore : IDisposable
         catch (SqliteException e)
         {
             opened?.Dispose();
-            TurnOff(e.SqliteErrorCode switch
+            var (cause, reason) = e.SqliteErrorCode switch
             {
-                5 or 6 => $"{FileName} is in use by another running copy of the game; the game history is off for this run",
-                8 or 14 or 23 => $"{FileName} cannot be written ({e.Message.TrimEnd('.')}); the game history is off for this run",
-                13 => $"the disk is full, {FileName} cannot be made; the game history is off for this run",
-                _ => $"{FileName} cannot be opened ({e.Message.TrimEnd('.')}); the game history is off for this run",
-            });
+                5 or 6 => (HistoryOffCause.InUse, $"{FileName} is in use by another running copy of the game; the game history is off for this run"),
+                8 or 14 or 23 => (HistoryOffCause.CannotWrite, $"{FileName} cannot be written ({e.Message.TrimEnd('.')}); the game history is off for this run"),
+                13 => (HistoryOffCause.DiskFull, $"the disk is full, {FileName} cannot be made; the game history is off for this run"),
+                _ => (HistoryOffCause.Unopenable, $"{FileName} cannot be opened ({e.Message.TrimEnd('.')}); the game history is off for this run"),
+            };
+            TurnOff(cause, reason);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or DllNotFoundException or TypeInitializationException)
         {
             opened?.Dispose();
-            TurnOff($"{FileName} cannot be opened ({e.Message.TrimEnd('.')}); the game history is off for this run");
+            TurnOff(HistoryOffCause.Unopenable, $"{FileName} cannot be opened ({e.Message.TrimEnd('.')}); the game history is off for this run");
         }
     }
 
     /// <summary>Not a database, or a damaged one: such a file is moved aside rather than used.</summary>
     private static bool IsUnreadable(SqliteException e) => e.SqliteErrorCode is 11 or 26;
 
-    private void TurnOff(string reason)
+    private void TurnOff(HistoryOffCause cause, string reason)
     {
+        OffCause = cause;
         OffReason = reason;
         log(reason);
     }

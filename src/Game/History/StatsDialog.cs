@@ -20,6 +20,17 @@ public sealed class StatsDialog : Behaviour, ICloseOnBack
     public const string NoGamesText = "No games yet: play one and it shows here.";
     public const string HistoryOffText = "The game history is off for this run.";
 
+    /// <summary>The history is off, and why, as a player would want to hear it.</summary>
+    public static string HistoryOffNote(HistoryStore? store) => (store?.OffCause ?? HistoryOffCause.None) switch
+    {
+        HistoryOffCause.InUse => HistoryOffText + " Another copy of the game is running and keeps it.",
+        HistoryOffCause.NewerVersion => HistoryOffText + " A newer version of the game wrote it; it is kept as it is.",
+        HistoryOffCause.CannotWrite => HistoryOffText + " Its file in the data folder cannot be written.",
+        HistoryOffCause.DiskFull => HistoryOffText + " The disk is full.",
+        HistoryOffCause.Unopenable => HistoryOffText + " Its file in the data folder cannot be opened.",
+        _ => HistoryOffText,
+    };
+
     public Text? games, lines, bestClear, bestRun;
     /// <summary>Per row (normal, challenge): games, average, best.</summary>
     public Text[][] modeRows = [];
@@ -117,7 +128,7 @@ public sealed class StatsDialog : Behaviour, ICloseOnBack
     public static string RowText(int rank, GameSummary game) => string.Create(CultureInfo.InvariantCulture,
         $"{rank + 1,2}.   {game.Score,6:N0}   {HistoryNames.Name(game.Mode),-9}   {game.Lines} lines   game {game.Id}");
 
-    private static string NothingToWatch() => GameHistory.Store is { IsOn: true } ? NoGamesText : HistoryOffText;
+    private static string NothingToWatch() => GameHistory.Store is { IsOn: true } ? NoGamesText : HistoryOffNote(GameHistory.Store);
 
     /// <summary>Reads the game and starts its replay; a game that cannot be watched says why in the note.</summary>
     public void Watch(long id)
@@ -154,7 +165,7 @@ public sealed class StatsDialog : Behaviour, ICloseOnBack
             Set(cells[1], s.Played[m] == 0 ? "-" : Count((long)Math.Round(s.Average[m])));
             Set(cells[2], s.Played[m] == 0 ? "-" : Count(s.Best[m]));
         }
-        Set(note, !historyOn ? HistoryOffText : s.Games == 0 ? NoGamesText : "");
+        Set(note, !historyOn ? HistoryOffNote(GameHistory.Store) : s.Games == 0 ? NoGamesText : "");
         ShowPlot(s);
         ShowHistogram(s);
     }

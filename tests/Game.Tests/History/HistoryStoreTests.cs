@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Tessera.Game.History;
 using Tessera.History;
 
 namespace Tessera.Game.Tests.History;
@@ -156,6 +157,10 @@ public sealed class HistoryStoreTests : IDisposable
             else
             {
                 Assert.NotNull(store.OffReason);
+                // The statistics tell a player why, in their words.
+                var cause = kind switch { "newer" => HistoryOffCause.NewerVersion, "read-only" => HistoryOffCause.CannotWrite, "locked" => HistoryOffCause.InUse, _ => HistoryOffCause.Unopenable };
+                Assert.Equal(cause, store.OffCause);
+                Assert.StartsWith(StatsDialog.HistoryOffText + " ", StatsDialog.HistoryOffNote(store));
                 Assert.Null(store.Record(Sample()));
                 Assert.Empty(store.ReadSummaries(out _));
             }
