@@ -41,7 +41,8 @@ public sealed class StatsDialog : Behaviour, ICloseOnBack
     public Text? note;
     /// <summary>The pictures, and in their place while it shows the list of the best games to watch.</summary>
     public GameObject? charts, list;
-    public Text[] listRows = [];
+    /// <summary>Each row of the best games' list: its rank, score, mode, lines and game number, in columns.</summary>
+    public Text[][] listRows = [];
     public Text? chooseCaption;
 
     public const int ListLength = 20;
@@ -118,15 +119,24 @@ public sealed class StatsDialog : Behaviour, ICloseOnBack
         {
             bool filled = i < best.Count;
             listIds[i] = filled ? best[i].Id : 0;
-            listRows[i].Transform.Parent!.GameObject.SetActive(filled);
-            if (filled) listRows[i].Value = RowText(i, best[i]);
+            var cells = listRows[i];
+            cells[0].Transform.Parent!.Parent!.GameObject.SetActive(filled);
+            if (!filled) continue;
+            var values = RowCells(i, best[i]);
+            for (int c = 0; c < cells.Length; c++) cells[c].Value = values[c];
         }
         if (best.Count == 0) Say(NothingToWatch());
     }
 
-    /// <summary>"1.   1,240   normal   14 lines   game 52".</summary>
-    public static string RowText(int rank, GameSummary game) => string.Create(CultureInfo.InvariantCulture,
-        $"{rank + 1,2}.   {game.Score,6:N0}   {HistoryNames.Name(game.Mode),-9}   {game.Lines} lines   game {game.Id}");
+    /// <summary>One row's columns: "1.", "1,240", "normal", "14 lines", "game 52".</summary>
+    public static string[] RowCells(int rank, GameSummary game) =>
+    [
+        string.Create(CultureInfo.InvariantCulture, $"{rank + 1}."),
+        game.Score.ToString("N0", CultureInfo.InvariantCulture),
+        HistoryNames.Name(game.Mode),
+        string.Create(CultureInfo.InvariantCulture, $"{game.Lines} lines"),
+        string.Create(CultureInfo.InvariantCulture, $"game {game.Id}"),
+    ];
 
     private static string NothingToWatch() => GameHistory.Store is { IsOn: true } ? NoGamesText : HistoryOffNote(GameHistory.Store);
 

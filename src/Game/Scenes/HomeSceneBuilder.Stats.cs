@@ -36,6 +36,15 @@ public static partial class HomeSceneBuilder
     private const float WatchTitleY = -722f, WatchY = -800f, WatchStep = 300f;
     private static readonly Vector2 WatchSize = new(270f, 100f);
     private const float ListTitleY = 255f, ListFirstRowY = 195f, ListRowGap = 42f, ListFontSize = 30f;
+    // The list's columns, from the row's left edge: numbers end on a line, words begin on one.
+    private static readonly (string Name, float From, float To, HorizontalAlignment Align)[] ListColumns =
+    [
+        ("Rank", 20f, 90f, HorizontalAlignment.Right),
+        ("Score", 110f, 300f, HorizontalAlignment.Right),
+        ("Mode", 350f, 530f, HorizontalAlignment.Left),
+        ("Lines", 540f, 710f, HorizontalAlignment.Left),
+        ("Game", 720f, 870f, HorizontalAlignment.Left),
+    ];
     private static readonly Color StatsCaptionColor = Color.FromHex("#c9d3ee");
     private static readonly Color AxisTextColor = Color.FromHex("#8f9cc4");
 
@@ -104,16 +113,22 @@ public static partial class HomeSceneBuilder
         var list = DialogLook.Element("Game List", card, Vector2.Zero, StatsCardSize);
         stats.list = list.GameObject;
         SectionTitle(list.Transform, "List Title", ListTitleY, "Best games: tap one to watch it");
-        stats.listRows = new Text[StatsDialog.ListLength];
+        stats.listRows = new Text[StatsDialog.ListLength][];
+        float rowWidth = StatsCardSize.X - 100f;
         for (int i = 0; i < stats.listRows.Length; i++)
         {
             int index = i;
-            var row = DialogLook.Element($"Game {i + 1}", list.Transform, new Vector2(0f, ListFirstRowY - i * ListRowGap), new Vector2(StatsCardSize.X - 100f, ListRowGap - 6f));
+            var row = DialogLook.Element($"Game {i + 1}", list.Transform, new Vector2(0f, ListFirstRowY - i * ListRowGap), new Vector2(rowWidth, ListRowGap - 6f));
             UiParts.Panel(row, i % 2 == 0 ? TileColor : Color.Clear, 14f);
             DialogLook.Pressable(row, () => stats.ClickRow(index));
-            var text = UiParts.Label(DialogLook.Element("Text", row.Transform, Vector2.Zero, new Vector2(StatsCardSize.X - 140f, ListRowGap)), "", ListFontSize, RowColor, HorizontalAlignment.Left);
-            text.WordWrap = false;
-            stats.listRows[i] = text;
+            var cells = DialogLook.Element("Cells", row.Transform, Vector2.Zero, new Vector2(rowWidth, ListRowGap));
+            stats.listRows[i] = ListColumns.Select(column =>
+            {
+                var at = new Vector2(-rowWidth / 2f + (column.From + column.To) / 2f, 0f);
+                var cell = UiParts.Label(DialogLook.Element(column.Name, cells.Transform, at, new Vector2(column.To - column.From, ListRowGap)), "", ListFontSize, RowColor, column.Align);
+                cell.WordWrap = false;
+                return cell;
+            }).ToArray();
         }
         list.GameObject.SetActive(false);
     }
