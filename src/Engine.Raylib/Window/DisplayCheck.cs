@@ -8,7 +8,7 @@ namespace Tessera.Engine.RaylibBackend;
 /// window is up: an X server with no clients left resets itself (a virtual one in tests does), and a window
 /// opened during that reset would fail.
 /// </summary>
-internal sealed class DisplayCheck : IDisposable
+internal sealed partial class DisplayCheck : IDisposable
 {
     private const int Attempts = 10;
     private static readonly TimeSpan RetryPause = TimeSpan.FromMilliseconds(100);
@@ -17,11 +17,13 @@ internal sealed class DisplayCheck : IDisposable
 
     private DisplayCheck(IntPtr display) => this.display = display;
 
-    [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+    // Marshalling made at build time: the check runs before the window opens, where a stub made at run time
+    // would be compiled on the way.
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
 
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
 
     /// <summary>Checks the display; dispose the result once the window is open.</summary>
     /// <exception cref="InvalidOperationException">There is no display to open a window on.</exception>
