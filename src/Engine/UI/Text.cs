@@ -26,6 +26,9 @@ public sealed class Text : Graphic
     public bool Balanced;
     /// <summary>Distance between line tops, in line heights.</summary>
     public float LineSpacing = 1.15f;
+    /// <summary>Text wider than its rectangle is drawn smaller until it fits (a figure that may grow long),
+    /// rather than running out of it.</summary>
+    public bool ShrinkToFit;
 
     /// <summary>Where the text's lines were last drawn, in the rectangle's local units: the widest line's
     /// width and all lines' height, placed as aligned. Empty until the text is first drawn.</summary>
@@ -37,16 +40,19 @@ public sealed class Text : Graphic
         if (color.A <= 0f || string.IsNullOrEmpty(Value) || FontSize <= 0f) return;
         BreakLines(painter, rect.Width);
 
-        float step = FontSize * LineSpacing;
-        float total = FontSize + step * (lines.Count - 1);
+        float widest = 0f;
+        foreach (var w in lineWidths) widest = MathF.Max(widest, w);
+        float fit = ShrinkToFit && widest > rect.Width && widest > 0f ? rect.Width / widest : 1f;
+        float size = FontSize * fit;
+        widest *= fit;
+        float step = size * LineSpacing;
+        float total = size + step * (lines.Count - 1);
         float top = VerticalAlignment switch
         {
             VerticalAlignment.Top => rect.YMax,
             VerticalAlignment.Bottom => rect.YMin + total,
             _ => rect.Center.Y + total / 2f,
         };
-        float widest = 0f;
-        foreach (var w in lineWidths) widest = MathF.Max(widest, w);
         float left = Alignment switch
         {
             HorizontalAlignment.Left => rect.XMin,
@@ -56,14 +62,14 @@ public sealed class Text : Graphic
         DrawnRect = new Rect(left, top - total, widest, total);
         for (int i = 0; i < lines.Count; i++)
         {
-            float width = lineWidths[i];
+            float width = lineWidths[i] * fit;
             float x = Alignment switch
             {
                 HorizontalAlignment.Left => rect.XMin,
                 HorizontalAlignment.Right => rect.XMax - width,
                 _ => rect.Center.X - width / 2f,
             };
-            painter.DrawText(space, lines[i], new Vector2(x, top - i * step), FontSize, color);
+            painter.DrawText(space, lines[i], new Vector2(x, top - i * step), size, color);
         }
     }
 

@@ -195,7 +195,7 @@ public sealed class StatsDialog : Behaviour, ICloseOnBack
             label.GameObject.SetActive(n > 1 || (n == 1 && i == 2));
             int back = n - 1 - at[i];
             label.Value = back == 0 ? "last" : Count(-back);
-            MoveX(label, ChartArt.IndexToX(Math.Max(0, at[i]), n, chartWidth));
+            MoveX(label, ChartArt.IndexToX(Math.Max(0, at[i]), n, chartWidth), i, at.Length);
         }
     }
 
@@ -213,7 +213,7 @@ public sealed class StatsDialog : Behaviour, ICloseOnBack
         for (int i = 0; i < histogramScores.Length && i < edges.Length; i++)
         {
             histogramScores[i].Value = Count((long)edges[i] * s.BinWidth);
-            MoveX(histogramScores[i], left + span * edges[i] / bins);
+            MoveX(histogramScores[i], left + span * edges[i] / bins, i, edges.Length);
         }
     }
 
@@ -232,11 +232,17 @@ public sealed class StatsDialog : Behaviour, ICloseOnBack
         }
     }
 
-    /// <summary>Centres a label under picture column <paramref name="x"/>.</summary>
-    private void MoveX(Text label, float x)
+    /// <summary>Puts label <paramref name="index"/> of <paramref name="count"/> under picture column
+    /// <paramref name="x"/>: the first starts there and the last ends there, so neither reaches past the
+    /// chart however long its figure; the others are centred on it.</summary>
+    private void MoveX(Text label, float x, int index, int count)
     {
         var rect = label.GetComponent<RectTransform>()!;
-        rect.AnchoredPosition = rect.AnchoredPosition with { X = x - chartWidth / 2f };
+        float half = rect.SizeDelta.X / 2f;
+        (label.Alignment, float centre) = index == 0 ? (HorizontalAlignment.Left, x + half)
+            : index == count - 1 ? (HorizontalAlignment.Right, x - half)
+            : (HorizontalAlignment.Center, x);
+        rect.AnchoredPosition = rect.AnchoredPosition with { X = centre - chartWidth / 2f };
     }
 
     private static void Set(Text? text, string value)

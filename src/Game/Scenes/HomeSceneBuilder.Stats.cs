@@ -61,7 +61,8 @@ public static partial class HomeSceneBuilder
         {
             var tile = DialogLook.Element(tiles[i], card, new Vector2((i - 1.5f) * TileStep, TilesY), TileSize);
             UiParts.Panel(tile, TileColor, TileRadius).RaycastTarget = false;
-            numbers[i] = DialogLook.Label("Number", tile.Transform, new Vector2(0f, 22f), new Vector2(TileSize.X, TileNumberSize * 1.3f), "0", TileNumberSize, ScoreValueColor);
+            numbers[i] = DialogLook.Label("Number", tile.Transform, new Vector2(0f, 22f), new Vector2(TileSize.X - 16f, TileNumberSize * 1.3f), "0", TileNumberSize, ScoreValueColor);
+            numbers[i].ShrinkToFit = true;  // a long history's figures stay inside their tile
             DialogLook.Label("Caption", tile.Transform, new Vector2(0f, -48f), new Vector2(TileSize.X, TileCaptionSize * 1.3f), tiles[i], TileCaptionSize, StatsCaptionColor);
         }
         (stats.games, stats.lines, stats.bestClear, stats.bestRun) = (numbers[0], numbers[1], numbers[2], numbers[3]);
@@ -78,7 +79,10 @@ public static partial class HomeSceneBuilder
             name.WordWrap = false;
             stats.modeRows[r] = new Text[headers.Length];
             for (int c = 0; c < headers.Length; c++)
+            {
                 stats.modeRows[r][c] = DialogLook.Label($"{modes[r]} {headers[c]}", card, new Vector2(TableColumnsX[c], y), new Vector2(180f, TableFontSize * 1.3f), "-", TableFontSize, c == 2 ? ScoreValueColor : RowColor);
+                stats.modeRows[r][c].ShrinkToFit = true;  // a score near the largest number stays in its column
+            }
         }
 
         stats.chartWidth = ChartWidth;
@@ -127,6 +131,7 @@ public static partial class HomeSceneBuilder
                 var at = new Vector2(-rowWidth / 2f + (column.From + column.To) / 2f, 0f);
                 var cell = UiParts.Label(DialogLook.Element(column.Name, cells.Transform, at, new Vector2(column.To - column.From, ListRowGap)), "", ListFontSize, RowColor, column.Align);
                 cell.WordWrap = false;
+                cell.ShrinkToFit = true;
                 return cell;
             }).ToArray();
         }
@@ -168,12 +173,16 @@ public static partial class HomeSceneBuilder
         for (int k = 0; k < values.Length; k++)
         {
             var label = UiParts.Label(DialogLook.Element($"Value {k}", rect.Transform, new Vector2(-ChartWidth / 2f - ValueLabelGap - 60f, 0f), new Vector2(120f, AxisFontSize * 1.3f)), "", AxisFontSize, AxisTextColor, HorizontalAlignment.Right);
+            label.ShrinkToFit = true;
             label.WordWrap = false;
             values[k] = label;
         }
         var labels = new Text[along];
         for (int i = 0; i < along; i++)
+        {
             labels[i] = DialogLook.Label($"Along {i}", rect.Transform, new Vector2(0f, -height / 2f - GameLabelDrop), new Vector2(160f, AxisFontSize * 1.3f), "", AxisFontSize, AxisTextColor);
+            labels[i].ShrinkToFit = true;
+        }
         return (image, values, labels);
     }
 }

@@ -153,6 +153,26 @@ public class CanvasDrawTests
     }
 
     [Theory]
+    [InlineData("12", 40f)]                       // 40 units wide at 20 a character: fits as it is
+    [InlineData("2,147,483,647", 40f * 200 / 260)] // 260 units: drawn at 200 / 260 of its size, still centred
+    public void A_figure_that_would_run_out_of_its_rect_is_drawn_smaller_to_fit(string value, float expectedSize)
+    {
+        var host = new HeadlessHost();
+        var (canvas, renderer) = Scene(host, root =>
+        {
+            var text = UiBuilder.Element("figure", root, new Vector2(0, 500), new Vector2(200, 100)).GameObject.AddComponent<Text>();
+            text.FontSize = 40;
+            text.WordWrap = false;
+            text.ShrinkToFit = true;
+            text.Value = value;
+        });
+        var call = Assert.Single(Draw(canvas, renderer));
+        Assert.Equal(expectedSize, call.Size.Y, 2);
+        Assert.InRange(call.Size.X, 0f, 200.01f);
+        Assert.Equal(100f, call.At.X + call.Size.X / 2f, 2);
+    }
+
+    [Theory]
     [InlineData(false, "Drag the block into the", "gap")]
     [InlineData(true, "Drag the block", "into the gap")]
     public void Balanced_text_breaks_into_even_lines_and_leaves_no_word_alone(bool balanced, string first, string last)
