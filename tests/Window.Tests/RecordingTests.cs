@@ -23,11 +23,13 @@ public sealed class RecordingTests : IDisposable
             string window = XDoTool.WaitForWindow(app.Id, Timeout);
             int width = int.Parse(XDoTool.Run("getwindowgeometry", "--shell", window)
                 .Split('\n').Single(l => l.StartsWith("WIDTH=")).Substring("WIDTH=".Length));
-            // The pointer is in place before the scene's first frame, so the game has seen it there before the
-            // press: a press in the same frame as a move counts from where the pointer was before the move.
-            XDoTool.Run("mousemove", "--window", window, $"{width / 2}", $"{width / 3}");
+            // The pointer comes to rest before the press, a few frames apart: a press in the same frame as a move
+            // counts from where the pointer was before the move. The loading screen's second frame, which builds
+            // the services, is a long one; the pointer moves once it is over.
             app.WaitForGameWindow(Timeout);
-            Thread.Sleep(200);
+            app.WaitForOutput("Remote configuration is ready", Timeout);
+            XDoTool.Run("mousemove", "--window", window, $"{width / 2}", $"{width / 3}");
+            Thread.Sleep(300);
             XDoTool.Run("mousedown", "1");
             Thread.Sleep(200);
             XDoTool.Run("mouseup", "1");
