@@ -171,7 +171,7 @@ public sealed class GameLauncher : IDisposable
         // built before the window is there: the headless backend's, or a mixer the window plays once shown.
         if (options.Headless)
         {
-            OpenWindow(null);
+            OpenBackend(null);
             runtime.Platform = backend!.Platform;
         }
         runtime.Audio = backend?.Audio ?? (windowSounds = new VoiceMixer());
@@ -233,7 +233,7 @@ public sealed class GameLauncher : IDisposable
     /// build keeps no window from appearing. A window that failed to open is reported by <see cref="Play"/>.</summary>
     public void ShowBackdrop(EarlyWindow earlyWindow)
     {
-        if (options.Headless || OpenWindow(earlyWindow) != null) return;
+        if (options.Headless || OpenBackend(earlyWindow) != null) return;
         backend!.BeginDraw();
         if (sceneName == GameScenes.Main) MainSceneBuilder.DrawBackdrop(backend.Renderer, backend.ScreenWidth, backend.ScreenHeight);
         else SceneBuilders.DrawFrontBackdrop(backend.Renderer, backend.ScreenWidth, backend.ScreenHeight);
@@ -246,7 +246,7 @@ public sealed class GameLauncher : IDisposable
     {
         if ((SetUpRun() ?? BuildFirstScene()) is { } failed) return failed;
         runtime.MakeCurrent();
-        string? notOpened = OpenWindow(earlyWindow);
+        string? notOpened = OpenBackend(earlyWindow);
         if (notOpened != null || backend is not { } opened)
         {
             Log.Error($"Could not open the window: {notOpened}");
@@ -288,7 +288,7 @@ public sealed class GameLauncher : IDisposable
 
     /// <summary>Opens the backend, once: the early window shown, a window opened now, or the headless backend.
     /// Returns why it could not, or null.</summary>
-    private string? OpenWindow(EarlyWindow? earlyWindow)
+    private string? OpenBackend(EarlyWindow? earlyWindow)
     {
         if (backend != null) return null;
         try

@@ -1,9 +1,4 @@
-using Tessera.Engine;
 using Tessera.Game.History;
-using Tessera.Game.Navigation;
-using Tessera.Game.Pieces.Tray;
-using Tessera.Game.Scenes;
-using Tessera.Game.Services;
 using Tessera.History;
 
 namespace Tessera.Game.Tests.History;
@@ -24,16 +19,7 @@ public sealed class PendingGameTests : IDisposable
         int score;
         using (var store = HistoryStore.Open(folder.Path, _ => { }))
         {
-            GameStatics.ResetForTests();
-            LaunchOptions.Autoplay = true;
-            var host = new HeadlessHost(5);
-            host.Runtime.Prefs.SetInt(PrefKeys.TimePlay, 1);
-            GameHistory.Store = store;
-            SceneBuilders.RegisterAll(host.Runtime.Scenes);
-            host.LoadScene(GameScenes.Main);
-            host.Step();
-            host.Runtime.AllOfType<AutoPlay>().Single().timeScale = 8;
-            for (int frame = 0; frame < 200_000 && !File.Exists(Pending); frame++) host.Step();
+            AutoPlayedGames.Play(5, store, () => File.Exists(Pending));
             Assert.True(File.Exists(Pending), "the lost dialog never opened");
             score = GameHistory.Running.Score;
             Assert.Null(store.LastGameId());

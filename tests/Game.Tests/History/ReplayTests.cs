@@ -1,7 +1,6 @@
 using Tessera.Engine;
 using Tessera.Game.History;
 using Tessera.Game.Navigation;
-using Tessera.Game.Pieces.Tray;
 using Tessera.Game.Scenes;
 using Tessera.Game.Services;
 using Tessera.History;
@@ -18,19 +17,8 @@ public sealed class ReplayTests : IDisposable
     /// have been recorded; returns them as read back.</summary>
     private List<GameRecord> Play(int seed, int games, bool challenge, string? waiting = null)
     {
-        GameStatics.ResetForTests();
-        LaunchOptions.Autoplay = true;
-        var host = new HeadlessHost(seed);
-        host.Runtime.Prefs.SetInt(PrefKeys.TimePlay, 1);
-        if (waiting != null) PlayScene.Waiting(waiting)();
         using var store = HistoryStore.Open(folder.Path, _ => { });
-        GameHistory.Store = store;
-        UtilsMain.isChallenge = challenge;
-        SceneBuilders.RegisterAll(host.Runtime.Scenes);
-        host.LoadScene(GameScenes.Main);
-        host.Step();
-        host.Runtime.AllOfType<AutoPlay>().Single().timeScale = 8;
-        for (int frame = 0; frame < 200_000 && (GameHistory.LastRecordedId ?? 0) < games; frame++) host.Step();
+        AutoPlayedGames.Play(seed, store, () => (GameHistory.LastRecordedId ?? 0) >= games, challenge, waiting);
         GameHistory.Store = null;
         var played = new List<GameRecord>();
         for (long id = 1; id <= games; id++) played.Add(store.ReadGame(id, out var problem) ?? throw new InvalidOperationException(problem));
